@@ -1,0 +1,11 @@
+namespace Emberfall.Platform.Logging;
+
+/// <summary>Keeps every line it is given, for tests and for tools that print a run's log.</summary>
+public sealed class RecordingLogSink : ILogSink
+{
+    public List<string> InfoLines { get; } = [];
+    public List<string> ErrorLines { get; } = [];
+
+    public void Info(string message) => InfoLines.Add(message);
+    public void Error(string message) => ErrorLines.Add(message);
+}
