@@ -1,0 +1,296 @@
+using Emberfall.Game.Model;
+using Emberfall.Platform.Engine;
+
+namespace Emberfall.Game.Battles;
+
+/// <summary>
+/// Decides what a combatant does on its turn (plain attack or skill, amount, targets) and what an action does to
+/// one target. All draws come from the battle's random source, in a fixed order, so a seed replays a battle.
+/// </summary>
+public sealed class ActionHandler
+{
+    private readonly int _criticalMultiplier = 2;
+    private readonly IRandomSource _random;
+    private readonly SpellHandler _spells;
+    private readonly Arena<HeroAction> _actions = new(() => new HeroAction(), a => a.Reset());
+    private readonly Arena<HeroActionResult> _results = new(() => new HeroActionResult(), r => r.Reset());
+    private readonly List<HeroController> _eligible = new(8);
+    private readonly List<HeroController> _self = new(1);
+    private readonly List<Skill> _usable = new(8);
+
+    public ActionHandler(IRandomSource random, SpellHandler spells)
+    {
+        _random = random;
+        _spells = spells;
+    }
+
+    /// <summary>The action of <paramref name="c"/>, or null when it is stunned.</summary>
+    public HeroAction? CreateHeroAction(HeroController c, List<HeroController> own, List<HeroController> opposing, Battle battle)
+    {
+        if (c.HasBuff(SkillKind.STUN))
+            return null;
+
+        var action = _actions.Rent();
+        action.Owner = c;
+        c.target = GetRandomTarget(opposing);
+
+        var skill = c.HasBuff(SkillKind.SILENCE) ? null : CanUseSkill(c, own, opposing);
+        if (skill is null)
+        {
+            PlainAttack(c, action);
+            return action;
+        }
+
+        action.ActionType = HeroActionType.SKILL;
+        var hero = c.Hero;
+        var m = 1;
+        if (skill.CanBeCritical && PointCalculator.CalculatePercent(hero.CriticalChance) >= _random.Real(1, 100))
+        {
+            action.IsCritical = true;
+            m = _criticalMultiplier;
+        }
+
+        var power = skill.DamageType == DamageType.PHYSICAL ? hero.Attack : hero.SpellPower;
+        if (!(skill.Type == SkillType.BUFF && skill.Kind == SkillKind.STAT))
+        {
+            var k = _random.Real(0.9f, 1.1f);
+            action.ValueResult = skill.IsAoe
+                ? (int)(k * (power / 100f * skill.Value * m))
+                : m * (int)((skill.Value / 100.0 + 1) * power * k);
+            if (skill.Duration >= 1)
+                action.ValueResult /= skill.Duration;
+        }
+        if (skill.Kind is SkillKind.LIFE_STEAL or SkillKind.MANA_BURN)
+            action.ValueResult = (int)(_random.Real(0.9f, 1.1f) * power) * m;
+        if (skill.Kind == SkillKind.SHIELD)
+            action.ValueResult = (int)(hero.MaxHealth / 100f * skill.Value);
+
+        action.Spell = skill;
+        var side = skill.IsPositive ? own : opposing;
+        var eligible = GetRandomTargetForSkill(side, skill);
+        if (skill.IsAoe)
+        {
+            if (eligible is not null)
+                action.Targets.AddRange(eligible);
+            c.target = GetRandomTarget(eligible);
+        }
+        else
+        {
+            c.target = GetRandomTarget(eligible);
+            if (skill.IsPositive && skill.UseOnItselfOnly)
+                c.target = c;
+            if (c.target is not null)
+                action.Targets.Add(c.target);
+        }
+        return action;
+    }
+
+    private void PlainAttack(HeroController c, HeroAction action)
+    {
+        action.ActionType = HeroActionType.DAMAGE;
+        var attack = c.Hero.Attack;
+        var critical = PointCalculator.CalculatePercent(c.Hero.CriticalChance) >= _random.Real(1, 100);
+        var k = _random.Real(0.9f, 1.1f);
+        action.ValueResult = critical ? (int)(k * attack) * _criticalMultiplier : (int)(k * attack);
+        action.IsCritical = critical;
+        if (c.target is not null)
+            action.Targets.Add(c.target);
+    }
+
+    /// <summary>The skill <paramref name="c"/> casts, with its mana already paid, or null for a plain attack.</summary>
+    public Skill? CanUseSkill(HeroController c, List<HeroController> own, List<HeroController> opposing)
+    {
+        var hero = c.Hero;
+        if (hero.Skills.Count == 0)
+            return null;
+
+        _usable.Clear();
+        foreach (var skill in hero.Skills)
+        {
+            if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
+                continue;
+            List<HeroController> list;
+            if (!skill.IsPositive)
+                list = opposing;
+            else if (skill.UseOnItselfOnly)
+            {
+                _self.Clear();
+                _self.Add(c);
+                list = _self;
+            }
+            else
+                list = own;
+            if (GetRandomTargetForSkill(list, skill) is not null)
+                _usable.Add(skill);
+        }
+        if (_usable.Count == 0)
+            return null;
+
+        var chosen = _usable[_random.Int(0, _usable.Count)];
+        hero.Mana -= chosen.ManaCost * hero.Level;
+        return chosen;
+    }
+
+    /// <summary>A living member of the list drawn at random, or null when none lives (no draw is made then).</summary>
+    public HeroController? GetRandomTarget(List<HeroController>? list)
+    {
+        if (list is null)
+            return null;
+        var living = 0;
+        foreach (var member in list)
+        {
+            if (member.IsLiving)
+                living++;
+        }
+        if (living == 0)
+            return null;
+
+        var pick = _random.Int(0, living);
+        foreach (var member in list)
+        {
+            if (member.IsLiving && pick-- == 0)
+                return member;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The members of the list the skill may be used on, in list order, or null. The list returned is reused by
+    /// the next call.
+    /// </summary>
+    public List<HeroController>? GetRandomTargetForSkill(List<HeroController> list, Skill s)
+    {
+        var eligible = _eligible;
+        eligible.Clear();
+        foreach (var member in list)
+        {
+            if (member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s.Id)) && SuitsKind(member, s))
+                eligible.Add(member);
+        }
+        return eligible.Count == 0 ? null : eligible;
+    }
+
+    private static bool SuitsKind(HeroController member, Skill s)
+    {
+        var hero = member.Hero;
+        return s.Kind switch
+        {
+            SkillKind.HEAL => hero.MaxHealth * 0.7 > hero.Health,
+            SkillKind.SHIELD => !member.HasBuff(SkillKind.DAMAGE_RETURN) && !member.HasBuff(SkillKind.MANA_SHIELD),
+            SkillKind.DAMAGE_RETURN => !member.HasBuff(SkillKind.SHIELD) && !member.HasBuff(SkillKind.MANA_SHIELD),
+            SkillKind.MANA_RESTORE => hero.MaxMana * 0.7 > hero.Mana,
+            SkillKind.DISPEL => CarriesOppositeEffect(member, s.IsPositive),
+            SkillKind.STAT when s.Stat == StatsEnum.Attack => hero.Type != CharacterType.DRUID,
+            SkillKind.STAT when s.Stat == StatsEnum.SpellPower => hero.Type is CharacterType.DRUID or CharacterType.SORCERER
+                or CharacterType.PRIEST or CharacterType.DARK_MAGE,
+            _ => true,
+        };
+    }
+
+    private static bool CarriesOppositeEffect(HeroController member, bool positive)
+    {
+        foreach (var buff in member.Buffs)
+        {
+            if (buff.Spell.IsPositive != positive)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>What <paramref name="action"/> does to <paramref name="t"/>. A damage action keeps the amount its target's shields left it.</summary>
+    public HeroActionResult GetActionResult(HeroAction action, HeroController t)
+    {
+        var r = _results.Rent();
+        r.IsCritical = action.IsCritical;
+        r.Owner = action.Owner;
+        r.Spell = action.Spell;
+
+        if (action.ActionType == HeroActionType.FAIL)
+        {
+            r.ResultType = HeroActionResultType.FAIL;
+            return r;
+        }
+
+        var h = t.Hero;
+        var damageReturn = t.FindBuff(SkillKind.DAMAGE_RETURN);
+        if (PointCalculator.CalculatePercent(h.Evasion) >= _random.Real(1, 100))
+        {
+            r.ResultType = HeroActionResultType.MISS;
+            r.ValueResult = 1;
+            return r;
+        }
+
+        if (action.ActionType == HeroActionType.SKILL)
+        {
+            var s = action.Spell!;
+            r.ResultType = HeroActionResultType.SKIP;
+            var b = 0;
+            if (s.Kind == SkillKind.DISPEL)
+            {
+                if (_random.Real(1, 100) <= s.Value)
+                {
+                    _spells.Dispel(t, s);
+                    r.ResultType = HeroActionResultType.DISPEL;
+                }
+                else
+                    r.ResultType = HeroActionResultType.FAIL;
+            }
+            else if (s.Kind is SkillKind.DAMAGE or SkillKind.LIFE_STEAL or SkillKind.MANA_BURN)
+            {
+                AbsorbByShields(action, t);
+                var physical = s.DamageType == DamageType.PHYSICAL;
+                r.ValueType = physical ? DamageType.PHYSICAL : DamageType.MAGICAL;
+                b = AfterDefence(action.ValueResult, physical ? h.Defence : h.MDefence);
+                r.ResultType = s.Kind switch
+                {
+                    SkillKind.LIFE_STEAL => HeroActionResultType.LIFE_STEAL,
+                    SkillKind.MANA_BURN => HeroActionResultType.MANA_BURN,
+                    _ => HeroActionResultType.DAMAGE,
+                };
+                if (damageReturn is not null)
+                    r.DamageReturn = (int)(b / 100f * damageReturn.Spell.Value);
+            }
+
+            int amount;
+            if (s.Kind == SkillKind.MANA_RESTORE)
+            {
+                r.ResultType = HeroActionResultType.MANA_RESTORE;
+                amount = (int)(h.MaxMana / 100f * s.Value);
+            }
+            else if (s.Kind == SkillKind.HEAL)
+            {
+                r.ResultType = HeroActionResultType.HEAL;
+                amount = action.ValueResult;
+            }
+            else
+                amount = b;
+            r.ValueResult = amount > 1 ? amount : 1;
+            return r;
+        }
+
+        AbsorbByShields(action, t);
+        var damage = AfterDefence(action.ValueResult, h.Defence);
+        r.ValueType = DamageType.PHYSICAL;
+        r.ResultType = HeroActionResultType.DAMAGE;
+        if (damageReturn is not null)
+            r.DamageReturn = (int)(damage / 100f * damageReturn.Spell.Value);
+        r.ValueResult = damage > 1 ? damage : 1;
+        return r;
+    }
+
+    private void AbsorbByShields(HeroAction action, HeroController t)
+    {
+        action.ValueResult = _spells.DamageAfterShield(t, action.ValueResult);
+        action.ValueResult = _spells.DamageAfterManaShield(t, action.ValueResult);
+    }
+
+    private static int AfterDefence(int amount, int defence) =>
+        (int)((1 - PointCalculator.CalculatePercent(defence) / 100) * amount);
+
+    /// <summary>Hands every action and result back for reuse; called when a new battle is set up.</summary>
+    internal void ReturnAll()
+    {
+        _actions.ReturnAll();
+        _results.ReturnAll();
+    }
+}

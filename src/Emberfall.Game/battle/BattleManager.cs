@@ -1,0 +1,321 @@
+using Emberfall.Game.Common;
+using Emberfall.Game.Model;
+using Emberfall.Platform.Engine;
+
+namespace Emberfall.Game.Battles;
+
+/// <summary>
+/// Runs one battle: places both squads, then fights round by round (buff phase, one turn for every living
+/// combatant in a randomly drawn order, end test) until a side has no health left. The round loop is written
+/// once, as <see cref="Run"/>; the battle scene paces it frame by frame and the headless driver runs it straight
+/// through. A manager can be set up again for another battle and then reuses its combatants and pools.
+/// </summary>
+public sealed class BattleManager
+{
+    public const int SlotsPerSide = 3;
+
+    private readonly HeroController[] _leftSlots;
+    private readonly HeroController[] _rightSlots;
+    private readonly List<Buff> _tickSnapshot = new(8);
+    private readonly Func<GameCharacter, WeaponKind> _weaponOf;
+
+    public BattleManager(IRandomSource random, BattleCues? cues = null, Func<GameCharacter, WeaponKind>? weaponOf = null)
+    {
+        Random = random;
+        Cues = cues ?? BattleCues.None;
+        _weaponOf = weaponOf ?? WeaponRules.ByClass;
+        SpellHandler = new SpellHandler(random, () => Cues);
+        ActionHandler = new ActionHandler(random, SpellHandler);
+        _leftSlots = CreateSlots();
+        _rightSlots = CreateSlots();
+    }
+
+    public IRandomSource Random { get; }
+    public BattleCues Cues { get; set; }
+    public SpellHandler SpellHandler { get; }
+    public ActionHandler ActionHandler { get; }
+
+    public Battle Battle { get; private set; } = null!;
+
+    /// <summary>A deep copy of the battle taken at set-up, before any change, for a restart.</summary>
+    public Battle? BattleCopy { get; private set; }
+
+    public List<HeroController> Heroes { get; } = new(SlotsPerSide);
+    public List<HeroController> EnemyHeroes { get; } = new(SlotsPerSide);
+
+    /// <summary>While set, no new round begins; a round under way plays to its end.</summary>
+    public bool Pause { get; private set; }
+
+    /// <summary>The battle ended because the round limit was reached, as a defender's win.</summary>
+    public bool EndedByRoundLimit { get; private set; }
+
+    /// <summary>Raised when an action reaches all its targets at once; every placed combatant receives it.</summary>
+    public event Action<HeroAction>? HeroActions;
+
+    /// <summary>Raised when a combatant is placed, begins its turn, or is given a timed effect.</summary>
+    public event Action<HeroController>? UpdateCurrentHero;
+
+    /// <summary>Raised when any health changes.</summary>
+    public event Action? UpdateAllHealth;
+
+    /// <summary>Settlement: raised once, when the end test finds a side without health.</summary>
+    public event Action<Battle>? Finished;
+
+    /// <summary>
+    /// Places both squads of <paramref name="battle"/> on their slots at full health and mana. Without presentation
+    /// every combatant takes its place at once, so the battle is ready to start when this returns.
+    /// </summary>
+    public void Setup(Battle battle, bool keepCopy = true)
+    {
+        if (battle.Teams.Count != 2 || battle.Accounts.Count != 2)
+            throw new ArgumentException("A battle needs exactly two sides, in its teams and in its accounts.", nameof(battle));
+
+        Battle = battle;
+        BattleCopy = keepCopy ? RecordJson.Copy(battle) : null;
+        battle.ReadyToStart = false;
+        EndedByRoundLimit = false;
+        Pause = false;
+        ActionHandler.ReturnAll();
+        SpellHandler.ReturnAll();
+        HeroActions = null;
+
+        PlaceSide(battle, 0, _leftSlots, Heroes);
+        PlaceSide(battle, 1, _rightSlots, EnemyHeroes);
+        foreach (var c in Heroes)
+            TakePlace(c);
+        foreach (var c in EnemyHeroes)
+            TakePlace(c);
+    }
+
+    private void PlaceSide(Battle battle, int side, HeroController[] slots, List<HeroController> placed)
+    {
+        var (key, team) = battle.Teams.GetAt(side);
+        if (team.Count > slots.Length)
+            throw new ArgumentException($"A side has {slots.Length} places; side {side} brings {team.Count} heroes.", nameof(battle));
+
+        placed.Clear();
+        for (var i = 0; i < team.Count; i++)
+        {
+            var c = slots[i];
+            c.Place(team[i], key, side);
+            c.Weapon = _weaponOf(team[i]);
+            HeroActions += c.OnHeroAction;
+            placed.Add(c);
+            UpdateCurrentHero?.Invoke(c);
+        }
+    }
+
+    private void TakePlace(HeroController c)
+    {
+        c.isReady = true;
+        AllTeamInitReady();
+    }
+
+    /// <summary>The battle may start once every combatant of both sides has taken its place.</summary>
+    public void AllTeamInitReady()
+    {
+        var ready = true;
+        foreach (var c in Heroes)
+            ready &= c.isReady;
+        foreach (var c in EnemyHeroes)
+            ready &= c.isReady;
+        Battle.ReadyToStart = ready;
+    }
+
+    public void PauseGame() => Pause = true;
+
+    public void ResumeGame() => Pause = false;
+
+    /// <summary>The side whose combatants carry that account id.</summary>
+    public List<HeroController> GetMyTeam(string accountId)
+    {
+        foreach (var c in Heroes)
+        {
+            if (c.accountId == accountId)
+                return Heroes;
+        }
+        return EnemyHeroes;
+    }
+
+    /// <summary>
+    /// The round loop. Yields where the scene must wait: a frame, or the short pause after a turn. It ends when
+    /// the battle is finished.
+    /// </summary>
+    public IEnumerator<BattleWait> Run()
+    {
+        var battle = Battle;
+        while (!battle.Finished)
+        {
+            if (!battle.ReadyToStart || Pause)
+            {
+                yield return BattleWait.NextFrame;
+                continue;
+            }
+            if (battle.Round >= Configuration.MaxBattleRounds)
+            {
+                EndByRoundLimit();
+                yield break;
+            }
+
+            battle.ReadyToStart = false;
+            battle.Round++;
+            Cues.RoundStarted(battle);
+            foreach (var c in Heroes)
+                c.isReady = true;
+            foreach (var c in EnemyHeroes)
+                c.isReady = true;
+
+            BuffPhase(Heroes);
+            yield return BattleWait.NextFrame;
+            BuffPhase(EnemyHeroes);
+            yield return BattleWait.NextFrame;
+
+            while (true)
+            {
+                if (SideFinished(Heroes) && SideFinished(EnemyHeroes))
+                {
+                    CheckFinishBattle(battle);
+                    battle.ReadyToStart = true;
+                    break;
+                }
+
+                // The draw ignores which side still has someone to act: an empty side gives an empty step.
+                battle.TeamTurn = Random.Int(0, 2);
+                var acting = battle.TeamTurn == 0 ? Heroes : EnemyHeroes;
+                var opposing = battle.TeamTurn == 0 ? EnemyHeroes : Heroes;
+                var c = PickNext(acting);
+                if (c is null)
+                    continue;
+
+                CheckFinishBattle(battle);
+                c.Playback.Clear();
+                UpdateCurrentHero?.Invoke(c);
+                var action = ActionHandler.CreateHeroAction(c, acting, opposing, battle);
+                Cues.ActionChosen(c, action);
+                if (action is null)
+                    c.SetFinish();
+                else
+                    c.Playback.Play(action);
+
+                while (!TurnIsOver(c))
+                    yield return BattleWait.NextFrame;
+                yield return BattleWait.AfterTurn;
+                c.target = null;
+
+                if (battle.Finished)
+                    yield break;
+            }
+        }
+    }
+
+    /// <summary>Ticks every timed effect of a side once, from a snapshot, with a mana regain after each tick.</summary>
+    private void BuffPhase(List<HeroController> side)
+    {
+        foreach (var c in side)
+        {
+            if (c.Buffs.Count == 0)
+                continue;
+            _tickSnapshot.Clear();
+            _tickSnapshot.AddRange(c.Buffs);
+            foreach (var buff in _tickSnapshot)
+            {
+                SpellHandler.HandleBuffTick(c, buff);
+                if (c.IsLiving)
+                {
+                    var hero = c.Hero;
+                    hero.Mana = Math.Min(hero.MaxMana, hero.Mana + hero.MaxMana / 10);
+                }
+            }
+        }
+        _tickSnapshot.Clear();
+    }
+
+    private static bool SideFinished(List<HeroController> side)
+    {
+        foreach (var c in side)
+        {
+            if (c.isReady && c.IsLiving)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The ready, living combatant with the lowest drawn key; ties keep slot order.</summary>
+    private HeroController? PickNext(List<HeroController> side)
+    {
+        HeroController? next = null;
+        var best = int.MaxValue;
+        foreach (var c in side)
+        {
+            if (!c.isReady || !c.IsLiving)
+                continue;
+            var key = Random.Int(1, 100);
+            if (key < best)
+            {
+                best = key;
+                next = c;
+            }
+        }
+        return next;
+    }
+
+    /// <summary>
+    /// While the combatant has not finished, only its fall ends the wait; once it has, the wait ends when its
+    /// playback has nothing left to run.
+    /// </summary>
+    private static bool TurnIsOver(HeroController c) => !c.IsLiving || (!c.isReady && c.Playback.AllFinished);
+
+    /// <summary>The end test: a side without health loses; both without health is a draw.</summary>
+    public void CheckFinishBattle(Battle battle)
+    {
+        var leftAlive = AnyAlive(battle.Team(0));
+        var rightAlive = AnyAlive(battle.Team(1));
+        if (leftAlive && rightAlive)
+            return;
+
+        battle.WinTeam = !leftAlive && !rightAlive ? 2 : leftAlive ? 0 : 1;
+        Finish(battle);
+    }
+
+    private static bool AnyAlive(List<GameCharacter> team)
+    {
+        foreach (var hero in team)
+        {
+            if (hero.Health > 0)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A battle that neither side can win ends on the round limit as the defender's win.</summary>
+    private void EndByRoundLimit()
+    {
+        Battle.WinTeam = 1;
+        EndedByRoundLimit = true;
+        Finish(Battle);
+    }
+
+    private void Finish(Battle battle)
+    {
+        if (battle.Finished)
+            return;
+        battle.Finished = true;
+        Cues.BattleFinished(battle, EndedByRoundLimit);
+        Finished?.Invoke(battle);
+    }
+
+    /// <summary>Delivers an action to every placed combatant, left side first, each side in slot order.</summary>
+    public void BroadcastAction(HeroAction action) => HeroActions?.Invoke(action);
+
+    internal void RaiseUpdateAllHealth() => UpdateAllHealth?.Invoke();
+
+    internal void RaiseUpdateCurrentHero(HeroController c) => UpdateCurrentHero?.Invoke(c);
+
+    private HeroController[] CreateSlots()
+    {
+        var slots = new HeroController[SlotsPerSide];
+        for (var i = 0; i < slots.Length; i++)
+            slots[i] = new HeroController(this, i);
+        return slots;
+    }
+}

@@ -1,0 +1,174 @@
+using Emberfall.Game.Model;
+using Emberfall.Platform.Logging;
+
+namespace Emberfall.Game.Battles;
+
+/// <summary>
+/// One combatant on the battlefield: the hero it fights as (changed in place), its side, its timed effects and
+/// the arithmetic of every change to its health and mana.
+/// </summary>
+public sealed class HeroController
+{
+    public HeroController(BattleManager battleManager, int slot)
+    {
+        this.battleManager = battleManager;
+        Slot = slot;
+        Playback = new InstantPlayback(this);
+        OnHeroAction = HandleHeroAction;
+    }
+
+    /// <summary>The hero this combatant fights as: the very object held in the battle's teams.</summary>
+    public GameCharacter Hero { get; internal set; } = null!;
+
+    /// <summary>The key of the combatant's team in the battle's teams.</summary>
+    public string accountId { get; internal set; } = "";
+
+    /// <summary>0 for the left side, 1 for the right side.</summary>
+    public int team { get; internal set; }
+
+    /// <summary>At set-up: has taken its place. During a round: has not yet acted.</summary>
+    public bool isReady { get; set; }
+
+    /// <summary>The main target of the action under way; null between turns.</summary>
+    public HeroController? target { get; set; }
+
+    /// <summary>Timed effects in the order they were applied.</summary>
+    public List<Buff> Buffs { get; } = new(4);
+
+    public BattleManager battleManager { get; }
+
+    /// <summary>Place of the combatant within its side.</summary>
+    public int Slot { get; }
+
+    public WeaponKind Weapon { get; set; }
+
+    public ITurnPlayback Playback { get; set; }
+
+    public bool IsLiving => Hero.Health > 0;
+
+    /// <summary>The cached broadcast handler, so subscribing for a new battle allocates no delegate.</summary>
+    internal Action<HeroAction> OnHeroAction { get; }
+
+    /// <summary>Ends the combatant's turn.</summary>
+    public void SetFinish()
+    {
+        Playback.Stop();
+        isReady = false;
+        GameLog.Info("Finish turn");
+    }
+
+    /// <summary>Applies the action to this combatant if it is one of the action's targets.</summary>
+    public void HandleHeroAction(HeroAction action)
+    {
+        if (!IsTargetOf(action))
+            return;
+
+        var manager = battleManager;
+        var result = manager.ActionHandler.GetActionResult(action, this);
+        switch (result.ResultType)
+        {
+            case HeroActionResultType.DAMAGE:
+                TakeDamage(result.ValueResult);
+                break;
+            case HeroActionResultType.HEAL:
+                Heal(result.ValueResult);
+                break;
+            case HeroActionResultType.MANA_RESTORE:
+                RestoreMana(result.ValueResult);
+                break;
+            case HeroActionResultType.LIFE_STEAL:
+                TakeDamage(result.ValueResult);
+                result.Owner?.Heal((int)(result.ValueResult / 100f * result.Spell!.Value));
+                break;
+            case HeroActionResultType.MANA_BURN:
+                TakeDamage(result.ValueResult);
+                BurnMana((int)(result.ValueResult / 100f * result.Spell!.Value));
+                break;
+        }
+        manager.Cues.ResultApplied(this, result);
+
+        if (result.DamageReturn > 0 && result.Owner is { } owner && result.ResultType is HeroActionResultType.DAMAGE
+                or HeroActionResultType.LIFE_STEAL or HeroActionResultType.MANA_BURN)
+        {
+            owner.TakeDamage(result.DamageReturn);
+            manager.Cues.DamageReturned(owner, result.DamageReturn);
+        }
+    }
+
+    public void TakeDamage(int damage)
+    {
+        var hero = Hero;
+        hero.Health = hero.Health - damage <= 0 ? 0 : hero.Health - damage;
+        battleManager.RaiseUpdateAllHealth();
+        if (hero.Health == 0)
+            Fall();
+    }
+
+    /// <summary>Health given to a fallen combatant makes it living again; nothing tests for a fall here.</summary>
+    public void Heal(int amount)
+    {
+        var hero = Hero;
+        hero.Health = Math.Min(hero.MaxHealth, hero.Health + amount);
+        battleManager.RaiseUpdateAllHealth();
+    }
+
+    public void RestoreMana(int amount) => Hero.Mana = Math.Min(Hero.MaxMana, Hero.Mana + amount);
+
+    public void BurnMana(int amount) => Hero.Mana = Hero.Mana - amount <= 0 ? 0 : Hero.Mana - amount;
+
+    /// <summary>A fall takes every timed effect away at once; stat changes are left as they are.</summary>
+    private void Fall()
+    {
+        Buffs.Clear();
+        battleManager.Cues.Fallen(this);
+        battleManager.Cues.StatusChanged(this);
+    }
+
+    private bool IsTargetOf(HeroAction action)
+    {
+        var id = Hero.Id;
+        foreach (var candidate in action.Targets)
+        {
+            if (string.Equals(candidate.Hero.Id, id, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first timed effect of a kind, or null.</summary>
+    public Buff? FindBuff(SkillKind kind)
+    {
+        foreach (var buff in Buffs)
+        {
+            if (buff.Spell.Kind == kind)
+                return buff;
+        }
+        return null;
+    }
+
+    public bool HasBuff(SkillKind kind) => FindBuff(kind) is not null;
+
+    public bool HasBuffOf(string? skillId)
+    {
+        foreach (var buff in Buffs)
+        {
+            if (string.Equals(buff.Spell.Id, skillId, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    internal void Place(GameCharacter hero, string sideKey, int side)
+    {
+        Hero = hero;
+        accountId = sideKey;
+        team = side;
+        isReady = false;
+        target = null;
+        Buffs.Clear();
+        hero.Health = hero.MaxHealth;
+        hero.Mana = hero.MaxMana;
+    }
+
+    public override string ToString() => $"{Hero?.Name ?? Hero?.Type.ToString()} [{(team == 0 ? "L" : "R")}{Slot + 1}]";
+}
