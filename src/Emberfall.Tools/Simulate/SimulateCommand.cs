@@ -1,0 +1,94 @@
+using System.Globalization;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Game.Tools;
+
+namespace Emberfall.Tools.Simulate;
+
+/// <summary>The 'simulate' command: many headless battles between two squads, and their tally.</summary>
+public static class SimulateCommand
+{
+    public const string Help = """
+        Fights many headless battles between two squads and prints the tally.
+
+        Usage: Emberfall.Tools simulate [options]
+
+        Squads (each side: 1 to 3 heroes; default WARRIOR:30,PRIEST:30,ARCHER:30 against
+        DEFENDER:30,SORCERER:30,ASSASSIN:30):
+          --left SQUAD         the left side (entry 0), as CLASS:LEVEL,CLASS:LEVEL,...
+                               for example WARRIOR:30,PRIEST:30,ARCHER:30
+          --right SQUAD        the right side (entry 1), in the same form
+          --left-file FILE     the left side from a JSON file: an array of heroes as the game stores them
+          --right-file FILE    the right side from such a file
+                               Classes: WARRIOR, DRUID, SORCERER, DEFENDER, DARK_MAGE, PALADIN, ARCHER,
+                               RANGER, PRIEST, ASSASSIN. Levels: 1 to 120.
+
+        Run:
+          --battles N          number of battles to fight (default 1000)
+          --seed S             seed of the run (a whole number); the same seed replays the same battles.
+                               Without it a seed is drawn and printed, so the run can be repeated.
+          --log                print the first battle of the run as a round-by-round log
+                               (who acts, skill or attack, targets, amounts, misses, criticals,
+                               effects gained and ended, falls, winner)
+          --help               show this text
+
+        A battle that neither side can win ends after the round limit as a win of the right side
+        (the defender); the tally counts those battles separately.
+        """;
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            output.WriteLine(Help);
+            return 0;
+        }
+
+        var options = SimulateOptions.Parse(args);
+        var catalogue = StarterSkills.Create();
+        var left = options.LeftFile is not null ? SquadParser.FromFile(options.LeftFile) : SquadParser.FromText(options.Left, catalogue);
+        var right = options.RightFile is not null ? SquadParser.FromFile(options.RightFile) : SquadParser.FromText(options.Right, catalogue);
+        SeparateIds(left, right);
+
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(inv, $"Emberfall battle simulator: {options.Battles} battles, seed {options.Seed}"));
+        output.WriteLine($"Left  (entry 0): {Describe(left)}");
+        output.WriteLine($"Right (entry 1): {Describe(right)}");
+
+        if (options.Log)
+        {
+            output.WriteLine();
+            var logged = new BattleSimulator(left, right, new BattleLogWriter(output));
+            logged.Fight(BattleSimulator.BattleSeed(options.Seed, 0));
+            output.WriteLine();
+        }
+
+        var result = new BattleSimulator(left, right).Run(options.Battles, options.Seed);
+        output.WriteLine(string.Create(inv, $"Left wins:   {result.LeftWins,8} ({Share(result.LeftWins, result.Battles)})"));
+        output.WriteLine(string.Create(inv,
+            $"Right wins:  {result.RightWins,8} ({Share(result.RightWins, result.Battles)}), {result.RoundLimitEnds} of them on the round limit of {Configuration.MaxBattleRounds}"));
+        output.WriteLine(string.Create(inv, $"Draws:       {result.Draws,8} ({Share(result.Draws, result.Battles)})"));
+        output.WriteLine(string.Create(inv, $"Mean rounds: {result.MeanRounds,8:F2}"));
+        output.WriteLine(string.Create(inv,
+            $"Speed:       {result.BattlesPerSecond,8:N0} battles per second ({result.Elapsed.TotalSeconds:F2} s)"));
+        return 0;
+    }
+
+    private static string Share(int count, int total) =>
+        total == 0 ? "0.0 %" : string.Create(CultureInfo.InvariantCulture, $"{100.0 * count / total:F1} %");
+
+    private static string Describe(List<GameCharacter> squad) =>
+        string.Join(", ", squad.Select(h => $"{h.Name ?? h.Type.ToString()} {h.Level}")) +
+        $"  (power {PointCalculator.GetCharacterPointCount(squad)})";
+
+    /// <summary>Combatants are matched by hero id, so a squad fought against itself needs its own ids on one side.</summary>
+    private static void SeparateIds(List<GameCharacter> left, List<GameCharacter> right)
+    {
+        var taken = left.Select(h => h.Id).ToHashSet();
+        foreach (var hero in right)
+        {
+            if (!taken.Add(hero.Id))
+                hero.Id = Ids.New();
+        }
+    }
+}
