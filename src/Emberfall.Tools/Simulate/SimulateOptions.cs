@@ -26,7 +26,7 @@ public sealed record SimulateOptions
                 "--left-file" => options with { LeftFile = Value(args, ref i) },
                 "--right-file" => options with { RightFile = Value(args, ref i) },
                 "--battles" => options with { Battles = Number(name, Value(args, ref i), 1, 100_000_000) },
-                "--seed" => options with { Seed = Seed(Value(args, ref i)) },
+                "--seed" => options with { Seed = ParseSeed(Value(args, ref i)) },
                 "--log" => options with { Log = true },
                 _ => throw new UsageException($"Unknown option '{name}'. Run 'Emberfall.Tools simulate --help' for the options."),
             };
@@ -48,7 +48,7 @@ public sealed record SimulateOptions
         return n;
     }
 
-    private static ulong Seed(string text)
+    private static ulong ParseSeed(string text)
     {
         if (!ulong.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
             throw new UsageException($"Option '--seed' needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");

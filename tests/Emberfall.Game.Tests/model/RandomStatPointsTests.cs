@@ -1,4 +1,5 @@
 using Emberfall.Game.Model;
+using Emberfall.Game.Tests.Support;
 using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Tests.Model;
