@@ -12,10 +12,9 @@ public sealed class ActionHandler
     private readonly int _criticalMultiplier = 2;
     private readonly IRandomSource _random;
     private readonly SpellHandler _spells;
-    private readonly Arena<HeroAction> _actions = new(() => new HeroAction(), a => a.Reset());
-    private readonly Arena<HeroActionResult> _results = new(() => new HeroActionResult(), r => r.Reset());
+    private readonly Arena<HeroAction> _actions = new();
+    private readonly Arena<HeroActionResult> _results = new();
     private readonly List<HeroController> _eligible = new(8);
-    private readonly List<HeroController> _self = new(1);
     private readonly List<Skill> _usable = new(8);
 
     public ActionHandler(IRandomSource random, SpellHandler spells)
@@ -31,6 +30,7 @@ public sealed class ActionHandler
             return null;
 
         var action = _actions.Rent();
+        action.Reset();
         action.Owner = c;
         c.target = GetRandomTarget(opposing);
 
@@ -109,18 +109,10 @@ public sealed class ActionHandler
         {
             if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
                 continue;
-            List<HeroController> list;
-            if (!skill.IsPositive)
-                list = opposing;
-            else if (skill.UseOnItselfOnly)
-            {
-                _self.Clear();
-                _self.Add(c);
-                list = _self;
-            }
-            else
-                list = own;
-            if (GetRandomTargetForSkill(list, skill) is not null)
+            var reachable = !skill.IsPositive ? AnyEligible(opposing, skill)
+                : skill.UseOnItselfOnly ? IsEligible(c, skill)
+                : AnyEligible(own, skill);
+            if (reachable)
                 _usable.Add(skill);
         }
         if (_usable.Count == 0)
@@ -137,19 +129,19 @@ public sealed class ActionHandler
         if (list is null)
             return null;
         var living = 0;
-        foreach (var member in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (member.IsLiving)
+            if (list[i].IsLiving)
                 living++;
         }
         if (living == 0)
             return null;
 
         var pick = _random.Int(0, living);
-        foreach (var member in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (member.IsLiving && pick-- == 0)
-                return member;
+            if (list[i].IsLiving && pick-- == 0)
+                return list[i];
         }
         return null;
     }
@@ -164,11 +156,25 @@ public sealed class ActionHandler
         eligible.Clear();
         foreach (var member in list)
         {
-            if (member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s.Id)) && SuitsKind(member, s))
+            if (IsEligible(member, s))
                 eligible.Add(member);
         }
         return eligible.Count == 0 ? null : eligible;
     }
+
+    /// <summary>Whether <see cref="GetRandomTargetForSkill"/> would find anyone, without building the list.</summary>
+    private static bool AnyEligible(List<HeroController> list, Skill s)
+    {
+        foreach (var member in list)
+        {
+            if (IsEligible(member, s))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsEligible(HeroController member, Skill s) =>
+        member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s.Id)) && SuitsKind(member, s);
 
     private static bool SuitsKind(HeroController member, Skill s)
     {
@@ -201,6 +207,7 @@ public sealed class ActionHandler
     public HeroActionResult GetActionResult(HeroAction action, HeroController t)
     {
         var r = _results.Rent();
+        r.Reset();
         r.IsCritical = action.IsCritical;
         r.Owner = action.Owner;
         r.Spell = action.Spell;

@@ -24,7 +24,7 @@ public sealed class BattleManager
         Random = random;
         Cues = cues ?? BattleCues.None;
         _weaponOf = weaponOf ?? WeaponRules.ByClass;
-        SpellHandler = new SpellHandler(random, () => Cues);
+        SpellHandler = new SpellHandler(random, this);
         ActionHandler = new ActionHandler(random, SpellHandler);
         _leftSlots = CreateSlots();
         _rightSlots = CreateSlots();
@@ -49,7 +49,10 @@ public sealed class BattleManager
     /// <summary>The battle ended because the round limit was reached, as a defender's win.</summary>
     public bool EndedByRoundLimit { get; private set; }
 
-    /// <summary>Raised when an action reaches all its targets at once; every placed combatant receives it.</summary>
+    /// <summary>
+    /// Raised when an action reaches all its targets at once, after every placed combatant has received it.
+    /// The combatants themselves are reached directly, in subscription order, so a broadcast costs no delegate call.
+    /// </summary>
     public event Action<HeroAction>? HeroActions;
 
     /// <summary>Raised when a combatant is placed, begins its turn, or is given a timed effect.</summary>
@@ -77,10 +80,10 @@ public sealed class BattleManager
         Pause = false;
         ActionHandler.ReturnAll();
         SpellHandler.ReturnAll();
-        HeroActions = null;
 
         PlaceSide(battle, 0, _leftSlots, Heroes);
         PlaceSide(battle, 1, _rightSlots, EnemyHeroes);
+        MarkSharedIds();
         foreach (var c in Heroes)
             TakePlace(c);
         foreach (var c in EnemyHeroes)
@@ -99,10 +102,31 @@ public sealed class BattleManager
             var c = slots[i];
             c.Place(team[i], key, side);
             c.Weapon = _weaponOf(team[i]);
-            HeroActions += c.OnHeroAction;
             placed.Add(c);
             UpdateCurrentHero?.Invoke(c);
         }
+    }
+
+    /// <summary>
+    /// Actions find their targets by hero id. Where no two combatants share an id, a target can be recognised
+    /// by reference, which spares a text comparison for every combatant an action passes.
+    /// </summary>
+    private void MarkSharedIds()
+    {
+        foreach (var c in Heroes)
+            c.IdShared = CountId(c.Hero.Id) > 1;
+        foreach (var c in EnemyHeroes)
+            c.IdShared = CountId(c.Hero.Id) > 1;
+    }
+
+    private int CountId(string? id)
+    {
+        var count = 0;
+        foreach (var c in Heroes)
+            count += string.Equals(c.Hero.Id, id, StringComparison.Ordinal) ? 1 : 0;
+        foreach (var c in EnemyHeroes)
+            count += string.Equals(c.Hero.Id, id, StringComparison.Ordinal) ? 1 : 0;
+        return count;
     }
 
     private void TakePlace(HeroController c)
@@ -232,9 +256,9 @@ public sealed class BattleManager
 
     private static bool SideFinished(List<HeroController> side)
     {
-        foreach (var c in side)
+        for (var i = 0; i < side.Count; i++)
         {
-            if (c.isReady && c.IsLiving)
+            if (side[i].isReady && side[i].IsLiving)
                 return false;
         }
         return true;
@@ -245,8 +269,9 @@ public sealed class BattleManager
     {
         HeroController? next = null;
         var best = int.MaxValue;
-        foreach (var c in side)
+        for (var i = 0; i < side.Count; i++)
         {
+            var c = side[i];
             if (!c.isReady || !c.IsLiving)
                 continue;
             var key = Random.Int(1, 100);
@@ -279,9 +304,9 @@ public sealed class BattleManager
 
     private static bool AnyAlive(List<GameCharacter> team)
     {
-        foreach (var hero in team)
+        for (var i = 0; i < team.Count; i++)
         {
-            if (hero.Health > 0)
+            if (team[i].Health > 0)
                 return true;
         }
         return false;
@@ -305,7 +330,14 @@ public sealed class BattleManager
     }
 
     /// <summary>Delivers an action to every placed combatant, left side first, each side in slot order.</summary>
-    public void BroadcastAction(HeroAction action) => HeroActions?.Invoke(action);
+    public void BroadcastAction(HeroAction action)
+    {
+        foreach (var c in Heroes)
+            c.HandleHeroAction(action);
+        foreach (var c in EnemyHeroes)
+            c.HandleHeroAction(action);
+        HeroActions?.Invoke(action);
+    }
 
     internal void RaiseUpdateAllHealth() => UpdateAllHealth?.Invoke();
 

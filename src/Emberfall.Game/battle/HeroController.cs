@@ -14,7 +14,6 @@ public sealed class HeroController
         this.battleManager = battleManager;
         Slot = slot;
         Playback = new InstantPlayback(this);
-        OnHeroAction = HandleHeroAction;
     }
 
     /// <summary>The hero this combatant fights as: the very object held in the battle's teams.</summary>
@@ -45,9 +44,6 @@ public sealed class HeroController
     public ITurnPlayback Playback { get; set; }
 
     public bool IsLiving => Hero.Health > 0;
-
-    /// <summary>The cached broadcast handler, so subscribing for a new battle allocates no delegate.</summary>
-    internal Action<HeroAction> OnHeroAction { get; }
 
     /// <summary>Ends the combatant's turn.</summary>
     public void SetFinish()
@@ -124,12 +120,26 @@ public sealed class HeroController
         battleManager.Cues.StatusChanged(this);
     }
 
+    /// <summary>Another combatant of the battle carries the same hero id (set at placing).</summary>
+    internal bool IdShared { get; set; }
+
     private bool IsTargetOf(HeroAction action)
     {
-        var id = Hero.Id;
-        foreach (var candidate in action.Targets)
+        var targets = action.Targets;
+        if (!IdShared)
         {
-            if (string.Equals(candidate.Hero.Id, id, StringComparison.Ordinal))
+            for (var i = 0; i < targets.Count; i++)
+            {
+                if (ReferenceEquals(targets[i], this))
+                    return true;
+            }
+            return false;
+        }
+
+        var id = Hero.Id;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (string.Equals(targets[i].Hero.Id, id, StringComparison.Ordinal))
                 return true;
         }
         return false;

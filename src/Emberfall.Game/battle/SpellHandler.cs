@@ -10,20 +10,20 @@ namespace Emberfall.Game.Battles;
 public sealed class SpellHandler
 {
     private readonly IRandomSource _random;
-    private readonly Func<BattleCues> _cues;
-    private readonly Arena<Buff> _buffs = new(() => new Buff(), b => b.Reset());
+    private readonly BattleManager _manager;
+    private readonly Arena<Buff> _buffs = new();
 
-    public SpellHandler(IRandomSource random, Func<BattleCues> cues)
+    public SpellHandler(IRandomSource random, BattleManager manager)
     {
         _random = random;
-        _cues = cues;
+        _manager = manager;
     }
 
     /// <summary>Gives the action's skill as a timed effect to each of its targets, in order.</summary>
     public void AddBuff(HeroController caster, HeroAction action)
     {
         var skill = action.Spell!;
-        var cues = _cues();
+        var cues = _manager.Cues;
         // Indexing, not foreach: a resisted stun re-runs the action, and nothing may change the list meanwhile.
         for (var i = 0; i < action.Targets.Count; i++)
         {
@@ -53,6 +53,7 @@ public sealed class SpellHandler
             else
             {
                 var buff = _buffs.Rent();
+                buff.Reset();
                 buff.Spell = skill;
                 buff.Action = action;
                 buff.CurrentDuration = skill.Duration;
@@ -69,7 +70,7 @@ public sealed class SpellHandler
     /// <summary>One tick of a timed effect: acts (once, or every round for repeating kinds), counts down, or expires.</summary>
     public void HandleBuffTick(HeroController c, Buff e)
     {
-        var cues = _cues();
+        var cues = _manager.Cues;
         var kind = e.Spell.Kind;
         if (kind == SkillKind.STAT)
         {
@@ -110,7 +111,7 @@ public sealed class SpellHandler
     public void RemoveBuff(HeroController c, Buff e)
     {
         var id = e.Spell.Id;
-        var cues = _cues();
+        var cues = _manager.Cues;
         for (var i = c.Buffs.Count - 1; i >= 0; i--)
         {
             var buff = c.Buffs[i];
@@ -216,7 +217,7 @@ public sealed class SpellHandler
     /// <summary>Shows the skill's visual effect on each of the action's targets.</summary>
     public void CreateInstantVFX(HeroController caster, HeroAction action)
     {
-        var cues = _cues();
+        var cues = _manager.Cues;
         foreach (var target in action.Targets)
             cues.EffectShown(target, action.Spell!);
     }

@@ -11,10 +11,11 @@ namespace Emberfall.Game.Tools;
 /// </summary>
 public sealed class BattleSimulator
 {
-    private readonly Account _left;
-    private readonly Account _right;
     private readonly List<GameCharacter> _leftSquad;
     private readonly List<GameCharacter> _rightSquad;
+    private readonly List<GameCharacter> _leftFighters;
+    private readonly List<GameCharacter> _rightFighters;
+    private readonly Battle _battle = new() { Type = BattleType.THREE_TO_THREE };
     private readonly SeededRandom _random = new(0);
     private readonly BattleManager _manager;
 
@@ -24,8 +25,10 @@ public sealed class BattleSimulator
             throw new ArgumentException($"Each squad needs 1 to {BattleManager.SlotsPerSide} heroes.");
         _leftSquad = leftSquad;
         _rightSquad = rightSquad;
-        _left = new Account { AccountId = "left", Name = "Left" };
-        _right = new Account { AccountId = "right", Name = "Right", Rating = 0 };
+        _leftFighters = leftSquad.ConvertAll(h => h.Clone());
+        _rightFighters = rightSquad.ConvertAll(h => h.Clone());
+        _battle.AddSide(new Account { AccountId = "left", Name = "Left" }, _leftFighters);
+        _battle.AddSide(new Account { AccountId = "right", Name = "Right", Rating = 0 }, _rightFighters);
         _manager = new BattleManager(_random, cues);
     }
 
@@ -34,13 +37,21 @@ public sealed class BattleSimulator
     /// <summary>The seed battle <paramref name="index"/> of a run with <paramref name="runSeed"/> draws from.</summary>
     public static ulong BattleSeed(ulong runSeed, int index) => runSeed * 0x9E3779B97F4A7C15UL + (ulong)index;
 
-    /// <summary>Fights one battle on fresh copies of both squads and returns it, finished.</summary>
+    /// <summary>
+    /// Fights one battle and returns it, finished. The battle and its fighters are reused by the next call:
+    /// each battle starts from the squads' own stats, copied onto the same fighter objects, so a run of many
+    /// battles allocates nothing per battle but the round loop itself.
+    /// </summary>
     public Battle Fight(ulong seed)
     {
         _random.Reseed(seed);
-        var battle = new Battle { Type = BattleType.THREE_TO_THREE };
-        battle.AddSide(_left, CopySquad(_leftSquad));
-        battle.AddSide(_right, CopySquad(_rightSquad));
+        Restore(_leftFighters, _leftSquad);
+        Restore(_rightFighters, _rightSquad);
+        var battle = _battle;
+        battle.Finished = false;
+        battle.WinTeam = 0;
+        battle.Round = 0;
+        battle.TeamTurn = 0;
         _manager.Setup(battle, keepCopy: false);
         return HeadlessBattle.RunToEnd(_manager);
     }
@@ -68,11 +79,21 @@ public sealed class BattleSimulator
         return new SimulationResult(battles, left, right, draws, limit, rounds, clock.Elapsed);
     }
 
-    private static List<GameCharacter> CopySquad(List<GameCharacter> squad)
+    /// <summary>Puts back every stat a battle changes; skills are never changed by a battle, so they stay shared.</summary>
+    private static void Restore(List<GameCharacter> fighters, List<GameCharacter> squad)
     {
-        var copy = new List<GameCharacter>(squad.Count);
-        foreach (var hero in squad)
-            copy.Add(hero.Clone());
-        return copy;
+        for (var i = 0; i < fighters.Count; i++)
+        {
+            var (fighter, hero) = (fighters[i], squad[i]);
+            fighter.MaxHealth = hero.MaxHealth;
+            fighter.MaxMana = hero.MaxMana;
+            fighter.Attack = hero.Attack;
+            fighter.SpellPower = hero.SpellPower;
+            fighter.Defence = hero.Defence;
+            fighter.MDefence = hero.MDefence;
+            fighter.CriticalChance = hero.CriticalChance;
+            fighter.Evasion = hero.Evasion;
+            fighter.Level = hero.Level;
+        }
     }
 }
