@@ -26,15 +26,22 @@ public sealed class ActionHandler
     /// <summary>The action of <paramref name="c"/>, or null when it is stunned.</summary>
     public HeroAction? CreateHeroAction(HeroController c, List<HeroController> own, List<HeroController> opposing, Battle battle)
     {
-        if (c.HasBuff(SkillKind.STUN))
-            return null;
+        var silenced = false;
+        var buffs = c.Buffs;
+        for (var i = 0; i < buffs.Count; i++)
+        {
+            var kind = buffs[i].Spell.Kind;
+            if (kind == SkillKind.STUN)
+                return null;
+            silenced |= kind == SkillKind.SILENCE;
+        }
 
         var action = _actions.Rent();
         action.Reset();
         action.Owner = c;
         c.target = GetRandomTarget(opposing);
 
-        var skill = c.HasBuff(SkillKind.SILENCE) ? null : CanUseSkill(c, own, opposing);
+        var skill = silenced ? null : CanUseSkill(c, own, opposing);
         if (skill is null)
         {
             PlainAttack(c, action);
@@ -195,9 +202,10 @@ public sealed class ActionHandler
 
     private static bool CarriesOppositeEffect(HeroController member, bool positive)
     {
-        foreach (var buff in member.Buffs)
+        var buffs = member.Buffs;
+        for (var i = 0; i < buffs.Count; i++)
         {
-            if (buff.Spell.IsPositive != positive)
+            if (buffs[i].Spell.IsPositive != positive)
                 return true;
         }
         return false;

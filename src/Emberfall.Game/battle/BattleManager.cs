@@ -235,15 +235,18 @@ public sealed class BattleManager
     /// <summary>Ticks every timed effect of a side once, from a snapshot, with a mana regain after each tick.</summary>
     private void BuffPhase(List<HeroController> side)
     {
-        foreach (var c in side)
+        var snapshot = _tickSnapshot;
+        for (var i = 0; i < side.Count; i++)
         {
+            var c = side[i];
             if (c.Buffs.Count == 0)
                 continue;
-            _tickSnapshot.Clear();
-            _tickSnapshot.AddRange(c.Buffs);
-            foreach (var buff in _tickSnapshot)
+            snapshot.Clear();
+            for (var b = 0; b < c.Buffs.Count; b++)
+                snapshot.Add(c.Buffs[b]);
+            for (var b = 0; b < snapshot.Count; b++)
             {
-                SpellHandler.HandleBuffTick(c, buff);
+                SpellHandler.HandleBuffTick(c, snapshot[b]);
                 if (c.IsLiving)
                 {
                     var hero = c.Hero;
@@ -251,7 +254,7 @@ public sealed class BattleManager
                 }
             }
         }
-        _tickSnapshot.Clear();
+        snapshot.Clear();
     }
 
     private static bool SideFinished(List<HeroController> side)

@@ -148,10 +148,11 @@ public sealed class HeroController
     /// <summary>The first timed effect of a kind, or null.</summary>
     public Buff? FindBuff(SkillKind kind)
     {
-        foreach (var buff in Buffs)
+        var buffs = Buffs;
+        for (var i = 0; i < buffs.Count; i++)
         {
-            if (buff.Spell.Kind == kind)
-                return buff;
+            if (buffs[i].Spell.Kind == kind)
+                return buffs[i];
         }
         return null;
     }
@@ -160,9 +161,10 @@ public sealed class HeroController
 
     public bool HasBuffOf(string? skillId)
     {
-        foreach (var buff in Buffs)
+        var buffs = Buffs;
+        for (var i = 0; i < buffs.Count; i++)
         {
-            if (string.Equals(buff.Spell.Id, skillId, StringComparison.Ordinal))
+            if (string.Equals(buffs[i].Spell.Id, skillId, StringComparison.Ordinal))
                 return true;
         }
         return false;
