@@ -31,9 +31,8 @@ if (options.ScreenshotPath is not null)
     }
 }
 
-// Without a display the window library ends the process from native code, past any handler.
-var displayProblem = DisplayCheck.FindProblem();
-if (displayProblem is not null)
+using var display = DisplayConnection.Open(out var displayProblem);
+if (display is null)
 {
     Console.Error.WriteLine($"{ProgramName}: {displayProblem}");
     return 1;

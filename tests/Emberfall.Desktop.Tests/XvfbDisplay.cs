@@ -57,14 +57,15 @@ public sealed partial class XvfbDisplay : IDisposable
     {
         var executable = FindExecutable() ?? throw new InvalidOperationException("Xvfb is not installed");
         // -displayfd makes the server pick a free display number itself and print it once it accepts
-        // clients, so parallel test runs never race for the same number.
+        // clients, so parallel test runs never race for the same number. -noreset keeps it from
+        // resetting each time its last client leaves, which would refuse the next test's window.
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(arg);
 
         _server = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
