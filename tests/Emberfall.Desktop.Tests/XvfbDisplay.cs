@@ -24,7 +24,18 @@ public sealed partial class XvfbDisplay : IDisposable
         get
         {
             lock (_gate)
-                return _name ??= Start();
+            {
+                try
+                {
+                    return _name ??= Start();
+                }
+                catch
+                {
+                    // A server that never became ready must not outlive the tests.
+                    Dispose();
+                    throw;
+                }
+            }
         }
     }
 
