@@ -8,6 +8,7 @@ const string Usage = """
 
     Commands:
       simulate    fight many headless battles between two squads and print the results
+      catalogue   build the catalogue and content files (see catalogue --help)
 
     Run 'Emberfall.Tools <command> --help' for the options of a command.
     """;
@@ -23,6 +24,7 @@ try
     return args[0] switch
     {
         "simulate" => SimulateCommand.Run(args[1..], Console.Out),
+        "catalogue" => Emberfall.Tools.Catalogue.CatalogueCommand.Run(args[1..], Console.Out),
         _ => throw new UsageException($"Unknown command '{args[0]}'. Run 'Emberfall.Tools --help' for the commands."),
     };
 }
