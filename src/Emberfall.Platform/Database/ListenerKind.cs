@@ -1,0 +1,10 @@
+namespace Emberfall.Platform.Database;
+
+internal enum ListenerKind
+{
+    ChildAdded,
+    ChildChanged,
+    ChildRemoved,
+    ChildMoved,
+    Value,
+}

@@ -1,0 +1,123 @@
+namespace Emberfall.Platform.Database;
+
+/// <summary>
+/// The embedded store: the tree in one SQLite file of the data folder, owned by this process while open.
+/// Requests made in one frame are committed together by the store's own thread, with a full sync in
+/// write-ahead-log mode, and their completions and events are delivered on the loop once that commit is
+/// durable. A read sees every write asked for before it.
+/// </summary>
+public sealed class SqliteDatabase : IDatabase, IDatabaseCore
+{
+    public const string DefaultFileName = "Database.sqlite3";
+
+    private readonly StoreWorker _worker;
+    private readonly Dictionary<(QueryTarget Target, ListenerKind Kind), List<Subscription>> _listeners = [];
+
+    /// <summary>Opens the store in <paramref name="dataFolder"/>, creating the folder and the file when missing.</summary>
+    /// <exception cref="DatabaseStoreException">The file is damaged, not this store's, of an unknown version or in use; it is left untouched.</exception>
+    public SqliteDatabase(string dataFolder, IMainLoopPost loop, string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        ArgumentNullException.ThrowIfNull(loop);
+        Directory.CreateDirectory(dataFolder);
+        FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
+        var connection = StoreFile.Open(FilePath, out var openedEmpty);
+        OpenedEmpty = openedEmpty;
+        _worker = new StoreWorker(connection, loop, fileName);
+        Root = new DatabaseReference(this, DatabasePath.Root);
+    }
+
+    private SqliteDatabase(IMainLoopPost loop)
+    {
+        var connection = StoreFile.OpenInMemory(out var openedEmpty);
+        OpenedEmpty = openedEmpty;
+        _worker = new StoreWorker(connection, loop, "memory");
+        Root = new DatabaseReference(this, DatabasePath.Root);
+    }
+
+    /// <summary>The store's file; null for a store in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>
+    /// True when the store held no value when it was opened: a new file, or one whose values were all removed.
+    /// Whoever provisions a new store writes its first subtree then.
+    /// </summary>
+    public bool OpenedEmpty { get; }
+
+    public DatabaseReference Root { get; }
+
+    internal StoreWorker Worker => _worker;
+
+    /// <summary>A store that keeps nothing after it is disposed, with the same behaviour as a file.</summary>
+    public static SqliteDatabase OpenInMemory(IMainLoopPost loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        return new SqliteDatabase(loop);
+    }
+
+    public DatabaseReference Reference(string path) => new(this, DatabasePath.Parse(path));
+
+    /// <summary>
+    /// Commits everything asked for so far without waiting for the next frame, and returns once its completions
+    /// and events are posted to the loop (they are delivered when the loop next runs).
+    /// </summary>
+    public void Flush() => _worker.Flush();
+
+    /// <summary>Commits what was asked for and closes the file. Later requests throw <see cref="ObjectDisposedException"/>.</summary>
+    public void Dispose() => _worker.Dispose();
+
+    Task IDatabaseCore.Write(WriteValue value)
+    {
+        var done = new TaskCompletionSource();
+        _worker.Enqueue(new WriteOperation(value, done));
+        return done.Task;
+    }
+
+    Task<DataSnapshot> IDatabaseCore.Read(QueryTarget target, CancellationToken cancellationToken)
+    {
+        var done = new TaskCompletionSource<DataSnapshot>();
+        _worker.Enqueue(new ReadOperation(target, cancellationToken, done));
+        return done.Task;
+    }
+
+    void IDatabaseCore.Listen(QueryTarget target, ListenerKind kind, Delegate handler, DatabaseQuery sender)
+    {
+        var subscriber = new Subscription(target, kind, handler, sender, Forget);
+        _worker.Enqueue(new ListenOperation(subscriber));
+        lock (_listeners)
+        {
+            if (!_listeners.TryGetValue((target, kind), out var list))
+                _listeners[(target, kind)] = list = [];
+            list.Add(subscriber);
+        }
+    }
+
+    void IDatabaseCore.Unlisten(QueryTarget target, ListenerKind kind, Delegate handler)
+    {
+        Subscription? subscriber;
+        lock (_listeners)
+        {
+            if (!_listeners.TryGetValue((target, kind), out var list))
+                return;
+            // Like a multicast event: the handler attached last goes first.
+            subscriber = list.LastOrDefault(candidate => candidate.Holds(handler));
+            if (subscriber is null)
+                return;
+            list.Remove(subscriber);
+            if (list.Count == 0)
+                _listeners.Remove((target, kind));
+        }
+        subscriber.Deactivate();
+        _worker.Enqueue(new UnlistenOperation(subscriber));
+    }
+
+    private void Forget(Subscription subscriber)
+    {
+        lock (_listeners)
+        {
+            if (_listeners.TryGetValue((subscriber.Target, subscriber.Kind), out var list) && list.Remove(subscriber) && list.Count == 0)
+                _listeners.Remove((subscriber.Target, subscriber.Kind));
+        }
+    }
+}

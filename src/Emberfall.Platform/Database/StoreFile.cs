@@ -1,0 +1,139 @@
+using Microsoft.Data.Sqlite;
+
+namespace Emberfall.Platform.Database;
+
+/// <summary>
+/// Opens the store's SQLite file: checks that it is one of this store's files at a version this code reads, and
+/// only then changes anything. A refused file is closed without a write, so it stays exactly as it was found.
+/// </summary>
+internal static class StoreFile
+{
+    /// <summary>Marks the file as this store's ("JTRE"), so a SQLite file of another program is not taken for one.</summary>
+    public const int ApplicationId = 0x4A545245;
+
+    public const int SchemaVersion = 1;
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// Opens the file for this process alone, in write-ahead-log mode with a full sync at every commit, and
+    /// creates the schema in a new file. <paramref name="openedEmpty"/> tells whether it holds no value yet.
+    /// </summary>
+    public static SqliteConnection Open(string filePath, out bool openedEmpty)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = filePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open, and locked, after Dispose.
+            Pooling = false,
+            // Seconds to wait for a lock that another process holds before saying the file is in use.
+            DefaultTimeout = 2,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Until the file is accepted, closing must not fold a leftover write-ahead log into it.
+            CheckpointOnClose(connection, false);
+            // One process owns the file: it keeps the lock for the life of the connection, and the log's index
+            // lives in its memory instead of a shared file.
+            Scalar(connection, "PRAGMA locking_mode = EXCLUSIVE");
+            var fresh = Check(connection, filePath);
+            var journal = Scalar(connection, "PRAGMA journal_mode = WAL")?.ToString();
+            if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
+                throw Refuse(filePath, $"cannot be kept in write-ahead-log mode (the file system gave \"{journal}\")");
+            Scalar(connection, "PRAGMA synchronous = FULL");
+            // The first write transaction takes the lock that keeps other processes out.
+            Scalar(connection, "BEGIN IMMEDIATE");
+            if (fresh)
+                CreateSchema(connection);
+            Scalar(connection, "COMMIT");
+            openedEmpty = IsEmpty(connection);
+            CheckpointOnClose(connection, true);
+            return connection;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw Translate(filePath, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A store that lives in memory only, for tests and tools that need no file.</summary>
+    public static SqliteConnection OpenInMemory(out bool openedEmpty)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
+        connection.Open();
+        Scalar(connection, "BEGIN");
+        CreateSchema(connection);
+        Scalar(connection, "COMMIT");
+        openedEmpty = true;
+        return connection;
+    }
+
+    /// <summary>True for a new file; throws for a file this store must not use.</summary>
+    private static bool Check(SqliteConnection connection, string filePath)
+    {
+        var applicationId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
+        var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
+        var objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
+        // An empty file, or one whose creation was cut off before its schema was committed.
+        if (applicationId == 0 && version == 0 && objects == 0)
+            return true;
+        if (applicationId != ApplicationId)
+            throw Refuse(filePath, $"is a SQLite database of another program (application id 0x{applicationId:X8}), not a file of this store");
+        if (version != SchemaVersion)
+        {
+            var which = version > SchemaVersion ? "a newer version of this program" : "an unknown version";
+            throw Refuse(filePath, $"was written by {which} (schema version {version}; this program reads version {SchemaVersion})");
+        }
+        var verdict = Scalar(connection, "PRAGMA quick_check")?.ToString();
+        if (verdict != "ok")
+            throw Refuse(filePath, $"is damaged (SQLite's check says: {verdict})");
+        return false;
+    }
+
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        Scalar(connection, NodeTable.Schema);
+        Scalar(connection, $"PRAGMA application_id = {ApplicationId}");
+        Scalar(connection, $"PRAGMA user_version = {SchemaVersion}");
+    }
+
+    private static bool IsEmpty(SqliteConnection connection) =>
+        Convert.ToInt64(Scalar(connection, "SELECT EXISTS (SELECT 1 FROM node)")) == 0;
+
+    private static DatabaseStoreException Translate(string filePath, SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteNotADatabase or SqliteCorrupt => Refuse(filePath, "is not a SQLite database, or is damaged", e),
+        SqliteBusy or SqliteLocked => Refuse(filePath, "is in use by another program or another store of this one", e),
+        SqliteCantOpen => Refuse(filePath, "cannot be opened (check that its folder exists and may be written)", e),
+        _ => Refuse(filePath, $"could not be opened: {e.Message}", e),
+    };
+
+    private static DatabaseStoreException Refuse(string filePath, string problem, Exception? inner = null)
+    {
+        var message = $"The database file \"{filePath}\" {problem}. It was left as it is; "
+            + "move it away to start a new store, or open it with a program that reads it.";
+        return inner is null ? new DatabaseStoreException(message) : new DatabaseStoreException(message, inner);
+    }
+
+    private static void CheckpointOnClose(SqliteConnection connection, bool enabled) =>
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Emberfall.Platform.Database;
+
+/// <summary>One request to the store, run on the store's thread in the order the requests were made.</summary>
+internal abstract class StoreOperation
+{
+    public abstract void Run(StoreBatch batch);
+
+    /// <summary>Tells the requester that the commit this operation was part of failed; nothing of it was kept.</summary>
+    public abstract void Fail(DatabaseStoreException error, StoreBatch batch);
+}
