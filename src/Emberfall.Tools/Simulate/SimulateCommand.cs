@@ -45,7 +45,7 @@ public static class SimulateCommand
         }
 
         var options = SimulateOptions.Parse(args);
-        var catalogue = StarterSkills.Create();
+        var catalogue = LoadCatalogue();
         var left = options.LeftFile is not null ? SquadParser.FromFile(options.LeftFile) : SquadParser.FromText(options.Left, catalogue);
         var right = options.RightFile is not null ? SquadParser.FromFile(options.RightFile) : SquadParser.FromText(options.Right, catalogue);
         SeparateIds(left, right);
@@ -72,6 +72,18 @@ public static class SimulateCommand
         output.WriteLine(string.Create(inv,
             $"Speed:       {result.BattlesPerSecond,8:N0} battles per second ({result.Elapsed.TotalSeconds:F2} s)"));
         return 0;
+    }
+
+    private static OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> LoadCatalogue()
+    {
+        try
+        {
+            return SkillCatalogue.LoadShipped();
+        }
+        catch (SkillCatalogueException e)
+        {
+            throw new UsageException(e.Message);
+        }
     }
 
     private static string Share(int count, int total) =>
