@@ -1,5 +1,4 @@
 using Emberfall.Tools;
-using Emberfall.Tools.Catalogue;
 using Emberfall.Tools.Simulate;
 
 const string Usage = """
@@ -9,7 +8,7 @@ const string Usage = """
 
     Commands:
       simulate    fight many headless battles between two squads and print the results
-      catalogue skills    read Assets/ItemsBundles/Skills.json and upload it as the skill catalogue
+      catalogue   build the catalogue and content files (see catalogue --help)
 
     Run 'Emberfall.Tools <command> --help' for the options of a command.
     """;
@@ -25,7 +24,7 @@ try
     return args[0] switch
     {
         "simulate" => SimulateCommand.Run(args[1..], Console.Out),
-        "catalogue" when args.Length > 1 && args[1] == "skills" => SkillCatalogueCommand.Run(args[2..], Console.Out),
+        "catalogue" => Emberfall.Tools.Catalogue.CatalogueCommand.Run(args[1..], Console.Out),
         _ => throw new UsageException($"Unknown command '{args[0]}'. Run 'Emberfall.Tools --help' for the commands."),
     };
 }

@@ -10,13 +10,13 @@ namespace Emberfall.Game.Generation;
 /// </summary>
 public static class SkillCatalogue
 {
-    /// <summary>Where the catalogue the game ships lies, relative to the programs.</summary>
-    public static readonly string ShippedPath = Path.Combine("content", "Skills.json");
+    /// <summary>The name of the catalogue the game ships, among its content files.</summary>
+    public const string ShippedFileName = "Skills.json";
 
     /// <summary>The catalogue copied beside the programs, read and filed; the same from any working directory.</summary>
     public static OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> LoadShipped()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, ShippedPath);
+        var path = ContentFiles.PathOf(ShippedFileName);
         var catalogue = new OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>();
         AddAll(catalogue, Parse(ReadText(path), path), path);
         return catalogue;

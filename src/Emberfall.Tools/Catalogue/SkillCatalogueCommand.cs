@@ -7,7 +7,7 @@ namespace Emberfall.Tools.Catalogue;
 /// The 'catalogue skills' command: builds the skill catalogue from the catalogue file in the working directory (or
 /// from the built-in seed), checks it and uploads it.
 /// </summary>
-public static class SkillCatalogueCommand
+internal static class SkillCatalogueCommand
 {
     public const string Help = """
         Builds the skill catalogue and uploads it whole, replacing the stored one.
@@ -28,7 +28,7 @@ public static class SkillCatalogueCommand
         each problem is printed as a warning.
         """;
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, string workingDirectory)
     {
         if (args.Contains("--help") || args.Contains("-h"))
         {
@@ -49,6 +49,10 @@ public static class SkillCatalogueCommand
 
         var store = new InMemorySkillCatalogueStore();
         var tool = new BaseSpellGenerator(store);
+        // The file's place is relative to the working directory; a stand-in directory is put in front of it, so
+        // messages name the file as the user knows it whenever the tool runs where it was started.
+        if (Path.GetFullPath(workingDirectory) != Path.GetFullPath(Directory.GetCurrentDirectory()))
+            tool.assetBundleDirectory = Path.Combine(workingDirectory, tool.assetBundleDirectory);
         try
         {
             if (seed)

@@ -11,21 +11,11 @@ public sealed class SkillCatalogueCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_workingDirectory, recursive: true);
 
-    /// <summary>Runs the tool as a program in the test's own working directory, which is where it looks for the file.</summary>
-    private (int Code, string Output, string Error) RunTool(params string[] args)
+    private string Run(params string[] args)
     {
-        var tool = Path.Combine(AppContext.BaseDirectory, "Emberfall.Tools.dll");
-        var start = new ProcessStartInfo("dotnet", [tool, "catalogue", "skills", .. args])
-        {
-            WorkingDirectory = _workingDirectory,
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, error);
+        var output = new StringWriter();
+        Assert.Equal(0, CatalogueCommand.Run(["skills", .. args], output, _workingDirectory));
+        return output.ToString();
     }
 
     private void WriteCatalogue(string text)
@@ -40,49 +30,56 @@ public sealed class SkillCatalogueCommandTests : IDisposable
     {
         WriteCatalogue(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Skills.json")));
 
-        var (code, output, error) = RunTool("--print");
+        var output = Run("--print");
 
-        Assert.Equal((0, ""), (code, error));
-        Assert.Contains("from Assets/ItemsBundles/Skills.json", output);
+        Assert.Contains("Assets/ItemsBundles/Skills.json:", output);
         Assert.Matches(@"WARRIOR +WARRIOR_1, WARRIOR_2, WARRIOR_3", output);
         Assert.DoesNotContain("warning:", output);
         Assert.Contains("\"DARK_MAGE\": {", output);
     }
 
-    [Theory]
-    [InlineData(null, "Cannot read the skill catalogue 'Assets/ItemsBundles/Skills.json'")]
-    [InlineData("""[{"Id":"ARCHER_1","HeroRole":"ARCHER"},{"Id":"ARCHER_1","HeroRole":"ARCHER"}]""", "'ARCHER_1' of ARCHER is there twice")]
-    public void A_missing_or_bad_file_is_reported_in_one_line_with_exit_code_2(string? text, string message)
+    [Fact]
+    public void A_file_repeating_a_skill_is_refused_naming_the_file_and_the_skill()
     {
-        if (text is not null)
-            WriteCatalogue(text);
+        WriteCatalogue("""[{"Id":"ARCHER_1","HeroRole":"ARCHER"},{"Id":"ARCHER_1","HeroRole":"ARCHER"}]""");
 
-        var (code, output, error) = RunTool();
+        var error = Assert.Throws<UsageException>(() => Run());
 
-        Assert.Equal(2, code);
-        Assert.Equal("", output);
-        Assert.StartsWith("error: ", error);
-        Assert.Contains(message, error);
-        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Assets/ItemsBundles/Skills.json", error.Message);
+        Assert.Contains("'ARCHER_1' of ARCHER is there twice", error.Message);
     }
 
     [Fact]
     public void The_seed_is_uploaded_with_warnings_for_what_it_lacks()
     {
-        var output = new StringWriter();
+        var output = Run("--seed");
 
-        Assert.Equal(0, SkillCatalogueCommand.Run(["--seed"], output));
-
-        var text = output.ToString();
-        Assert.Contains("Uploaded 13 skills of 6 classes from the built-in seed", text);
-        Assert.Contains("warning: ASSASSIN has 0 skills", text);
-        Assert.Contains("warning: WARRIOR_2: the description \"Adds {0}% {1} for {2} turns\" has a placeholder", text);
+        Assert.Contains("Uploaded 13 skills of 6 classes from the built-in seed", output);
+        Assert.Contains("warning: ASSASSIN has 0 skills", output);
+        Assert.Contains("warning: WARRIOR_2: the description \"Adds {0}% {1} for {2} turns\" has a placeholder", output);
     }
 
     [Fact]
-    public void An_unknown_option_is_refused()
+    public void An_unknown_option_is_refused() =>
+        Assert.Contains("Unknown option '--fast'", Assert.Throws<UsageException>(() => Run("--fast")).Message);
+
+    [Fact]
+    public async Task The_program_reads_the_file_from_its_own_working_directory_and_reports_a_missing_one_in_one_line()
     {
-        var error = Assert.Throws<UsageException>(() => SkillCatalogueCommand.Run(["--fast"], TextWriter.Null));
-        Assert.Contains("Unknown option '--fast'", error.Message);
+        var tool = Path.Combine(AppContext.BaseDirectory, "Emberfall.Tools.dll");
+        var start = new ProcessStartInfo("dotnet", [tool, "catalogue", "skills"])
+        {
+            WorkingDirectory = _workingDirectory,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.Equal((2, ""), (process.ExitCode, await output));
+        Assert.StartsWith("error: Cannot read the skill catalogue 'Assets/ItemsBundles/Skills.json'", error);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }
