@@ -1,5 +1,8 @@
+using Emberfall.Game.Common;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
+using Emberfall.Platform.Logging;
 
 namespace Emberfall.Game.Generation;
 
@@ -47,13 +50,21 @@ public sealed partial class NpcGenerator
 
     private readonly OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> _catalogue;
     private readonly IRandomSource _random;
+    private readonly SpriteLibrary _library;
 
     /// <param name="catalogue">The skill catalogue: an enemy gets clones of its class's skills, in catalogue order.</param>
     /// <param name="random">Every draw of the squads and of the looks.</param>
-    public NpcGenerator(OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> catalogue, IRandomSource random)
+    /// <param name="library">The sprite library enemy figures are dressed from.</param>
+    public NpcGenerator(OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> catalogue, IRandomSource random, SpriteLibrary library)
     {
         _catalogue = catalogue;
         _random = random;
+        _library = library;
+
+        var eyes = library.Collections(SpriteSlot.Eyes);
+        GameLog.Info("Generator: " + RecordJson.Write(eyes));
+        foreach (var collection in eyes)
+            GameLog.Info(collection);
     }
 
     /// <summary>The look group of a stage of <paramref name="chapterEnum"/>, as stored on the stage.</summary>

@@ -2,6 +2,7 @@ using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 
 namespace Emberfall.Game.Tests.Generation;
 
@@ -9,7 +10,9 @@ public class NpcSquadTests
 {
     private static readonly OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> Catalogue = SkillCatalogue.LoadShipped();
 
-    private static NpcGenerator Generator(IRandomSource random) => new(Catalogue, random);
+    private static readonly SpriteLibrary Library = ContentFiles.LoadSpriteLibrary();
+
+    private static NpcGenerator Generator(IRandomSource random) => new(Catalogue, random, Library);
 
     private static Location Stage(ChapterEnum chapter, int seqNumber) => new() { Chapter = chapter, SeqNumber = seqNumber, Id = $"Stage_{seqNumber}" };
 
@@ -129,8 +132,8 @@ public class NpcSquadTests
         {
             [CharacterType.PRIEST] = new() { ["PRIEST_2"] = new Skill { Id = "PRIEST_2" }, ["PRIEST_1"] = new Skill { Id = "PRIEST_1" } },
         };
-        var priest = new NpcGenerator(catalogue, new ScriptedRandom(99, 0, 8)).GenerateNewNpc(1, 20, Stage(ChapterEnum.CHAPTER_1, 1))[0];
-        var warrior = new NpcGenerator(catalogue, new ScriptedRandom(99, 0, 0)).GenerateNewNpc(1, 20, Stage(ChapterEnum.CHAPTER_1, 1))[0];
+        var priest = new NpcGenerator(catalogue, new ScriptedRandom(99, 0, 8), Library).GenerateNewNpc(1, 20, Stage(ChapterEnum.CHAPTER_1, 1))[0];
+        var warrior = new NpcGenerator(catalogue, new ScriptedRandom(99, 0, 0), Library).GenerateNewNpc(1, 20, Stage(ChapterEnum.CHAPTER_1, 1))[0];
 
         Assert.Equal(["PRIEST_2", "PRIEST_1"], priest.Skills.Select(s => s.Id));
         priest.Skills[0].Value = 99;
