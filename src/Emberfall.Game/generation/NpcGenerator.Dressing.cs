@@ -155,7 +155,7 @@ public sealed partial class NpcGenerator
         return candidates;
     }
 
-    internal static bool IsStaffOrWand(SpriteEntry entry)
+    private static bool IsStaffOrWand(SpriteEntry entry)
     {
         var name = entry.Name.ToLowerInvariant();
         return name.Contains("staff", StringComparison.Ordinal) || name.Contains("wand", StringComparison.Ordinal);
