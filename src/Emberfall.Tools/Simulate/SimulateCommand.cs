@@ -121,7 +121,7 @@ public static class SimulateCommand
 
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv,
-            $"Right (entry 1): {chapter} stage {seqNumber}, a new squad every battle: {stage.Count} enemies of level {stage.Level}, "
+            $"Right (entry 1): {chapter} stage {seqNumber}, a new squad every battle: {stage.Count} {(stage.Count == 1 ? "enemy" : "enemies")} of level {stage.Level}, "
             + $"{stage.PointsBase} points each before equipment (stage coefficient {StageSquad.PointsCoefficient(seqNumber):0.##}, look {stage.Location.Appearance})"));
         output.WriteLine($"                 first battle: {Describe(SquadFor(BattleSimulator.BattleSeed(runSeed, 0)))}");
         return SquadFor;
