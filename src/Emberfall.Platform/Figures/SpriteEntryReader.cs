@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Emberfall.Platform.Figures;
 
 /// <summary>Turns an entry's document into an entry, collecting a message for every problem instead of stopping at the first.</summary>
@@ -87,7 +89,8 @@ internal static class SpriteEntryReader
 
         var scale = look.Scale ?? 1f;
         if (scale is not (>= SpriteLook.MinScale and <= SpriteLook.MaxScale))
-            problems.Add($"{where}: the Scale {scale} is outside {SpriteLook.MinScale} to {SpriteLook.MaxScale}");
+            problems.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{where}: the Scale {scale} is outside {SpriteLook.MinScale} to {SpriteLook.MaxScale}"));
 
         return problems.Count > before ? null : new SpriteLook(shape, palette, ornaments, scale, look.Trim, look.Glow);
     }
