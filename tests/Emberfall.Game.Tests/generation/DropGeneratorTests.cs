@@ -3,6 +3,7 @@ using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
+using Emberfall.Platform.Logging;
 
 namespace Emberfall.Game.Tests.Generation;
 
@@ -137,5 +138,34 @@ public class DropGeneratorTests
 
         Assert.Equal(3, items.Count);
         Assert.All(items, i => Assert.Equal(1, i.Params.Level));
+    }
+
+    [Fact]
+    public void Every_chapter_stage_and_chest_finds_an_item_look_for_every_reward()
+    {
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+        var random = new SeededRandom(77);
+        var generator = new DropGenerator(Library, random, () => [new GameCharacter { Level = random.Int(1, 121) }]);
+        var items = 0;
+        foreach (var chapter in Enum.GetValues<ChapterEnum>())
+        {
+            for (var stage = 1; stage <= 90; stage++)
+            {
+                for (var repeat = 0; repeat < 5; repeat++)
+                {
+                    items += generator.GenerateDrop(Stage(chapter, stage), new Account()).Count(d => d.DropType == DropType.ITEM);
+                    items += generator.GenerateLevelUpDrop(Stage(chapter, stage), new Account { Lvl = 10 }).Count(d => d.DropType == DropType.ITEM);
+                }
+            }
+        }
+        foreach (var chest in Enum.GetValues<ChestType>())
+        {
+            for (var repeat = 0; repeat < 200; repeat++)
+                items += generator.GenerateChestsRewards(chest, new Account()).Count(d => d.DropType == DropType.ITEM);
+        }
+
+        Assert.Empty(log.ErrorLines);
+        Assert.True(items > 5000, $"only {items} items were made");
     }
 }
