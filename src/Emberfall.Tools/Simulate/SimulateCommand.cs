@@ -11,6 +11,9 @@ namespace Emberfall.Tools.Simulate;
 /// <summary>The 'simulate' command: many headless battles between two squads, and their tally.</summary>
 public static class SimulateCommand
 {
+    // Keeps the draws that make a battle's squad apart from the draws of the battle itself.
+    private const ulong SquadSeedMask = 0x5DEE_CE66_D1CE_5EEDUL;
+
     public const string Help = """
         Fights many headless battles between two squads and prints the tally.
 
@@ -126,9 +129,6 @@ public static class SimulateCommand
         output.WriteLine($"                 first battle: {Describe(SquadFor(BattleSimulator.BattleSeed(runSeed, 0)))}");
         return SquadFor;
     }
-
-    // Keeps the draws that make a battle's squad apart from the draws of the battle itself.
-    private const ulong SquadSeedMask = 0x5DEE_CE66_D1CE_5EEDUL;
 
     private static OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> LoadCatalogue()
     {
