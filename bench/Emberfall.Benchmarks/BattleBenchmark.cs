@@ -15,7 +15,7 @@ public class BattleBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var skills = StarterSkills.Create();
+        var skills = SkillCatalogue.LoadShipped();
         List<GameCharacter> Squad(params CharacterType[] types) => [.. types.Select(t => HeroFactory.Create(t, 30, skills))];
         _simulator = new BattleSimulator(
             Squad(CharacterType.WARRIOR, CharacterType.PRIEST, CharacterType.ARCHER),

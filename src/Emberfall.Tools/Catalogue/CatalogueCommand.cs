@@ -8,6 +8,8 @@ public static class CatalogueCommand
 
         Usage: Emberfall.Tools catalogue <what> [options]
 
+          skills [--seed]       read the skill catalogue Assets/ItemsBundles/Skills.json and upload it
+                                (see catalogue skills --help)
           items                 write the item catalogue Assets/ItemsBundles/Items.json (relative to the
                                 working directory): one item for every equipment, cape and supply entry
                                 of the shipped sprite library
@@ -30,6 +32,7 @@ public static class CatalogueCommand
 
         return args[0] switch
         {
+            "skills" => SkillCatalogueCommand.Run(args[1..], output, workingDirectory),
             "items" => ItemCatalogueCommand.Run(args[1..], output, workingDirectory),
             "sprites" => SpriteLibraryCommand.Run(args[1..], output, workingDirectory),
             _ => throw new UsageException($"Unknown catalogue '{args[0]}'. Run 'Emberfall.Tools catalogue --help' for the catalogues."),

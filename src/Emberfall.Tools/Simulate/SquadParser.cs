@@ -8,7 +8,7 @@ namespace Emberfall.Tools.Simulate;
 /// <summary>Reads a squad from the command line ("WARRIOR:30,PRIEST:30") or from a JSON file of heroes.</summary>
 public static class SquadParser
 {
-    public static List<GameCharacter> FromText(string text, IReadOnlyDictionary<CharacterType, List<Skill>> catalogue)
+    public static List<GameCharacter> FromText(string text, OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> catalogue)
     {
         var squad = new List<GameCharacter>();
         foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))

@@ -14,7 +14,7 @@ public class RoundLoopTests
     [Fact]
     public void Seeded_battles_of_random_squads_keep_the_invariants()
     {
-        var skills = StarterSkills.Create();
+        var skills = SkillCatalogue.LoadShipped();
         var draw = new SeededRandom(7);
         for (var n = 0; n < 300; n++)
         {
@@ -145,7 +145,7 @@ public class RoundLoopTests
     [Fact]
     public void The_same_seed_fights_the_same_battle()
     {
-        var skills = StarterSkills.Create();
+        var skills = SkillCatalogue.LoadShipped();
         List<GameCharacter> Squad(params CharacterType[] types) => [.. types.Select(t => HeroFactory.Create(t, 25, skills))];
         string Replay(ulong seed)
         {

@@ -40,11 +40,35 @@ public class SimulateCommandTests
     }
 
     [Fact]
+    public void A_stage_squad_is_generated_for_the_left_squad_and_replayed_by_its_seed()
+    {
+        string[] args = ["--left", "WARRIOR:31,PRIEST:31", "--chapter", "CHAPTER_3", "--stage", "6", "--battles", "200", "--seed", "4"];
+
+        var first = Run(args);
+
+        Assert.Contains("Right (entry 1): CHAPTER_3 stage 6, a new squad every battle: 2 enemies of level 31", first);
+        Assert.Contains("stage coefficient 1.15", first);
+        Assert.Matches(@"first battle: [A-Z_]+ 31, [A-Z_]+ 31  \(power \d+\)", first);
+        Assert.Equal(WithoutSpeed(first), WithoutSpeed(Run(args)));
+        Assert.NotEqual(WithoutSpeed(first), WithoutSpeed(Run([.. args[..^1], "5"])));
+    }
+
+    [Fact]
+    public void The_log_of_a_stage_battle_shows_the_generated_enemies_fighting()
+    {
+        var text = Run("--left", "ARCHER:80", "--chapter", "6", "--stage", "30", "--battles", "1", "--seed", "2", "--log");
+
+        Assert.Contains("1 enemy of level 81", text);
+        Assert.Matches(@"\[R1\] (attacks|casts) ", text);
+        Assert.Matches(@"Winner: .+ after \d+ rounds", text);
+    }
+
+    [Fact]
     public void The_help_explains_every_option()
     {
         var help = Run("--help");
 
-        foreach (var option in new[] { "--left", "--right", "--left-file", "--right-file", "--battles", "--seed", "--log", "--help" })
+        foreach (var option in new[] { "--left", "--right", "--left-file", "--right-file", "--chapter", "--stage", "--battles", "--seed", "--log", "--help" })
             Assert.Contains(option + " ", help);
     }
 
@@ -79,6 +103,12 @@ public class SimulateCommandTests
     [InlineData("'--seed' needs a whole number", "--seed", "x")]
     [InlineData("needs a value", "--battles")]
     [InlineData("Unknown option '--fast'", "--fast")]
+    [InlineData("'--chapter' and '--stage' go together", "--chapter", "3")]
+    [InlineData("'--chapter' and '--stage' go together", "--stage", "3")]
+    [InlineData("'--chapter' needs a chapter from 1 to 8", "--chapter", "9", "--stage", "1")]
+    [InlineData("'--chapter' needs a chapter from 1 to 8", "--chapter", "CHAPTER_0", "--stage", "1")]
+    [InlineData("'--stage' needs a whole number from 1 to 90", "--chapter", "1", "--stage", "91")]
+    [InlineData("cannot be given with '--right'", "--chapter", "1", "--stage", "5", "--right", "WARRIOR:5")]
     public void Bad_input_is_refused_with_a_message_naming_it(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => SimulateCommand.Run(args, TextWriter.Null));
