@@ -31,7 +31,7 @@ public sealed partial class Engine
         Renderer.PushTransform(transform);
         try
         {
-            node.Draw(Renderer);
+            node.DrawSelf(Renderer);
         }
         catch (Exception e)
         {

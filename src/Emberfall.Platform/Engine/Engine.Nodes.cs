@@ -14,7 +14,8 @@ public sealed partial class Engine
 
     internal void Register(Node node)
     {
-        if (node.Slot >= 0)
+        // Scene roots have no hooks of their own to run.
+        if (node.Slot >= 0 || node is SceneRoot)
             return;
         node.Slot = _active.Count;
         _active.Add(node);

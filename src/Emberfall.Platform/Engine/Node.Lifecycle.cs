@@ -53,9 +53,11 @@ public partial class Node
     }
 
     /// <summary>Draws the node in its own coordinates; the engine has applied its transform.</summary>
-    protected internal virtual void Draw(IRenderer renderer)
+    protected virtual void Draw(IRenderer renderer)
     {
     }
+
+    internal void DrawSelf(IRenderer renderer) => Draw(renderer);
 
     /// <summary>True for nodes that draw their whole subtree themselves (widget trees), in their own order.</summary>
     internal virtual bool DrawsSubtree => false;
