@@ -5,8 +5,7 @@ namespace Emberfall.Platform.Ui;
 
 /// <summary>
 /// Pointer routing. A press goes to the top widget under the pointer that takes it (children before their
-/// parent, later-drawn siblings first); a widget that does not take it lets it fall to what lies beneath,
-/// unless it blocks the pointer. The taker gets the release; if the pointer moves past the drag threshold
+/// parent, later-drawn siblings first); see <see cref="Dispatch"/> for what falls through. The taker gets the release; if the pointer moves past the drag threshold
 /// first, the drag is offered from the pressed widget up through its parents, and a taker other than the
 /// pressed widget cancels the press.
 /// </summary>
@@ -150,31 +149,58 @@ public sealed partial class Canvas
     }
 
     /// <summary>
-    /// Offers an event to the widgets under <paramref name="at"/>, top first. True when one took it
-    /// (<paramref name="taker"/>) or a blocking widget swallowed it (<paramref name="taker"/> null).
+    /// Offers an event to the widgets under <paramref name="at"/>, top first. A widget that neither takes it nor
+    /// blocks lets it fall to what lies beneath; a blocking one stops that, and the event then bubbles up
+    /// through its ancestors only (the wheel over a list's button reaches the list). True when a widget took
+    /// it (<paramref name="taker"/>) or a blocking widget stopped it (<paramref name="taker"/> null).
     /// </summary>
-    private static bool Dispatch(Widget widget, Vector2 at, Func<Widget, bool> offer, out Widget? taker)
+    private static bool Dispatch(Widget root, Vector2 at, Func<Widget, bool> offer, out Widget? taker)
     {
         taker = null;
+        var outcome = Offer(root, at, offer, ref taker);
+        return outcome != Outcome.Passed;
+    }
+
+    private static Outcome Offer(Widget widget, Vector2 at, Func<Widget, bool> offer, ref Widget? taker)
+    {
         if (!widget.ActiveInHierarchy)
-            return false;
+            return Outcome.Passed;
         var inside = widget.HitTest(at);
         if (widget.ClipChildren && !inside)
-            return false;
+            return Outcome.Passed;
         var children = Widget.InDrawOrder(widget.Children).ToArray();
         for (var i = children.Length - 1; i >= 0; i--)
         {
-            if (children[i] is Widget child && Dispatch(child, at, offer, out taker))
-                return true;
+            if (children[i] is not Widget child)
+                continue;
+            switch (Offer(child, at, offer, ref taker))
+            {
+                case Outcome.Taken:
+                    return Outcome.Taken;
+                case Outcome.Blocked:
+                    return Take(widget, offer, ref taker) ? Outcome.Taken : Outcome.Blocked;
+            }
         }
         if (!inside)
+            return Outcome.Passed;
+        if (Take(widget, offer, ref taker))
+            return Outcome.Taken;
+        return widget.BlocksPointer ? Outcome.Blocked : Outcome.Passed;
+    }
+
+    private static bool Take(Widget widget, Func<Widget, bool> offer, ref Widget? taker)
+    {
+        if (!offer(widget))
             return false;
-        if (offer(widget))
-        {
-            taker = widget;
-            return true;
-        }
-        return widget.BlocksPointer;
+        taker = widget;
+        return true;
+    }
+
+    private enum Outcome
+    {
+        Passed,
+        Taken,
+        Blocked,
     }
 
     /// <summary>The top widget under <paramref name="at"/> below <paramref name="root"/>, or none.</summary>

@@ -30,7 +30,16 @@ internal sealed class TextLayout
 
         void EndLine()
         {
-            lines.Add(new Line([.. pieces], x));
+            // Spaces at the end of a line take no room: alignment and wrapping look at the words.
+            var width = x;
+            if (pieces.Count > 0)
+            {
+                var last = pieces[^1].Text;
+                var trimmed = last.TrimEnd(' ');
+                if (trimmed.Length < last.Length)
+                    width -= measure.MeasureText(last, fontSize).X - measure.MeasureText(trimmed, fontSize).X;
+            }
+            lines.Add(new Line([.. pieces], width));
             pieces.Clear();
             x = 0f;
         }
@@ -38,7 +47,9 @@ internal sealed class TextLayout
         void Put(string text, Color color)
         {
             var width = measure.MeasureText(text, fontSize).X;
-            if (wrapWidth is { } limit && x > 0f && x + width > limit && text.Trim().Length > 0)
+            // A word's trailing space may hang past the edge.
+            if (wrapWidth is { } limit && x > 0f && text.Trim().Length > 0
+                && x + measure.MeasureText(text.TrimEnd(' '), fontSize).X > limit)
             {
                 EndLine();
                 text = text.TrimStart();
