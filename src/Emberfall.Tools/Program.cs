@@ -9,6 +9,7 @@ const string Usage = """
     Commands:
       simulate    fight many headless battles between two squads and print the results
       catalogue   build the catalogue and content files (see catalogue --help)
+      db          print the game's stored tree, or write rival players for the arena (see db --help)
 
     Run 'Emberfall.Tools <command> --help' for the options of a command.
     """;
@@ -25,6 +26,7 @@ try
     {
         "simulate" => SimulateCommand.Run(args[1..], Console.Out),
         "catalogue" => Emberfall.Tools.Catalogue.CatalogueCommand.Run(args[1..], Console.Out),
+        "db" => Emberfall.Tools.Db.DbCommand.Run(args[1..], Console.Out),
         _ => throw new UsageException($"Unknown command '{args[0]}'. Run 'Emberfall.Tools --help' for the commands."),
     };
 }
