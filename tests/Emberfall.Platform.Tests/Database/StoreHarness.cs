@@ -1,0 +1,66 @@
+using Emberfall.Platform.Database;
+
+namespace Emberfall.Platform.Tests.Database;
+
+/// <summary>A store in a folder of its own and a loop that the test runs by hand, one frame at a time.</summary>
+internal sealed class StoreHarness : IDisposable
+{
+    public StoreHarness()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "emberfall-db-tests", Guid.NewGuid().ToString("N"));
+        Database = new SqliteDatabase(Folder, Loop);
+    }
+
+    public string Folder { get; }
+
+    public ManualLoop Loop { get; } = new();
+
+    public SqliteDatabase Database { get; private set; }
+
+    public string FilePath => Database.FilePath!;
+
+    public DatabaseReference this[string path] => Database.Reference(path);
+
+    /// <summary>Commits everything asked for and runs frames until nothing more is delivered.</summary>
+    public void Settle()
+    {
+        do
+            Database.Flush();
+        while (Loop.RunFrame() > 0);
+    }
+
+    /// <summary>The value at a path, read through the client.</summary>
+    public string? Read(string path) => Read(Database.Reference(path));
+
+    public string? Read(DatabaseQuery query)
+    {
+        var read = query.GetValueAsync();
+        Settle();
+        return read.Result.GetRawJsonValue();
+    }
+
+    public void Write(string path, string? json)
+    {
+        _ = Database.Reference(path).SetRawJsonValueAsync(json);
+        Settle();
+    }
+
+    public void Reopen()
+    {
+        Database.Dispose();
+        Loop.RunFrame();
+        Database = new SqliteDatabase(Folder, Loop);
+    }
+
+    public void Dispose()
+    {
+        Database.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
