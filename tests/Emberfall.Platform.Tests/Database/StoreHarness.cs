@@ -36,7 +36,14 @@ internal sealed class StoreHarness : IDisposable
     {
         var read = query.GetValueAsync();
         Settle();
-        return read.Result.GetRawJsonValue();
+        return Completed(read).GetRawJsonValue();
+    }
+
+    /// <summary>The result of a task that the loop has completed; fails the test if it has not.</summary>
+    public static T Completed<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully, $"The task is {task.Status}.");
+        return task.Result;
     }
 
     public void Write(string path, string? json)
