@@ -21,6 +21,8 @@ internal sealed class StoreHarness : IDisposable
 
     public DatabaseReference this[string path] => Database.Reference(path);
 
+    public DatabaseReference Reference(string path) => Database.Reference(path);
+
     /// <summary>Commits everything asked for and runs frames until nothing more is delivered.</summary>
     public void Settle()
     {
@@ -46,9 +48,10 @@ internal sealed class StoreHarness : IDisposable
         return task.Result;
     }
 
-    public void Write(string path, string? json)
+    /// <summary>Writes a JSON text at a path (null for the root) and settles.</summary>
+    public void Write(string? path, string? json)
     {
-        _ = Database.Reference(path).SetRawJsonValueAsync(json);
+        _ = (path is null ? Database.Root : Database.Reference(path)).SetRawJsonValueAsync(json);
         Settle();
     }
 
