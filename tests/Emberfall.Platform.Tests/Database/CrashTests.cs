@@ -32,11 +32,17 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         var next = 0;
         var losses = new List<string>();
         var unconfirmed = 0;
+        var killedBeforeOpen = 0;
         Directory.CreateDirectory(_folder);
 
         for (var kill = 1; kill <= Kills; kill++)
         {
-            var lines = RunAndKill(next, seed: kill, lifetime: TimeSpan.FromMilliseconds(random.Next(150, 700)));
+            // Most kills fall while the writer is saving; every fifth, the first among them, may fall while it creates,
+            // opens or recovers the file.
+            var whileOpening = kill % 5 == 1;
+            var lines = RunAndKill(next, seed: kill, whileOpening, after: TimeSpan.FromMilliseconds(whileOpening ? random.Next(20, 160) : random.Next(0, 500)));
+            if (!lines.Contains("opened"))
+                killedBeforeOpen++;
             foreach (var line in lines)
             {
                 var (what, number) = (line.Split(' ')[0], line.Split(' ').Skip(1).Select(int.Parse).FirstOrDefault());
@@ -64,13 +70,18 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         }
 
         var writes = saved.Count + removed.Count;
-        output.WriteLine($"kills {Kills}, confirmed writes {writes} ({saved.Count} saves, {removed.Count} removals), losses {losses.Count}, committed but unconfirmed at the last kill {unconfirmed}");
+        output.WriteLine(
+            $"kills {Kills} ({killedBeforeOpen} before the store was open), confirmed writes {writes} ({saved.Count} saves, "
+            + $"{removed.Count} removals), losses {losses.Count}, committed but unconfirmed at the last kill {unconfirmed}");
         Assert.Empty(losses);
         Assert.True(saved.Count > Kills, $"The writer confirmed only {saved.Count} saves in {Kills} runs.");
     }
 
-    /// <summary>Starts the writer, lets it run for a while, kills it, and returns every line it printed.</summary>
-    private List<string> RunAndKill(int first, int seed, TimeSpan lifetime)
+    /// <summary>
+    /// Starts the writer, kills it a while after it started (or, unless <paramref name="fromStart"/>, after it
+    /// opened the store), and returns every line it printed.
+    /// </summary>
+    private List<string> RunAndKill(int first, int seed, bool fromStart, TimeSpan after)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Emberfall.Platform.CrashWriter.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -83,14 +94,16 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
             start.ArgumentList.Add(argument);
         var lines = new List<string>();
         var errors = new List<string>();
+        using var opened = new ManualResetEventSlim();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, line) =>
         {
-            if (line.Data is not null)
-            {
-                lock (lines)
-                    lines.Add(line.Data);
-            }
+            if (line.Data is null)
+                return;
+            lock (lines)
+                lines.Add(line.Data);
+            if (line.Data == "opened")
+                opened.Set();
         };
         process.ErrorDataReceived += (_, line) =>
         {
@@ -103,7 +116,9 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var exited = process.WaitForExit(lifetime);
+        if (!fromStart)
+            opened.Wait(TimeSpan.FromSeconds(30));
+        var exited = process.WaitForExit(after);
         if (!exited)
             process.Kill();
         // Waiting without a timeout also waits for the last lines the writer got out before it died.
