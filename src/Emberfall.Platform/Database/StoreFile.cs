@@ -34,6 +34,7 @@ internal static class StoreFile
             // Seconds to wait for a lock that another process holds before saying the file is in use.
             DefaultTimeout = 2,
         }.ToString());
+        var companions = Companions(filePath).Where(companion => !File.Exists(companion)).ToList();
         try
         {
             connection.Open();
@@ -58,13 +59,31 @@ internal static class StoreFile
         }
         catch (SqliteException e)
         {
-            connection.Dispose();
+            Close(connection, companions);
             throw Translate(filePath, e);
         }
         catch
         {
-            connection.Dispose();
+            Close(connection, companions);
             throw;
+        }
+    }
+
+    /// <summary>The files SQLite keeps beside a database: its write-ahead log and the log's shared index.</summary>
+    private static string[] Companions(string filePath) => [filePath + "-wal", filePath + "-shm"];
+
+    /// <summary>
+    /// Closes a refused file and removes the empty log files that merely opening it made, so the folder is as
+    /// it was. A companion file with content is never removed.
+    /// </summary>
+    private static void Close(SqliteConnection connection, List<string> madeByOpening)
+    {
+        connection.Dispose();
+        foreach (var companion in madeByOpening)
+        {
+            var file = new FileInfo(companion);
+            if (file.Exists && file.Length == 0)
+                file.Delete();
         }
     }
 

@@ -38,29 +38,16 @@ internal sealed class WriteValue
         }
         using (document)
         {
-            var rows = new List<NodeRow>();
-            var text = new JsonText();
-            var root = document.RootElement;
-            if (path.IsRoot)
+            try
             {
-                if (root.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
-                    throw new ArgumentException($"The root holds only an object; a {root.ValueKind} cannot be written there.", nameof(json));
-                if (root.ValueKind == JsonValueKind.Object)
-                    AddMembers(path, root, rows, text);
+                return new WriteValue(path, Flatten(path, document.RootElement));
             }
-            else
+            catch (InvalidOperationException e)
             {
-                Add(path, root, rows, text);
+                // The parser accepts an escaped lone surrogate ("\uD800") but cannot turn it into text.
+                throw new ArgumentException($"The value written at \"{path}\" holds an unpaired surrogate escape, which is not text: {e.Message}", nameof(json), e);
             }
-            return new WriteValue(path, rows);
         }
-    }
-
-    public static WriteValue Leaf(DatabasePath path, NodeKind kind, string json, double? number = null)
-    {
-        if (path.IsRoot)
-            throw new ArgumentException($"The root holds only an object; a {kind} value cannot be written there.");
-        return new WriteValue(path, [new NodeRow(path.Parent.Text, path.Key!, kind, json, number)]);
     }
 
     public static WriteValue OfString(DatabasePath path, string? value) =>
@@ -78,6 +65,29 @@ internal sealed class WriteValue
 
     public static WriteValue OfNumber(DatabasePath path, long value) =>
         Leaf(path, NodeKind.Number, value.ToString(CultureInfo.InvariantCulture), value);
+
+    private static WriteValue Leaf(DatabasePath path, NodeKind kind, string json, double? number = null)
+    {
+        if (path.IsRoot)
+            throw new ArgumentException($"The root holds only an object; a {kind} value cannot be written there.");
+        return new WriteValue(path, [new NodeRow(path.Parent.Text, path.Key!, kind, json, number)]);
+    }
+
+    private static List<NodeRow> Flatten(DatabasePath path, JsonElement root)
+    {
+        var rows = new List<NodeRow>();
+        var text = new JsonText();
+        if (!path.IsRoot)
+        {
+            Add(path, root, rows, text);
+            return rows;
+        }
+        if (root.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+            throw new ArgumentException($"The root holds only an object; a {root.ValueKind} cannot be written there.");
+        if (root.ValueKind == JsonValueKind.Object)
+            AddMembers(path, root, rows, text);
+        return rows;
+    }
 
     /// <summary>Adds the rows of <paramref name="element"/> stored at <paramref name="path"/>; false when it stores nothing.</summary>
     private static bool Add(DatabasePath path, JsonElement element, List<NodeRow> rows, JsonText text)

@@ -1,0 +1,165 @@
+using System.Text.Json;
+
+namespace Emberfall.Platform.Tests.Database;
+
+/// <summary>How writes shape the tree: replace, delete, imply parents, and keep values exactly.</summary>
+public sealed class TreeWriteTests : IDisposable
+{
+    private readonly StoreHarness _store = new();
+
+    public void Dispose() => _store.Dispose();
+
+    [Fact]
+    public void An_object_write_replaces_the_whole_subtree()
+    {
+        _store.Write("Inventory/p1", """{"a":{"Count":1,"Tags":{"x":true}},"b":{"Count":2}}""");
+        _store.Write("Inventory/p1", """{"b":{"Count":3}}""");
+
+        Assert.Equal("""{"b":{"Count":3}}""", _store.Read("Inventory/p1"));
+        Assert.Null(_store.Read("Inventory/p1/a"));
+        Assert.Null(_store.Read("Inventory/p1/a/Tags/x"));
+    }
+
+    [Fact]
+    public void Children_written_one_by_one_read_back_as_the_object_of_their_parent()
+    {
+        _store.Write("Chapters/p1/CHAPTER_1/3", """{"Stars":2}""");
+        _store.Write("Chapters/p1/CHAPTER_1/1", """{"Stars":3}""");
+        _store.Write("Chapters/p1/CHAPTER_2/1", """{"Stars":0}""");
+        _store.Write("Accounts/p1", """{"Rating":5}""");
+
+        Assert.Equal("""{"CHAPTER_1":{"1":{"Stars":3},"3":{"Stars":2}},"CHAPTER_2":{"1":{"Stars":0}}}""", _store.Read("Chapters/p1"));
+        Assert.Equal(
+            """{"Accounts":{"p1":{"Rating":5}},"Chapters":{"p1":{"CHAPTER_1":{"1":{"Stars":3},"3":{"Stars":2}},"CHAPTER_2":{"1":{"Stars":0}}}}}""",
+            _store.Read(_store.Database.Root));
+    }
+
+    public static TheoryData<string, Func<Platform.Database.DatabaseReference, Task>> Deletions => new()
+    {
+        { "remove", node => node.RemoveValueAsync() },
+        { "raw null", node => node.SetRawJsonValueAsync(null) },
+        { "JSON null", node => node.SetRawJsonValueAsync("null") },
+        { "empty object", node => node.SetRawJsonValueAsync("{}") },
+        { "object of nulls", node => node.SetRawJsonValueAsync("""{"a":null,"b":{"c":null}}""") },
+        { "null string", node => node.SetValueAsync((string?)null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deletions))]
+    public void Deleting_the_last_child_deletes_the_objects_it_implied(string way, Func<Platform.Database.DatabaseReference, Task> delete)
+    {
+        _store.Write("Inventory/p1/item", """{"Count":1}""");
+        _store.Write("Other", "1");
+
+        _ = delete(_store["Inventory/p1/item"]);
+        _store.Settle();
+
+        Assert.True(_store.Read("Inventory") is null, way);
+        Assert.Equal("""{"Other":1}""", _store.Read(_store.Database.Root));
+    }
+
+    [Fact]
+    public void Removing_a_node_keeps_its_siblings_and_parent()
+    {
+        _store.Write("Inventory/p1", """{"a":{"Count":1},"b":{"Count":2}}""");
+
+        _ = _store["Inventory/p1/a"].RemoveValueAsync();
+        _store.Settle();
+
+        Assert.Equal("""{"b":{"Count":2}}""", _store.Read("Inventory/p1"));
+    }
+
+    [Fact]
+    public void Writing_below_a_leaf_turns_it_into_an_object()
+    {
+        _store.Write("Accounts/p1/Name", "\"Player_7\"");
+        _store.Write("Accounts/p1/Name/First", "\"Ada\"");
+
+        Assert.Equal("""{"Name":{"First":"Ada"}}""", _store.Read("Accounts/p1"));
+    }
+
+    [Fact]
+    public void Value_writes_change_single_members_of_a_record_written_as_raw_json()
+    {
+        _store.Write("Accounts/p1", """{"AccountId":"p1","Name":"Player_7","FirstSignIn":false,"Gold":10}""");
+
+        _ = _store["Accounts/p1/Name"].SetValueAsync("Ada \"the\" Brave");
+        _ = _store["Accounts/p1/FirstSignIn"].SetValueAsync(true);
+        _ = _store["Accounts/p1/Gold"].SetValueAsync(25L);
+        _ = _store["Accounts/p1/Ratio"].SetValueAsync(0.125);
+        _store.Settle();
+
+        using var record = JsonDocument.Parse(_store.Read("Accounts/p1")!);
+        var root = record.RootElement;
+        Assert.Equal("p1", root.GetProperty("AccountId").GetString());
+        Assert.Equal("Ada \"the\" Brave", root.GetProperty("Name").GetString());
+        Assert.True(root.GetProperty("FirstSignIn").GetBoolean());
+        Assert.Equal(25, root.GetProperty("Gold").GetInt64());
+        Assert.Equal(0.125, root.GetProperty("Ratio").GetDouble());
+    }
+
+    [Theory]
+    [InlineData("""{"Big":18446744073709551615,"Small":1e-300,"Exact":0.1}""")]
+    [InlineData("""{"Skills":[{"Id":1,"Lvl":2},{"Id":7,"Lvl":1}],"Empty":[],"Grid":[[1,2],[3]]}""")]
+    [InlineData("""{"SkinJson":"eyJhIjoxfQ+/=","Name":"Zoë \u00e9 😀 <tag> & \\ \n"}""")]
+    public void Values_read_back_as_the_same_json(string json)
+    {
+        _store.Write("Characters/p1/WARRIOR", json);
+
+        var read = _store.Read("Characters/p1/WARRIOR")!;
+
+        Assert.True(JsonNodesEqual(json, read), read);
+    }
+
+    [Fact]
+    public void Large_integers_keep_every_digit()
+    {
+        _store.Write("Accounts/p1", """{"LastLogin":-8584487364978906574}""");
+
+        Assert.Equal("""{"LastLogin":-8584487364978906574}""", _store.Read("Accounts/p1"));
+    }
+
+    [Theory]
+    [InlineData("{", "not valid JSON")]
+    [InlineData("""{"a":1}{"b":2}""", "not valid JSON")]
+    [InlineData("""{"a":1,"a":2}""", "appears twice")]
+    public void Text_that_is_not_one_json_value_is_refused_by_the_call(string json, string reason)
+    {
+        var refused = Assert.Throws<ArgumentException>(() => { _ = _store["Accounts/p1"].SetRawJsonValueAsync(json); });
+
+        Assert.Contains(reason, refused.Message);
+        _store.Settle();
+        Assert.Null(_store.Read(_store.Database.Root));
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("\"text\"")]
+    [InlineData("[1]")]
+    public void The_root_holds_only_an_object(string json)
+    {
+        Assert.Throws<ArgumentException>(() => { _ = _store.Database.Root.SetRawJsonValueAsync(json); });
+    }
+
+    [Fact]
+    public void A_root_write_replaces_the_whole_tree()
+    {
+        _store.Write("Accounts/p1", """{"Rating":5}""");
+
+        _ = _store.Database.Root.SetRawJsonValueAsync("""{"SpellBook":{"WARRIOR":{"1":{"Id":1}}}}""");
+        _store.Settle();
+
+        Assert.Equal("""{"SpellBook":{"WARRIOR":{"1":{"Id":1}}}}""", _store.Read(_store.Database.Root));
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    public void Numbers_that_json_cannot_hold_are_refused(double value)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = _store["Accounts/p1/Ratio"].SetValueAsync(value); });
+    }
+
+    private static bool JsonNodesEqual(string expected, string actual) =>
+        System.Text.Json.Nodes.JsonNode.DeepEquals(System.Text.Json.Nodes.JsonNode.Parse(expected), System.Text.Json.Nodes.JsonNode.Parse(actual));
+}
