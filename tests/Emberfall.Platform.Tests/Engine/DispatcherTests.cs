@@ -109,10 +109,14 @@ public class DispatcherTests
         var context = loop.Engine.SynchronizationContext;
         var sent = Task.Run(() => context.Send(_ => { }, null));
 
-        var ranAFrame = loop.Driver.RunUntil(() => sent.IsCompleted && loop.Engine.Time.FrameCount > 0, maxFrames: 10_000);
+        // Frames cost microseconds while starting the sender's thread can take much longer on a busy machine,
+        // so the wait is bounded by the clock, not by a count of frames.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!sent.IsCompleted && DateTime.UtcNow < deadline)
+            loop.Driver.RunUntil(() => sent.IsCompleted, maxFrames: 100);
         await sent;
 
-        Assert.True(ranAFrame);
+        Assert.True(loop.Engine.Time.FrameCount > 0);
     }
 
     private sealed class AsyncStarter : Node
