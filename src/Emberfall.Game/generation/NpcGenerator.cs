@@ -34,18 +34,6 @@ public sealed partial class NpcGenerator
         [CollectionSpriteType.Basic, CollectionSpriteType.Skeletons, CollectionSpriteType.Zombies, CollectionSpriteType.Demons],
     ];
 
-    private static readonly string[][] EquipmentByChapter =
-    [
-        [CollectionSpriteType.Basic],
-        [CollectionSpriteType.Basic],
-        [CollectionSpriteType.Basic, CollectionSpriteType.SandLords],
-        [CollectionSpriteType.Basic, CollectionSpriteType.SwampLords],
-        [CollectionSpriteType.Basic, CollectionSpriteType.Thrones, CollectionSpriteType.Knights],
-        [CollectionSpriteType.Basic, CollectionSpriteType.Knights],
-        [CollectionSpriteType.Basic, CollectionSpriteType.Samurai, CollectionSpriteType.Vikings],
-        [CollectionSpriteType.Basic, CollectionSpriteType.Vikings],
-    ];
-
     private static readonly string[] BasicOnly = [CollectionSpriteType.Basic];
 
     private readonly OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> _catalogue;
@@ -86,7 +74,8 @@ public sealed partial class NpcGenerator
             return CollectionSpriteType.Legendary;
         if (s >= 36 && r < 10 * q)
             return CollectionSpriteType.AbandonedWorkshop;
-        return Draw(ChapterRow(EquipmentByChapter, location.Chapter) ?? BasicOnly);
+        // Enemies of a chapter wear the same collections as the items it drops.
+        return Draw(ItemGenerator.ChapterCollections(location.Chapter));
     }
 
     /// <summary>The level of every enemy of the stage: the chapter's base plus one per six stages. Not capped.</summary>

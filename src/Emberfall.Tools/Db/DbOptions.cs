@@ -20,11 +20,11 @@ public sealed record DbOptions
             var name = args[i];
             options = name switch
             {
-                "--data-dir" => options with { DataDir = Value(args, ref i) },
-                "--rating" => options with { Rating = Number(name, Value(args, ref i), 1, 1_000_000) },
-                "--spread" => options with { Spread = Number(name, Value(args, ref i), 0, 10_000) },
-                "--level" => options with { Level = Number(name, Value(args, ref i), 1, 120) },
-                "--seed" => options with { Seed = (ulong)Number(name, Value(args, ref i), 0, int.MaxValue) },
+                "--data-dir" => options with { DataDir = OptionArgs.Value(args, ref i) },
+                "--rating" => options with { Rating = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, 1_000_000) },
+                "--spread" => options with { Spread = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 10_000) },
+                "--level" => options with { Level = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, 120) },
+                "--seed" => options with { Seed = (ulong)OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, int.MaxValue) },
                 _ when !name.StartsWith("--", StringComparison.Ordinal) && options.Positional is null => options with { Positional = name },
                 _ => throw new UsageException($"Unknown option '{name}'. Run 'Emberfall.Tools db --help' for the options."),
             };
@@ -32,17 +32,4 @@ public sealed record DbOptions
         return options;
     }
 
-    private static string Value(string[] args, ref int i)
-    {
-        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new UsageException($"Option '{args[i]}' needs a value.");
-        return args[++i];
-    }
-
-    private static int Number(string name, string text, int min, int max)
-    {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-            throw new UsageException($"Option '{name}' needs a whole number from {min} to {max}, not '{text}'.");
-        return n;
-    }
 }

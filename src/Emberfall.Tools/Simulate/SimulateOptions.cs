@@ -31,15 +31,15 @@ public sealed record SimulateOptions
             var name = args[i];
             options = name switch
             {
-                "--left" => options with { Left = Value(args, ref i) },
-                "--right" => options with { Right = Value(args, ref i) },
-                "--left-file" => options with { LeftFile = Value(args, ref i) },
-                "--right-file" => options with { RightFile = Value(args, ref i) },
-                "--battles" => options with { Battles = Number(name, Value(args, ref i), 1, 100_000_000) },
-                "--seed" => options with { Seed = ParseSeed(Value(args, ref i)) },
+                "--left" => options with { Left = OptionArgs.Value(args, ref i) },
+                "--right" => options with { Right = OptionArgs.Value(args, ref i) },
+                "--left-file" => options with { LeftFile = OptionArgs.Value(args, ref i) },
+                "--right-file" => options with { RightFile = OptionArgs.Value(args, ref i) },
+                "--battles" => options with { Battles = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, 100_000_000) },
+                "--seed" => options with { Seed = ParseSeed(OptionArgs.Value(args, ref i)) },
                 "--log" => options with { Log = true },
-                "--chapter" => options with { Chapter = ParseChapter(Value(args, ref i)) },
-                "--stage" => options with { Stage = Number(name, Value(args, ref i), 1, StageSquad.MaxStage) },
+                "--chapter" => options with { Chapter = ParseChapter(OptionArgs.Value(args, ref i)) },
+                "--stage" => options with { Stage = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, StageSquad.MaxStage) },
                 _ => throw new UsageException($"Unknown option '{name}'. Run 'Emberfall.Tools simulate --help' for the options."),
             };
         }
@@ -57,20 +57,6 @@ public sealed record SimulateOptions
         if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 8)
             throw new UsageException($"Option '--chapter' needs a chapter from 1 to 8 (or CHAPTER_1 to CHAPTER_8), not '{text}'.");
         return (ChapterEnum)(n - 1);
-    }
-
-    private static string Value(string[] args, ref int i)
-    {
-        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new UsageException($"Option '{args[i]}' needs a value.");
-        return args[++i];
-    }
-
-    private static int Number(string name, string text, int min, int max)
-    {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-            throw new UsageException($"Option '{name}' needs a whole number from {min} to {max}, not '{text}'.");
-        return n;
     }
 
     private static ulong ParseSeed(string text)
