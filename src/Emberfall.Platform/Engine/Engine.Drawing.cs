@@ -18,12 +18,18 @@ public sealed partial class Engine
     {
         CollectLayers(withWorld: true);
         Renderer.BeginFrame(ClearColor);
-        var camera = Camera.WorldToCanvas;
-        foreach (var (node, _) in _world)
-            DrawNode(node, node.WorldTransform * camera);
-        foreach (var (node, _) in _screen)
-            DrawNode(node, node.WorldTransform);
-        Renderer.EndFrame();
+        try
+        {
+            var camera = Camera.WorldToCanvas;
+            foreach (var (node, _) in _world)
+                DrawNode(node, node.WorldTransform * camera);
+            foreach (var (node, _) in _screen)
+                DrawNode(node, node.WorldTransform);
+        }
+        finally
+        {
+            Renderer.EndFrame();
+        }
     }
 
     private void DrawNode(Node node, Matrix3x2 transform)
