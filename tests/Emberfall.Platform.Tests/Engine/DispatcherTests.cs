@@ -103,20 +103,24 @@ public class DispatcherTests
     }
 
     [Fact]
-    public async Task Sending_from_another_thread_waits_for_the_loop_to_run_it()
+    public void Sending_from_another_thread_waits_for_the_loop_to_run_it()
     {
         var loop = new TestLoop();
         var context = loop.Engine.SynchronizationContext;
-        var sent = Task.Run(() => context.Send(_ => { }, null));
+        long ranInFrame = -1;
+        var sender = new Thread(() => context.Send(_ => ranInFrame = loop.Engine.Time.FrameCount, null));
+        sender.Start();
 
-        // Frames cost microseconds while starting the sender's thread can take much longer on a busy machine,
-        // so the wait is bounded by the clock, not by a count of frames.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!sent.IsCompleted && DateTime.UtcNow < deadline)
-            loop.Driver.RunUntil(() => sent.IsCompleted, maxFrames: 100);
-        await sent;
+        // Frames take microseconds, so bound the wait by time: the sender may be slow to start.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (sender.IsAlive && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            loop.Frames(1);
+            Thread.Sleep(1);
+        }
 
-        Assert.True(loop.Engine.Time.FrameCount > 0);
+        Assert.False(sender.IsAlive);
+        Assert.True(ranInFrame >= 1);
     }
 
     private sealed class AsyncStarter : Node
