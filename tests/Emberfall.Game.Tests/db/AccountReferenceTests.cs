@@ -17,12 +17,19 @@ public class AccountReferenceTests
         var log = new RecordingLogSink();
         using var _ = GameLog.Capture(log);
         var raised = 0;
-        store.State.UpdateAccountAction.Add(() => raised++);
+        var writtenFirst = false;
+        // Checked when the account arrives, not after some frames: the store may echo within the frame that wrote.
+        store.State.UpdateAccountAction.Add(() =>
+        {
+            raised++;
+            writtenFirst = log.InfoLines.Any(l => l.Contains("\"Name\":\"Player_37\""));
+        });
 
         store.Db.Accounts.Refresh();
-        store.RunUntil(() => log.InfoLines.Any(l => l.Contains("\"Name\":\"Player_37\"")));   // the new record is written
         Assert.Null(store.State.Account);
         store.Settle();
+
+        Assert.True(writtenFirst);
 
         var account = Assert.IsType<Account>(store.State.Account);
         Assert.Equal(("me", "Player_37", Configuration.MaxEnergy, 270), (account.AccountId, account.Name, account.Energy, account.Gold));
