@@ -27,6 +27,7 @@ public class AccountReferenceTests
 
         store.Db.Accounts.Refresh();
         Assert.Null(store.State.Account);
+        store.RunUntil(() => log.InfoLines.Any(l => l.Contains("\"Name\":\"Player_37\"")));   // the new record is written
         store.Settle();
 
         Assert.True(writtenFirst);
