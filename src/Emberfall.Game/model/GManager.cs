@@ -1,0 +1,61 @@
+using Emberfall.Game.Common;
+
+namespace Emberfall.Game.Model;
+
+/// <summary>
+/// The game state shared by every scene: the signed-in player's records as last read from the database, the
+/// trader's stock, the battle being prepared and the story chain to play. The repositories keep it equal to the
+/// database and raise its notifications; screens read it and subscribe. The record objects are shared: a screen
+/// holding the account holds the very object until a repository replaces it.
+/// </summary>
+public sealed class GManager
+{
+    public Account? Account { get; set; }
+    public Notification UpdateAccountAction { get; } = new();
+
+    /// <summary>The player's heroes, one per class; unset until the hero repository has read them.</summary>
+    public Dictionary<CharacterType, GameCharacter>? Characters { get; set; }
+    public Notification UpdateCharacterAction { get; } = new();
+
+    /// <summary>The player's items by GUID.</summary>
+    public Dictionary<string, Item>? Inventory { get; set; }
+    public Notification UpdateInventoryAction { get; } = new();
+
+    public Battle? Battle { get; set; }
+
+    /// <summary>Raised when a built battle is ready to start; <see cref="StartBattle"/> is attached at start.</summary>
+    public Notification UpdateBattleAction { get; } = new();
+
+    /// <summary>Campaign progress: chapter, then location id.</summary>
+    public Dictionary<ChapterEnum, Dictionary<string, Location>>? Chapters { get; set; }
+    public Notification UpdateChapterAction { get; } = new();
+
+    /// <summary>The skill catalogue: class, then skill id.</summary>
+    public Dictionary<CharacterType, Dictionary<string, Skill>>? SpellBook { get; set; }
+
+    /// <summary>The trader's stock by GUID.</summary>
+    public Dictionary<string, Item>? Trader { get; set; }
+
+    /// <summary>Nothing in the game raises it; scene loads empty it.</summary>
+    public Notification UpdateTraderAction { get; } = new();
+
+    public StoryChain StoryChain { get; set; }
+
+    /// <summary>Loads the battle scene when the prepared battle is ready. Starting a battle spends no energy.</summary>
+    public void StartBattle(Action<ScenesEnum> loadScene)
+    {
+        if (Battle is { ReadyToStart: true })
+            loadScene(ScenesEnum.BATTLE);
+    }
+
+    /// <summary>
+    /// Drops the callbacks that panels of the hub attach to heroes, trader and chapters, which the battle and story
+    /// scenes would otherwise call after those panels are gone. Account, inventory and battle keep theirs.
+    /// </summary>
+    public void ClearOnSceneLoad()
+    {
+        UpdateCharacterAction.Clear();
+        UpdateTraderAction.Clear();
+        UpdateChapterAction.Clear();
+    }
+}

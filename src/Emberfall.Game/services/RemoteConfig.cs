@@ -1,0 +1,49 @@
+using Emberfall.Game.Model;
+using Emberfall.Platform.Logging;
+using Emberfall.Platform.RemoteConfig;
+
+namespace Emberfall.Game.Services;
+
+/// <summary>Replaces five tunables of <see cref="Configuration"/> with the remote configuration's values at start.</summary>
+public sealed class RemoteConfig(IRemoteConfigClient client)
+{
+    /// <summary>Applied in this order; a missing key ends the applying there, and the keys after it keep their values.</summary>
+    private static readonly (string Key, Action<RemoteValue> Apply)[] Keys =
+    [
+        ("AdsCount", v => Configuration.AdsCount = (int)v.LongValue),
+        ("MaxEnergy", v => Configuration.MaxEnergy = (int)v.LongValue),
+        ("EnableEnergy", v => Configuration.EnableEnergy = v.BooleanValue),
+        ("EnableBanner", v => Configuration.EnableBanner = v.BooleanValue),
+        ("EnableBattleSpeed", v => Configuration.EnableBattleSpeed = v.BooleanValue),
+    ];
+
+    /// <summary>Configures the client, fetches, and applies whatever is active once the fetch ends, fetched or not.</summary>
+    public async Task StartAsync()
+    {
+        client.SetFetchSettings(TimeSpan.Zero, TimeSpan.Zero);
+        await InitializeRemoteConfig();
+        GameLog.Info("RemoteConfig configured and ready!");
+        GameLog.Info("Fetching data...");
+        await client.FetchAndActivateAsync();
+        SetData(client.All);
+    }
+
+    public Task InitializeRemoteConfig()
+    {
+        GameLog.Info("Remote config start!");
+        return client.SetDefaultsAsync(new Dictionary<string, string>());
+    }
+
+    public static void SetData(IReadOnlyDictionary<string, RemoteValue> values)
+    {
+        foreach (var (key, apply) in Keys)
+        {
+            if (!values.TryGetValue(key, out var value))
+            {
+                GameLog.Error($"Remote config has no value for \"{key}\"; it and the keys after it keep their defaults.");
+                return;
+            }
+            apply(value);
+        }
+    }
+}
