@@ -26,20 +26,15 @@ public sealed class ShowcaseMessage : Widget
         Size = ReferenceCanvas.Size;
         Pivot = Vector2.Zero;
         AddChild(new Image { Frame = Rect.FromSize(ReferenceCanvas.Size), Color = new Color(0, 0, 0, 150), BlocksPointer = true, Pivot = Vector2.Zero });
-        Box = AddChild(new Panel("Box")
-        {
-            Frame = Rect.FromCenter(ReferenceCanvas.Size / 2f, new Vector2(760f, 380f)),
-            Background = new Color(40, 32, 50),
-            Border = SectionCard.Edge,
-            CornerRadius = 16f,
-            OpenDuration = 0.2f,
-        });
-        Box.AddChild(new Label("A message box") { Frame = new Rect(40f, 28f, 680f, 50f), FontSize = 40f, Color = SectionCard.Heading });
+        var frame = Rect.FromCenter(ReferenceCanvas.Size / 2f, new Vector2(760f, 380f));
+        Box = AddChild(new Panel("Box") { Frame = frame, OpenDuration = 0.2f });
+        // The panel only pops; its rounded frame and heading are a card like the showcase's own.
+        Box.AddChild(new SectionCard("A message box", Rect.FromSize(frame.Size)));
         Box.AddChild(new Label("It pops open in 0.2 s and closes by itself after 3 s, in real time: "
             + "the <color=#e0a040>game time</color> toggles do not touch it.")
-        { Frame = new Rect(40f, 92f, 680f, 100f), FontSize = 28f, Wrap = true, VerticalAlign = TextAlign.Start });
-        _countdown = Box.AddChild(new ProgressBar("Countdown") { Frame = new Rect(40f, 214f, 680f, 16f), Fill = SectionCard.Heading });
-        _timing = Box.AddChild(new Label("", "Timing") { Frame = new Rect(40f, 238f, 680f, 40f), FontSize = 24f, Color = new Color(190, 181, 182) });
+        { Frame = new Rect(28f, 92f, 704f, 100f), FontSize = 28f, Wrap = true, VerticalAlign = TextAlign.Start });
+        _countdown = Box.AddChild(new ProgressBar("Countdown") { Frame = new Rect(28f, 214f, 704f, 16f), Fill = SectionCard.Heading });
+        _timing = Box.AddChild(new Label("", "Timing") { Frame = new Rect(28f, 238f, 704f, 40f), FontSize = 24f, Color = new Color(190, 181, 182) });
         OkButton = Box.AddChild(new Button("OK", "OkButton") { Frame = new Rect(280f, 294f, 200f, 64f), Tooltip = "Closes the box before its time" });
         OkButton.Pressed.Add(Close);
         Active = false;
@@ -64,7 +59,17 @@ public sealed class ShowcaseMessage : Widget
         _closing = StartCoroutine(CloseLater());
     }
 
-    public void Close() => Active = false;
+    /// <summary>Run when the box closes, with how long it was open in real seconds.</summary>
+    public Handlers<double> Closed { get; } = new();
+
+    public void Close()
+    {
+        if (!Active)
+            return;
+        var openFor = OpenFor;
+        Active = false;
+        Closed.Invoke(openFor);
+    }
 
     protected override bool OnKey(Key key, InputFrame input)
     {

@@ -90,6 +90,7 @@ public sealed class WidgetShowcase : Widget
 
         Message = AddChild(new ShowcaseMessage());
         ShowMessage.Pressed.Add(Message.Show);
+        Message.Closed.Add(open => LastMessage.Text = string.Create(CultureInfo.InvariantCulture, $"Last open for {open:0.00} s"));
 
         foreach (var button in Descendants().OfType<Button>())
             button.Pressed.Add(() => _sounds.PlayOneShot(_click, 0.5f));
