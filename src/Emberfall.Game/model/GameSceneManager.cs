@@ -2,16 +2,21 @@ using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Model;
 
-/// <summary>Switches between the four scenes by their names; one shared instance (<see cref="Singleton{T}"/>).</summary>
+/// <summary>
+/// Switches between the four scenes. The shared instance (<see cref="Instance"/>) holds the name each scene is
+/// registered under; a load replaces the current scene at the end of the frame, and the shared managers stay.
+/// </summary>
 public sealed class GameSceneManager : Node
 {
-    public string MainScene { get; set; } = "Main";
-    public string AuthorizationScene { get; set; } = "Authorization";
-    public string BattleScene { get; set; } = "Battle";
-    public string StoryScene { get; set; } = "Story";
+    public static GameSceneManager Instance => Singleton<GameSceneManager>.Instance;
 
-    /// <summary>The name a scene is registered under; none for a value outside the four.</summary>
-    public string? NameOf(ScenesEnum scene) => scene switch
+    public string MainScene { get; set; } = SceneNames.Main;
+    public string AuthorizationScene { get; set; } = SceneNames.Authorization;
+    public string BattleScene { get; set; } = SceneNames.Battle;
+    public string StoryScene { get; set; } = SceneNames.Story;
+
+    /// <summary>The name <paramref name="scene"/> loads, or none for a value that is not a scene.</summary>
+    public string? SceneName(ScenesEnum scene) => scene switch
     {
         ScenesEnum.AUTHORIZATION => AuthorizationScene,
         ScenesEnum.MAIN => MainScene,
@@ -20,12 +25,10 @@ public sealed class GameSceneManager : Node
         _ => null,
     };
 
-    /// <summary>Replaces the current scene with <paramref name="scene"/> at the end of the frame; any other value does nothing.</summary>
+    /// <summary>Loads the scene; a value that is not one of the four does nothing.</summary>
     public void LoadScene(ScenesEnum scene)
     {
-        if (NameOf(scene) is { } name)
-            (Engine ?? Platform.Engine.Engine.Current).LoadScene(name);
+        if (SceneName(scene) is { } name)
+            (Engine ?? Engine.Current).LoadScene(name);
     }
-
-    protected override void OnWake() => Singleton<GameSceneManager>.Init(this);
 }
