@@ -12,7 +12,7 @@ namespace Emberfall.Game.Ui.Hud;
 /// "Preparing for battle..." go away together. The wait is in real seconds: a paused or sped-up battle does not
 /// change how long a message can be read.
 /// </summary>
-public sealed class DefaultMessage : Panel
+public sealed class DefaultMessage : FramedPlate
 {
     private const float Padding = 56f;
     private const float MinimumWidth = 520f;
@@ -20,9 +20,6 @@ public sealed class DefaultMessage : Panel
     public DefaultMessage()
         : base(nameof(DefaultMessage))
     {
-        Background = HudColors.Plate;
-        Border = HudColors.PlateEdge;
-        CornerRadius = 20f;
         OpenDuration = 0.15f;
         TextMessage = AddChild(new Label("", nameof(TextMessage))
         {

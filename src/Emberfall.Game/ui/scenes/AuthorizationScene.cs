@@ -17,7 +17,7 @@ public static class AuthorizationScene
         canvas.AddChild(new TitleBackdrop("Emberfall", Tagline));
         var loading = canvas.AddChild(new ResLoading { Active = false });
         var notice = canvas.AddChild(new CentrePanel("StoreProblem", "Your saved game cannot be opened",
-            problem ?? "", width: 1280f, height: 400f) { Active = false });
+            problem ?? "", width: 1280f, height: 260f) { Active = false });
         notice.Position = notice.Position with { Y = 590f };
         notice.Heading.Color = new Color(255, 150, 110);
         notice.Text.FontSize = 30f;

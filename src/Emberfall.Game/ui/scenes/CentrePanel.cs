@@ -5,14 +5,12 @@ using Emberfall.Platform.Ui;
 namespace Emberfall.Game.Ui.Scenes;
 
 /// <summary>A framed plate in the middle of a screen with a heading and a wrapped text under it.</summary>
-public sealed class CentrePanel : Panel
+public sealed class CentrePanel : FramedPlate
 {
     public CentrePanel(string name, string heading, string text, float width = 1000f, float height = 420f)
         : base(name)
     {
         Frame = new Rect((ReferenceCanvas.Width - width) / 2f, (ReferenceCanvas.Height - height) / 2f + 40f, width, height);
-        Background = HudColors.Plate;
-        Border = HudColors.PlateEdge;
         CornerRadius = 24f;
         OpenDuration = 0f;
         Heading = AddChild(new Label(heading, nameof(Heading))
@@ -24,7 +22,7 @@ public sealed class CentrePanel : Panel
         });
         Text = AddChild(new Label(text, nameof(Text))
         {
-            Frame = new Rect(60f, 112f, width - 120f, height - 230f),
+            Frame = new Rect(60f, 112f, width - 120f, height - 140f),
             FontSize = 34f,
             Color = HudColors.FaintInk,
             HorizontalAlign = TextAlign.Center,

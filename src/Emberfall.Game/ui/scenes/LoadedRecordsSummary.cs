@@ -17,7 +17,7 @@ public sealed class LoadedRecordsSummary : Widget
     {
         _state = state ?? throw new ArgumentNullException(nameof(state));
         Size = ReferenceCanvas.Size;
-        _panel = AddChild(new CentrePanel("Camp", "Camp", "", height: 360f));
+        _panel = AddChild(new CentrePanel("Camp", "Camp", "", height: 300f));
     }
 
     public Label Text => _panel.Text;
@@ -29,7 +29,7 @@ public sealed class LoadedRecordsSummary : Widget
         var items = _state.Inventory?.Count ?? 0;
         var stages = _state.Chapters?.Values.Sum(chapter => chapter.Count) ?? 0;
         _panel.Text.Text = string.Format(culture, "Heroes: {0}    Items: {1}    Stages: {2}", heroes, items, stages)
-            + "\n\nThe camp is quiet. Your squad rests by the fire.";
+            + (heroes == 0 ? "\n\nThe camp is quiet. No hero has joined you yet." : "\n\nThe camp is quiet. Your squad rests by the fire.");
     }
 
     protected override void OnShown()

@@ -128,7 +128,10 @@ public sealed class TitleBackdrop : Widget
         {
             var t = i / (float)(bands - 1);
             var color = new Color(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
-            renderer.FillRect(new Rect(area.X, area.Y + i * height, area.Width, height + 1f), color);
+            // Whole-pixel edges that meet exactly: translucent bands that overlapped would blend twice into lines.
+            var from = MathF.Round(area.Y + i * height);
+            var to = MathF.Round(area.Y + (i + 1) * height);
+            renderer.FillRect(new Rect(area.X, from, area.Width, to - from), color);
         }
     }
 
