@@ -9,7 +9,7 @@ namespace Emberfall.Platform.Auth;
 /// The files of the local authentication stand-in, in one owner-only folder: the users the service knows
 /// ("users.json", what a server would hold) and the remembered sign-in of this device ("session.json", what a
 /// client keeps). A users file that cannot be read is set aside, never overwritten; a remembered sign-in that
-/// cannot be read or no longer matches is dropped, and the player signs in again.
+/// cannot be read or no longer matches is dropped, and the user signs in again.
 /// </summary>
 internal sealed class AuthStore
 {

@@ -16,7 +16,7 @@ public interface ISocialLoginKit
     /// <summary>Tells the provider that the application was brought to the front.</summary>
     void ActivateApp();
 
-    /// <summary>Asks the player to log in granting <paramref name="permissions"/>; the result goes to <paramref name="callback"/>.</summary>
+    /// <summary>Asks the user to log in granting <paramref name="permissions"/>; the result goes to <paramref name="callback"/>.</summary>
     void LogIn(IReadOnlyList<string> permissions, Action<SocialLoginResult> callback);
 
     bool IsLoggedIn { get; }

@@ -5,7 +5,7 @@ using Emberfall.Platform.Logging;
 namespace Emberfall.Platform.Auth;
 
 /// <summary>
-/// A local identity provider standing in for a social network: this device's player has one identity, kept in
+/// A local identity provider standing in for a social network: this device's user has one identity, kept in
 /// the data folder with a stable id, and every login issues a fresh random token for it. Only the token's hash is
 /// remembered, in memory, so <see cref="Verify"/> can vouch for tokens this kit issued in this run. Its callbacks
 /// come on a worker thread, as a network kit's would.
@@ -36,7 +36,7 @@ public sealed class LocalIdentityKit : ISocialLoginKit
 
     public bool IsInitialized => Volatile.Read(ref _identity) is not null;
 
-    /// <summary>When true the player says no to every login, as one who closes the provider's dialog.</summary>
+    /// <summary>When true the user says no to every login, as one who closes the provider's dialog.</summary>
     public bool DeclinesLogins { get; set; }
 
     /// <summary>How many times the application's activation was reported.</summary>

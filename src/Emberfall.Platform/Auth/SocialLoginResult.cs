@@ -1,6 +1,6 @@
 namespace Emberfall.Platform.Auth;
 
-/// <summary>How a login with an identity provider ended: with a token, or cancelled by the player, or failed.</summary>
+/// <summary>How a login with an identity provider ended: with a token, or cancelled by the user, or failed.</summary>
 public sealed record SocialLoginResult(SocialAccessToken? AccessToken, bool Cancelled, string? Error)
 {
     public static SocialLoginResult LoggedIn(SocialAccessToken token) => new(token, false, null);
