@@ -13,7 +13,7 @@ public static class BattleScene
         state.ClearOnSceneLoad();
         var canvas = scene.Add(new Canvas("Battle"));
         canvas.AddChild(new TitleBackdrop());
-        var panel = canvas.AddChild(new CentrePanel("Battle", "To battle", "Your squad marches out. The battlefield is still being prepared."));
+        var panel = canvas.AddChild(new CentrePanel("Battle", "To battle", "Your squad marches out. The battlefield is still being prepared.", height: 340f));
         panel.AddButton(SceneButtons.Quiet("Back to camp", "BackButton", new(0f, 0f, 360f, 80f)))
             .Pressed.Add(() => Singleton<GameSceneManager>.Instance.LoadScene(ScenesEnum.MAIN));
     }
