@@ -5,7 +5,7 @@ namespace Emberfall.Platform.Engine;
 /// <summary>
 /// The active bodies of an engine and which of them touch. Stepped once per fixed step: pairs that stopped
 /// touching end first, then new pairs begin, each reported to both bodies, in a fixed order.
-/// A battle holds a few dozen bodies, so every pair is tested directly.
+/// Scenes hold a few dozen bodies, so every pair is tested directly.
 /// </summary>
 public sealed class ContactWorld
 {
