@@ -43,6 +43,13 @@ public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(Remot
 
     public static void SetData(IReadOnlyDictionary<string, RemoteValue> values)
     {
+        // Nothing fetched and no defaults is the ordinary offline start, not a fault: nothing is missing from a set
+        // of values that never came.
+        if (values.Count == 0)
+        {
+            GameLog.Info("Remote config has no values; the built-in defaults stay.");
+            return;
+        }
         foreach (var (key, apply) in Keys)
         {
             if (!values.TryGetValue(key, out var value))
