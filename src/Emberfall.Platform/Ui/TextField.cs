@@ -84,6 +84,10 @@ public class TextField : Widget
 
     protected internal override bool OnKey(Key key, InputFrame input)
     {
+        // Keys reach every widget when nothing holds the focus; a field only edits while it is being edited,
+        // so Enter and Escape pressed elsewhere stay with whoever else wants them.
+        if (!IsFocused)
+            return false;
         switch (key)
         {
             case Key.Backspace when _caret > 0:

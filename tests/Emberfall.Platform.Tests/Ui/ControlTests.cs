@@ -35,9 +35,11 @@ public class ControlTests
         var ui = new UiLoop();
         var field = ui.Add(new TextField { Frame = new Rect(100f, 100f, 600f, 60f) });
         var ended = new List<string>();
+        var submitted = new List<string>();
         field.EditEnded.Add(ended.Add);
+        field.Submitted.Add(submitted.Add);
 
-        ui.Input.Type("ignored");
+        ui.Input.Type("ignored").Tap(Key.Enter);
         ui.Play();
         ui.Click(200f, 130f);
         ui.Input.Type("kept");
@@ -49,6 +51,7 @@ public class ControlTests
         Assert.Equal("kept", field.Text);
         Assert.False(field.IsFocused);
         Assert.Equal(["kept"], ended);
+        Assert.Empty(submitted);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class WidgetShowcase : Widget
         Place(text, new Label("Labels take <color=#e0a040>colour tags</color>, <color=cyan>named colours</color> and wrap at their width; "
             + "a <color=#80d080>tooltip</color> waits half a second.")
         { Frame = new Rect(40f, 90f, 500f, 130f), FontSize = 28f, Wrap = true, VerticalAlign = TextAlign.Start });
-        NameField = Place(text, new ShowcaseField("NameField") { Frame = new Rect(40f, 236f, 500f, 64f), Placeholder = "Type a hero's name…", CharacterLimit = 18, Tooltip = "Click and type; Enter submits, Escape or a click elsewhere ends" });
+        NameField = Place(text, new TextField("NameField") { Frame = new Rect(40f, 236f, 500f, 64f), Placeholder = "Type a hero's name…", CharacterLimit = 18, Tooltip = "Click and type; Enter submits, Escape or a click elsewhere ends" });
         Submitted = Place(text, new Label("Submitted: —", "Submitted") { Frame = new Rect(40f, 316f, 500f, 40f) });
         var characters = Place(text, new Label("0 of 18 characters") { Frame = new Rect(40f, 360f, 500f, 36f), FontSize = 24f, Color = Dim });
         NameField.TextChanged.Add(t => characters.Text = $"{t.Length} of {NameField.CharacterLimit} characters");
@@ -111,7 +111,7 @@ public sealed class WidgetShowcase : Widget
     public ProgressBar Health { get; }
     public ProgressBar Clock { get; }
     public Label Times { get; }
-    public ShowcaseField NameField { get; }
+    public TextField NameField { get; }
     public Label Submitted { get; }
     public ScrollList Items { get; }
     public PagedScroll Pages { get; }
