@@ -42,7 +42,14 @@ public class StoreProblemTests
         Assert.Equal(before, File.ReadAllBytes(file));
         Assert.Equal([SqliteDatabase.DefaultFileName], Directory.GetFiles(folder).Select(Path.GetFileName).Where(n => n!.StartsWith("Database", StringComparison.Ordinal)));
         Assert.Single(log.ErrorLines, line => line.Contains(file));
-        Directory.Delete(folder, recursive: true);
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A sign-in worker may still be finishing a file in the folder; a temp folder left behind harms nothing.
+        }
     }
 
     private static void Make(string file, Damage damage)
