@@ -36,6 +36,14 @@ public sealed partial class TurnPlayback : ITurnPlayback
     {
         TurnNumber++;
         InTurn = true;
+        if (_owner.battleManager.Battle.Finished)
+        {
+            // The one turn after the end (the combatant picked in the step whose test ended the battle) changes no
+            // outcome: it lands at once, as without presentation, and the winners keep their victory pose.
+            ActionDelivery.DeliverAtOnce(_owner, action);
+            _owner.SetFinish();
+            return;
+        }
         HeroActionRun(action);
     }
 
