@@ -125,9 +125,12 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        // Scenes free their textures as they unload, which needs the window still open.
-        if (_engine.ActiveScene is not null)
-            _engine.ActiveScene.Nodes.ToList().ForEach(n => n.Remove());
+        // Nodes free their textures as they are removed, which needs the window still open.
+        foreach (var scene in new[] { _engine.ActiveScene, _engine.PersistentScene })
+        {
+            foreach (var node in scene?.Nodes.ToList() ?? [])
+                node.Remove();
+        }
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();

@@ -29,15 +29,15 @@ public sealed record DesktopOptions
         Times are seconds of game time from the first frame, in order; positions are on the
         1920x1080 reference canvas, whatever the window size:
 
-          AT <seconds> CLICK <x> <y>          press and release the left button at x, y
-          AT <seconds> MOVE <x> <y>           move the pointer there (hover, for tooltips)
-          AT <seconds> DRAG <x> <y> <x2> <y2> press at x, y, move to x2, y2, release
-          AT <seconds> WHEEL <x> <y> <notches>  turn the wheel over x, y (positive: away)
-          AT <seconds> KEY <name>             tap a key: A-Z, D0-D9, Enter, Escape, Backspace,
-                                              Tab, Left, Right, Up, Down, Home, End, F1-F12, ...
-          AT <seconds> TYPE <text>            type the rest of the line
-          AT <seconds> SHOT <file.png>        save what the window shows
-          AT <seconds> QUIT                   end the run (the run also ends after the last line)
+          AT <seconds> CLICK <x> <y>             press and release the left button there
+          AT <seconds> MOVE <x> <y>              move the pointer there (rest it for a tooltip)
+          AT <seconds> DRAG <x> <y> <x2> <y2>    press, move to the second point, release
+          AT <seconds> WHEEL <x> <y> <notches>   turn the wheel there (positive: away)
+          AT <seconds> KEY <name>                tap a key: A-Z, D0-D9, Enter, Escape, Tab,
+                                                 Backspace, Left, Right, Up, Down, F1-F12, ...
+          AT <seconds> TYPE <text>               type the rest of the line
+          AT <seconds> SHOT <file.png>           save what the window shows
+          AT <seconds> QUIT                      end the run (it also ends after the last line)
 
         A command waits for the input of the ones before it, so SHOT after CLICK at the same
         time shows the click's effect.

@@ -24,6 +24,30 @@ internal sealed class RaylibRenderTarget : IRenderTarget
 
     public bool IsDisposed => Target.Id == 0;
 
+    /// <summary>The pixels as stored (colours premultiplied), top row first, for checks of what was drawn.</summary>
+    public Emberfall.Platform.Graphics.Color[] ReadPixels()
+    {
+        var image = Raylib.LoadImageFromTexture(Target.Texture);
+        try
+        {
+            var pixels = new Emberfall.Platform.Graphics.Color[Width * Height];
+            for (var y = 0; y < Height; y++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    // Render textures are stored bottom row first.
+                    var c = Raylib.GetImageColor(image, x, Height - 1 - y);
+                    pixels[y * Width + x] = new(c.R, c.G, c.B, c.A);
+                }
+            }
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public void Dispose()
     {
         if (IsDisposed)

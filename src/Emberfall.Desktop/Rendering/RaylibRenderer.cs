@@ -125,7 +125,12 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"A render target of {width}x{height} pixels is empty.");
+        // Making a target binds the window's framebuffer behind Raylib's back: what is queued for the
+        // target being drawn must reach it first, and that target is bound again below.
+        EndBatch();
         var texture = Raylib.LoadRenderTexture(width, height);
+        if (_target is { } current)
+            Raylib.BeginTextureMode(current.Target);
         if (!Raylib.IsRenderTextureValid(texture))
             throw new InvalidOperationException($"The graphics driver could not make a render target of {width}x{height} pixels.");
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);

@@ -3,7 +3,7 @@ using Emberfall.Platform.Logging;
 namespace Emberfall.Platform.Storage;
 
 /// <summary>
-/// Pictures, effects and other resources looked up by path ("SpellIcon/WARRIOR/strike"). A resource is either
+/// Pictures, effects and other resources looked up by path ("Icon/Sword/3"). A resource is either
 /// added under its path or made on first request by the provider of a path prefix (resources are generated in
 /// code, not loaded from files) and then kept. A missing resource, or one of another type, gives none.
 /// </summary>

@@ -43,9 +43,13 @@ public sealed partial class Canvas
 
         if (input.WasPressed(PointerButtons.Left) && BeginPress(at))
             input.PointerHandled = true;
-        if (input.Wheel != 0f && Dispatch(this, at, w => w.OnWheel(new PointerEvent(at, Vector2.Zero, input.Wheel)), out _))
+        if (input.Wheel != 0f && DispatchWheel(at, input.Wheel))
             input.PointerHandled = true;
     }
+
+    // Its own method, so the closure is made only when the wheel moved, not on every frame.
+    private bool DispatchWheel(Vector2 at, float wheel) =>
+        Dispatch(this, at, w => w.OnWheel(new PointerEvent(at, Vector2.Zero, wheel)), out _);
 
     private bool BeginPress(Vector2 at)
     {

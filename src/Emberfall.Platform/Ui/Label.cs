@@ -54,8 +54,11 @@ public class Label : Widget
             var left = Offset(HorizontalAlign, Size.X, line.Width);
             // Text sits in the middle of its line box.
             var y = top + i * layout.LineHeight + (layout.LineHeight - FontSize) / 2f;
-            foreach (var piece in line.Pieces)
+            for (var p = 0; p < line.Pieces.Count; p++)
+            {
+                var piece = line.Pieces[p];
                 renderer.DrawText(piece.Text, new Vector2(left + piece.X, y), FontSize, piece.Color.WithOpacity(opacity));
+            }
         }
     }
 

@@ -88,6 +88,8 @@ public class Widget : Node
     {
         get
         {
+            if (Rotation == 0f && Scale == Vector2.One)
+                return Matrix3x2.CreateTranslation(Position);
             var pivot = Pivot * Size;
             return Matrix3x2.CreateTranslation(-pivot)
                 * Matrix3x2.CreateScale(Scale)
@@ -196,8 +198,10 @@ public class Widget : Node
     {
         if (ClipChildren)
             renderer.PushClip(Bounds);
-        foreach (var child in InDrawOrder(Children))
+        var children = InDrawOrder(Children);
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveInHierarchy)
                 continue;
             renderer.PushTransform(child.LocalTransform);
