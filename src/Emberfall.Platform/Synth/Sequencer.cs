@@ -55,17 +55,10 @@ public sealed class Sequencer
                     if (step >= steps * repeats)
                         break;
                     foreach (var tone in track.TonesOf(e, StepSeconds))
-                        MixWrapped(buffer, tone, step * StepSeconds, track.Gain);
+                        tone.MixInto(buffer, step * StepSeconds, track.Gain, wrap: true);
                 }
             }
         }
         return buffer;
-    }
-
-    private static void MixWrapped(SampleBuffer buffer, Tone tone, float start, float gain)
-    {
-        var note = new SampleBuffer(tone.Length, buffer.SampleRate);
-        tone.MixInto(note, 0f);
-        buffer.Mix(note, start, gain, wrap: true);
     }
 }

@@ -35,8 +35,11 @@ public sealed record Tone
     /// <summary>Seconds the tone sounds, release included.</summary>
     public float Length => Envelope.Length(Duration);
 
-    /// <summary>Adds the tone into <paramref name="buffer"/> starting at <paramref name="start"/> seconds.</summary>
-    public void MixInto(SampleBuffer buffer, float start, float gain = 1f)
+    /// <summary>
+    /// Adds the tone into <paramref name="buffer"/> starting at <paramref name="start"/> seconds. With
+    /// <paramref name="wrap"/>, what rings past the buffer's end comes in again at its start, as a loop needs.
+    /// </summary>
+    public void MixInto(SampleBuffer buffer, float start, float gain = 1f, bool wrap = false)
     {
         var rate = buffer.SampleRate;
         var first = (int)MathF.Round(start * rate);
@@ -44,23 +47,32 @@ public sealed record Tone
         var main = new Oscillator(Waveform, Seed);
         var second = new Oscillator(Waveform, Seed * 2654435761u + 7u);
         var end = EndFrequency ?? Frequency;
+        var glides = MathF.Abs(end - Frequency) > 1e-3f;
+        var ratio = end / Frequency;
         var samples = buffer.Samples;
+        var level = Volume * gain;
         for (var i = 0; i < count; i++)
         {
             var at = first + i;
             if (at >= samples.Length)
-                break;
+            {
+                if (!wrap)
+                    break;
+                at %= samples.Length;
+            }
+            if (at < 0)
+                continue;
             var t = i / (float)rate;
-            var glide = Duration <= 0f ? 1f : MathF.Min(1f, t / Duration);
-            // Glide in pitch ratio, not in Hz, so a sweep sounds even from end to end.
-            double frequency = Frequency * MathF.Pow(end / Frequency, glide);
+            double frequency = Frequency;
+            if (glides)
+                // Glide in pitch ratio, not in Hz, so a sweep sounds even from end to end.
+                frequency *= MathF.Pow(ratio, Duration <= 0f ? 1f : MathF.Min(1f, t / Duration));
             if (VibratoDepth > 0f)
                 frequency *= 1.0 + VibratoDepth * MathF.Sin(MathF.Tau * VibratoRate * t);
             var value = main.Next(frequency, rate);
             if (Detune != 0f)
                 value = 0.67f * value + 0.33f * second.Next(frequency * (1.0 + Detune), rate);
-            if (at >= 0)
-                samples[at] += value * Envelope.Level(t, Duration) * Volume * gain;
+            samples[at] += value * Envelope.Level(t, Duration) * level;
         }
     }
 }
