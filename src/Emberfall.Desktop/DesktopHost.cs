@@ -2,6 +2,7 @@ using Emberfall.Desktop.Devices;
 using Emberfall.Desktop.Rendering;
 using Emberfall.Desktop.Scenes;
 using Emberfall.Desktop.Scripting;
+using Emberfall.Game.Services;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Input;
@@ -27,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly IAudioDevice _audio;
     private readonly Engine _engine;
+    private readonly GameServices _game;
     private bool _saveFailed;
 
     private DesktopHost(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data, Action<string> warn)
@@ -48,6 +50,7 @@ internal sealed class DesktopHost : IDisposable
         _engine = new Engine(_renderer, input);
         Random = new SeededRandom(seed);
         SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, Random, data));
+        _game = GameApp.Start(_engine, new GameAppOptions(data) { Seed = seed });
     }
 
     /// <summary>
@@ -131,6 +134,7 @@ internal sealed class DesktopHost : IDisposable
             foreach (var node in scene?.Nodes.ToList() ?? [])
                 node.Remove();
         }
+        _game.Dispose();
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();

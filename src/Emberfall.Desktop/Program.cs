@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Emberfall.Desktop;
 using Emberfall.Desktop.Scenes;
 using Emberfall.Desktop.Scripting;
+using Emberfall.Game.Services;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.Storage;
 
@@ -18,7 +19,7 @@ if (options.ShowHelp)
     return 0;
 }
 
-var scene = SceneCatalog.Find(options.Scene ?? SceneCatalog.Title);
+var scene = SceneCatalog.Find(options.Scene ?? GameApp.FirstScene);
 if (scene is null)
     return Fail(2, $"unknown scene '{options.Scene}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
 

@@ -29,7 +29,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed", "-1")]
     [InlineData("--seed", "0x10")]
     [InlineData("--scene")]
-    [InlineData("--scene", "Battle")]
+    [InlineData("--scene", "Nowhere")]
     [InlineData("--script")]
     [InlineData("--data-dir")]
     [InlineData("--script", "/no/such/folder/tour.txt")]

@@ -1,3 +1,4 @@
+using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Showcase;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Ui;
@@ -15,11 +16,12 @@ internal static class SceneCatalog
         (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Audio)),
     ];
 
-    public static IEnumerable<string> Names => Entries.Select(e => e.Name);
+    /// <summary>The game's own scenes, registered by the game when it starts, and the host's.</summary>
+    public static IEnumerable<string> Names => SceneNames.All.Concat(Entries.Select(e => e.Name));
 
     /// <summary>The registered spelling of <paramref name="name"/>, matched without regard to case; null when there is no such scene.</summary>
     public static string? Find(string name) =>
-        Entries.Select(e => e.Name).FirstOrDefault(n => n.Equals(name, StringComparison.OrdinalIgnoreCase));
+        Names.FirstOrDefault(n => n.Equals(name, StringComparison.OrdinalIgnoreCase));
 
     public static void RegisterAll(Engine engine, SceneServices services)
     {

@@ -1,28 +1,52 @@
 using Emberfall.Game.Model;
+using Emberfall.Game.Services;
 using Emberfall.Platform.Database;
+using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Db;
 
 /// <summary>
-/// Owns the five repositories of the signed-in player. Creating them attaches their listeners at once, so events
-/// may arrive before any refresh is asked for.
+/// Owns the signed-in player's repositories; every other part reaches the database through them. The shared
+/// instance (<see cref="Singleton{T}"/>) builds them when it starts, the frame after it is first asked for, with the
+/// signed-in user's id as the account id: sign-in has completed by then.
 /// </summary>
-public sealed class DbManager
+public sealed class DbManager : Node
 {
-    public DbManager(IDatabase database, string accountId, GManager state, Func<DateTime>? now = null)
+    private PlayerRepositories? _repositories;
+
+    /// <summary>The shared instance: its repositories are built when it starts.</summary>
+    public DbManager()
     {
-        AccountId = accountId;
-        Characters = new CharacterReference(database, "Characters", accountId, state);
-        Accounts = new AccountReference(database, "Accounts", accountId, state, now);
-        Inventory = new InventoryReference(database, "Inventory", accountId, state);
-        Chapters = new ChapterReference(database, "Chapters", accountId, state);
-        SpellBook = new SkillsReference(database, "SpellBook", accountId, state);
     }
 
-    public string AccountId { get; }
-    public CharacterReference Characters { get; }
-    public AccountReference Accounts { get; }
-    public InventoryReference Inventory { get; }
-    public ChapterReference Chapters { get; }
-    public SkillsReference SpellBook { get; }
+    /// <summary>Repositories over <paramref name="database"/> at once, for tools and tests that run without sign-in.</summary>
+    public DbManager(IDatabase database, string accountId, GManager state, Func<DateTime>? now = null) =>
+        _repositories = new PlayerRepositories(database, accountId, state, now);
+
+    /// <summary>True once the repositories exist.</summary>
+    public bool IsReady => _repositories is not null;
+
+    public string AccountId => Repositories.AccountId;
+    public CharacterReference Characters => Repositories.Characters;
+    public AccountReference Accounts => Repositories.Accounts;
+    public InventoryReference Inventory => Repositories.Inventory;
+    public ChapterReference Chapters => Repositories.Chapters;
+    public SkillsReference SpellBook => Repositories.SpellBook;
+
+    /// <exception cref="InvalidOperationException">The shared instance has not started yet.</exception>
+    public PlayerRepositories Repositories =>
+        _repositories ?? throw new InvalidOperationException("The repositories are built when the database manager starts, the frame after it is first asked for.");
+
+    protected override void OnWake() => Singleton<DbManager>.Init(this);
+
+    protected override void OnStart()
+    {
+        if (_repositories is not null)
+            return;
+        var services = GameServices.Of(RequireEngine());
+        var user = Singleton<AuthService>.Instance.User
+            ?? throw new InvalidOperationException("The database manager started before a user signed in.");
+        var database = services.Database ?? throw new InvalidOperationException(services.StoreProblem);
+        _repositories = new PlayerRepositories(database, user.UserId, Singleton<GManager>.Instance, services.Now);
+    }
 }

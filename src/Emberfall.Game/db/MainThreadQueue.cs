@@ -1,10 +1,13 @@
+using Emberfall.Platform.Engine;
+
 namespace Emberfall.Game.Db;
 
 /// <summary>
-/// Hands work from other threads to the frame loop. The lock is held only to add or take one action, never while
-/// an action runs; an action queued while the queue is drained runs in the same frame.
+/// Hands work from other threads to the frame loop; one shared instance (<see cref="Singleton{T}"/>) drains it every
+/// frame. The lock is held only to add or take one action, never while an action runs; an action queued while the
+/// queue is drained runs in the same frame.
 /// </summary>
-public sealed class MainThreadQueue
+public sealed class MainThreadQueue : Node
 {
     private readonly Queue<Action> _actionQueue = new();
 
@@ -15,7 +18,7 @@ public sealed class MainThreadQueue
             _actionQueue.Enqueue(action);
     }
 
-    /// <summary>Runs every queued action; called once per frame.</summary>
+    /// <summary>Runs every queued action; the shared instance does it once per frame.</summary>
     public void Drain()
     {
         while (true)
@@ -29,4 +32,8 @@ public sealed class MainThreadQueue
             action();
         }
     }
+
+    protected override void OnWake() => Singleton<MainThreadQueue>.Init(this);
+
+    protected override void OnUpdate() => Drain();
 }

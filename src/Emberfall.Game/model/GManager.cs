@@ -1,4 +1,5 @@
 using Emberfall.Game.Common;
+using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Model;
 
@@ -6,9 +7,10 @@ namespace Emberfall.Game.Model;
 /// The game state shared by every scene: the signed-in player's records as last read from the database, the
 /// trader's stock, the battle being prepared and the story chain to play. The repositories keep it equal to the
 /// database and raise its notifications; screens read it and subscribe. The record objects are shared: a screen
-/// holding the account holds the very object until a repository replaces it.
+/// holding the account holds the very object until a repository replaces it. One shared instance
+/// (<see cref="Singleton{T}"/>) outlives every scene.
 /// </summary>
-public sealed class GManager
+public sealed class GManager : Node
 {
     public Account? Account { get; set; }
     public Notification UpdateAccountAction { get; } = new();
@@ -42,6 +44,9 @@ public sealed class GManager
     public StoryChain StoryChain { get; set; }
 
     /// <summary>Loads the battle scene when the prepared battle is ready. Starting a battle spends no energy.</summary>
+    public void StartBattle() => StartBattle(Singleton<GameSceneManager>.Instance.LoadScene);
+
+    /// <summary>As <see cref="StartBattle()"/>, loading through <paramref name="loadScene"/>.</summary>
     public void StartBattle(Action<ScenesEnum> loadScene)
     {
         if (Battle is { ReadyToStart: true })
@@ -58,4 +63,9 @@ public sealed class GManager
         UpdateTraderAction.Clear();
         UpdateChapterAction.Clear();
     }
+
+    /// <summary>A caller starts a battle by filling <see cref="Battle"/>, marking it ready and raising the notification.</summary>
+    protected override void OnStart() => UpdateBattleAction.Add(StartBattle);
+
+    protected override void OnWake() => Singleton<GManager>.Init(this);
 }

@@ -1,11 +1,15 @@
 using Emberfall.Game.Model;
+using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.RemoteConfig;
 
 namespace Emberfall.Game.Services;
 
-/// <summary>Replaces five tunables of <see cref="Configuration"/> with the remote configuration's values at start.</summary>
-public sealed class RemoteConfig(IRemoteConfigClient client)
+/// <summary>
+/// Replaces five tunables of <see cref="Configuration"/> with the remote configuration's values. It starts fetching
+/// when its object starts; that runs inside a frame, so every completion resumes on the frame loop.
+/// </summary>
+public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(RemoteConfig))
 {
     /// <summary>Applied in this order; a missing key ends the applying there, and the keys after it keep their values.</summary>
     private static readonly (string Key, Action<RemoteValue> Apply)[] Keys =
@@ -16,6 +20,9 @@ public sealed class RemoteConfig(IRemoteConfigClient client)
         ("EnableBanner", v => Configuration.EnableBanner = v.BooleanValue),
         ("EnableBattleSpeed", v => Configuration.EnableBattleSpeed = v.BooleanValue),
     ];
+
+    /// <summary>Completes once the fetched (or default) values are applied.</summary>
+    public Task? Started { get; private set; }
 
     /// <summary>Configures the client, fetches, and applies whatever is active once the fetch ends, fetched or not.</summary>
     public async Task StartAsync()
@@ -36,6 +43,13 @@ public sealed class RemoteConfig(IRemoteConfigClient client)
 
     public static void SetData(IReadOnlyDictionary<string, RemoteValue> values)
     {
+        // Nothing fetched and no defaults is the ordinary offline start, not a fault: nothing is missing from a set
+        // of values that never came.
+        if (values.Count == 0)
+        {
+            GameLog.Info("Remote config has no values; the built-in defaults stay.");
+            return;
+        }
         foreach (var (key, apply) in Keys)
         {
             if (!values.TryGetValue(key, out var value))
@@ -45,5 +59,12 @@ public sealed class RemoteConfig(IRemoteConfigClient client)
             }
             apply(value);
         }
+    }
+
+    protected override void OnStart()
+    {
+        Started = StartAsync();
+        Started.ContinueWith(t => GameLog.Error($"Remote config failed: {t.Exception!.GetBaseException().Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
     }
 }

@@ -14,28 +14,27 @@ public class AccountReferenceTests
     public void A_first_start_writes_a_new_account_and_the_state_gets_it_only_from_the_echo()
     {
         using var store = new Store();
-        bool? setWhenWritten = null;
-        using var _ = GameLog.Capture(new WatchingSink(line =>
-        {
-            if (line.Contains("\"Name\":\"Player_37\""))   // the new record is being written
-                setWhenWritten = store.State.Account is not null;
-        }));
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
         var raised = 0;
-        store.State.UpdateAccountAction.Add(() => raised++);
+        var writtenFirst = false;
+        // Checked when the account arrives, not after some frames: the store may echo within the frame that wrote.
+        store.State.UpdateAccountAction.Add(() =>
+        {
+            raised++;
+            writtenFirst = log.InfoLines.Any(l => l.Contains("\"Name\":\"Player_37\""));
+        });
 
         store.Db.Accounts.Refresh();
-        store.RunUntil(() => store.State.Account is not null);
+        Assert.Null(store.State.Account);
+        store.RunUntil(() => log.InfoLines.Any(l => l.Contains("\"Name\":\"Player_37\"")));   // the new record is written
+        store.Settle();
 
-        Assert.False(setWhenWritten);
-        var account = store.State.Account!;
+        Assert.True(writtenFirst);
+
+        var account = Assert.IsType<Account>(store.State.Account);
         Assert.Equal(("me", "Player_37", Configuration.MaxEnergy, 270), (account.AccountId, account.Name, account.Energy, account.Gold));
         Assert.Equal(1, raised);
-    }
-
-    private sealed class WatchingSink(Action<string> onInfo) : ILogSink
-    {
-        public void Info(string message) => onInfo(message);
-        public void Error(string message) { }
     }
 
     [Fact]

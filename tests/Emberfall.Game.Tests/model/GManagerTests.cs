@@ -1,4 +1,6 @@
 using Emberfall.Game.Model;
+using Emberfall.Game.Tests.Support;
+using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Tests.Model;
 
@@ -37,5 +39,29 @@ public class GManagerTests
             n.Raise();
 
         Assert.Equal(["account", "inventory"], calls);
+    }
+
+    [Theory]
+    [InlineData(false, "Authorization")]
+    [InlineData(true, "Battle")]
+    public void The_shared_state_starts_a_ready_battle_through_the_scene_manager(bool ready, string scene)
+    {
+        using var run = new GameRun();
+        run.RunFrames(2);
+        var state = Singleton<GManager>.Instance;
+        var calls = new List<string>();
+        state.UpdateCharacterAction.Add(() => calls.Add("heroes"));
+        state.UpdateAccountAction.Add(() => calls.Add("account"));
+
+        state.Battle = new Battle { ReadyToStart = ready };
+        state.UpdateBattleAction.Raise();
+        run.RunFrames(1);
+        state.UpdateCharacterAction.Raise();
+        state.UpdateAccountAction.Raise();
+
+        Assert.Equal(scene, run.SceneName);
+        Assert.Equal("(Singleton) Emberfall.Game.Model.GManager", state.Name);
+        // The battle scene drops what the hub's panels attached; the account keeps its callbacks.
+        Assert.Equal(ready ? ["account"] : ["heroes", "account"], calls);
     }
 }

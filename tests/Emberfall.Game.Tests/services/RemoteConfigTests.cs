@@ -48,7 +48,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_a_file_the_defaults_stay_and_the_missing_key_is_logged()
+    public async Task Without_a_file_the_defaults_stay_and_no_error_is_logged()
     {
         var log = new RecordingLogSink();
         using var _ = GameLog.Capture(log);
@@ -57,6 +57,7 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal(_saved, (Configuration.AdsCount, Configuration.MaxEnergy, Configuration.EnableEnergy, Configuration.EnableBanner,
             Configuration.EnableBattleSpeed));
-        Assert.Contains(log.ErrorLines, line => line.Contains("\"AdsCount\""));
+        Assert.Empty(log.ErrorLines);
+        Assert.Contains("Remote config has no values; the built-in defaults stay.", log.InfoLines);
     }
 }

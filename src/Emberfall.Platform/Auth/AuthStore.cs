@@ -1,0 +1,114 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Emberfall.Platform.Logging;
+
+namespace Emberfall.Platform.Auth;
+
+/// <summary>
+/// The files of the local authentication stand-in, in one owner-only folder: the users the service knows
+/// ("users.json", what a server would hold) and the remembered sign-in of this device ("session.json", what a
+/// client keeps). A users file that cannot be read is set aside, never overwritten; a remembered sign-in that
+/// cannot be read or no longer matches is dropped, and the user signs in again.
+/// </summary>
+internal sealed class AuthStore
+{
+    public const string UsersFileName = "users.json";
+    public const string SessionFileName = "session.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    private readonly TimeProvider _clock;
+
+    public AuthStore(string folder, TimeProvider clock)
+    {
+        Folder = folder;
+        _clock = clock;
+    }
+
+    public string Folder { get; }
+
+    public string UsersPath => Path.Combine(Folder, UsersFileName);
+
+    public string SessionPath => Path.Combine(Folder, SessionFileName);
+
+    public Dictionary<string, UserRecord> LoadUsers()
+    {
+        var users = new Dictionary<string, UserRecord>(StringComparer.Ordinal);
+        try
+        {
+            var bytes = SecretFile.Read(UsersPath);
+            if (bytes is null)
+                return users;
+            var document = JsonSerializer.Deserialize<UsersDocument>(bytes, Json)
+                ?? throw new InvalidDataException("the file holds null");
+            if (document.Version != UsersDocument.CurrentVersion)
+                throw new InvalidDataException($"version {document.Version} is not {UsersDocument.CurrentVersion}");
+            foreach (var user in document.Users)
+            {
+                if (string.IsNullOrEmpty(user.UserId) || !users.TryAdd(user.UserId, user))
+                    throw new InvalidDataException("a user id is missing or repeated");
+            }
+            return users;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // The exception's text names a position in the file, never its content.
+            var aside = SecretFile.SetAside(UsersPath, _clock.GetUtcNow());
+            GameLog.Error(aside is null
+                ? $"The sign-in users file {UsersPath} could not be read ({e.Message}) nor set aside; signing in starts afresh."
+                : $"The sign-in users file {UsersPath} could not be read ({e.Message}); it was set aside as {aside} and signing in starts afresh.");
+            return new Dictionary<string, UserRecord>(StringComparer.Ordinal);
+        }
+    }
+
+    public void SaveUsers(IEnumerable<UserRecord> users) =>
+        SecretFile.Write(UsersPath, JsonSerializer.SerializeToUtf8Bytes(new UsersDocument { Users = [.. users] }, Json));
+
+    /// <summary>The remembered sign-in, when there is a readable one.</summary>
+    public SessionRecord? LoadSession()
+    {
+        try
+        {
+            var bytes = SecretFile.Read(SessionPath);
+            if (bytes is null)
+                return null;
+            var session = JsonSerializer.Deserialize<SessionRecord>(bytes, Json);
+            if (session is null || string.IsNullOrEmpty(session.UserId) || string.IsNullOrEmpty(session.RefreshToken))
+                throw new InvalidDataException("the user or the token is missing");
+            return session;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"The remembered sign-in in {SessionPath} could not be read ({e.Message}); sign in again.");
+            TryClearSession();
+            return null;
+        }
+    }
+
+    public void SaveSession(SessionRecord session) => SecretFile.Write(SessionPath, JsonSerializer.SerializeToUtf8Bytes(session, Json));
+
+    public void ClearSession() => SecretFile.Delete(SessionPath);
+
+    public void TryClearSession()
+    {
+        try
+        {
+            ClearSession();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"The remembered sign-in in {SessionPath} could not be removed: {e.Message}");
+        }
+    }
+
+    /// <summary>A new random token, URL-safe Base64 of 32 bytes.</summary>
+    public static string NewToken() =>
+        Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    public static string Hash(string token) => Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    /// <summary>Compares a token with a stored hash in constant time, so timing tells nothing about the hash.</summary>
+    public static bool Matches(string token, string? hash) =>
+        hash is not null && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Hash(token)), Encoding.ASCII.GetBytes(hash));
+}

@@ -1,0 +1,219 @@
+using Emberfall.Platform.Logging;
+
+namespace Emberfall.Platform.Auth;
+
+/// <summary>
+/// The authentication service stood in for by files in the data folder. Anonymous sign-in makes a user with a
+/// fresh id; a provider's credential signs in (or makes) the user it is linked to, after the provider named in it
+/// has vouched for its token; the signed-in user is remembered between runs by a refresh token kept in an
+/// owner-only file. Every operation runs on a worker thread, as a network client's would, so completions and
+/// <see cref="StateChanged"/> arrive there.
+/// </summary>
+public sealed class LocalAuthClient : IAuthClient
+{
+    public const string FolderName = "auth";
+
+    private readonly object _gate = new();
+    private readonly AuthStore _store;
+    private readonly IReadOnlyDictionary<string, Func<string, VerifiedIdentity?>> _verifiers;
+    private readonly Dictionary<string, UserRecord> _users;
+    private AuthUser? _current;
+
+    /// <param name="dataFolder">The folder whose "auth" subfolder holds the client's files.</param>
+    /// <param name="verifiers">Per provider id, how its tokens are checked: the provider's identity for a token it issued, else none.</param>
+    public LocalAuthClient(string dataFolder, IReadOnlyDictionary<string, Func<string, VerifiedIdentity?>>? verifiers = null, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        _store = new AuthStore(Path.Combine(Path.GetFullPath(dataFolder), FolderName), clock ?? TimeProvider.System);
+        _verifiers = verifiers ?? new Dictionary<string, Func<string, VerifiedIdentity?>>();
+        _users = _store.LoadUsers();
+        _current = Remembered();
+    }
+
+    public AuthUser? CurrentUser => Volatile.Read(ref _current);
+
+    public event EventHandler? StateChanged;
+
+    /// <summary>The owner-only folder of the client's files.</summary>
+    public string Folder => _store.Folder;
+
+    public Task<AuthUser> SignInAnonymouslyAsync() => Run(() =>
+    {
+        if (_current is { IsAnonymous: true } anonymous)
+            return (anonymous, false);
+        var user = new UserRecord { UserId = Guid.NewGuid().ToString("N"), Anonymous = true };
+        return (StartSession(user, isNew: true), true);
+    });
+
+    public Task<AuthUser> SignInWithCredentialAsync(AuthCredential credential)
+    {
+        ArgumentNullException.ThrowIfNull(credential);
+        return Run(() =>
+        {
+            var identity = Verify(credential);
+            var owner = Owner(credential.Provider, identity.Subject);
+            if (owner is not null && _current?.UserId == owner.UserId)
+                return (_current, false);
+            var isNew = owner is null;
+            owner ??= new UserRecord
+            {
+                UserId = Guid.NewGuid().ToString("N"),
+                DisplayName = identity.DisplayName,
+                Links = [new LinkRecord(credential.Provider, identity.Subject)],
+            };
+            return (StartSession(owner, isNew), true);
+        });
+    }
+
+    public Task<AuthUser> LinkWithCredentialAsync(AuthCredential credential)
+    {
+        ArgumentNullException.ThrowIfNull(credential);
+        return Run(() =>
+        {
+            var current = _current ?? throw new AuthException(AuthFailure.NoCurrentUser, "No user is signed in to link a credential to.");
+            var identity = Verify(credential);
+            var owner = Owner(credential.Provider, identity.Subject);
+            if (owner is not null && owner.UserId != current.UserId)
+                throw new AuthException(AuthFailure.CredentialInUse, $"This {credential.Provider} login already belongs to another user.");
+            if (owner is null)
+            {
+                var record = _users[current.UserId];
+                var links = record.Links.Where(l => l.Provider != credential.Provider).Append(new LinkRecord(credential.Provider, identity.Subject));
+                var updated = new UserRecord
+                {
+                    UserId = record.UserId,
+                    DisplayName = identity.DisplayName ?? record.DisplayName,
+                    Anonymous = false,
+                    Links = [.. links],
+                    SessionHash = record.SessionHash,
+                };
+                Commit(updated);
+            }
+            current.Linked(credential.Provider, identity.DisplayName);
+            return (current, false);
+        });
+    }
+
+    public Task ReauthenticateAsync(AuthCredential credential)
+    {
+        ArgumentNullException.ThrowIfNull(credential);
+        return Run(() =>
+        {
+            var current = _current ?? throw new AuthException(AuthFailure.NoCurrentUser, "No user is signed in to re-authenticate.");
+            var identity = Verify(credential);
+            if (Owner(credential.Provider, identity.Subject)?.UserId != current.UserId)
+                throw new AuthException(AuthFailure.UserMismatch, $"This {credential.Provider} login does not belong to the signed-in user.");
+            return (current, false);
+        });
+    }
+
+    public void SignOut()
+    {
+        bool changed;
+        lock (_gate)
+        {
+            changed = _current is not null;
+            if (changed && _users.TryGetValue(_current!.UserId, out var record) && record.SessionHash is not null)
+            {
+                record.SessionHash = null;
+                TrySaveUsers();
+            }
+            _current = null;
+            _store.TryClearSession();
+        }
+        if (changed)
+            StateChanged?.Invoke(this, EventArgs.Empty);
+    }
+
+    /// <summary>Runs an operation under the lock on a worker thread; raises <see cref="StateChanged"/> after it when the user changed.</summary>
+    private Task<AuthUser> Run(Func<(AuthUser User, bool Changed)> operation) => Task.Run(() =>
+    {
+        (AuthUser User, bool Changed) outcome;
+        lock (_gate)
+            outcome = operation();
+        if (outcome.Changed)
+            StateChanged?.Invoke(this, EventArgs.Empty);
+        return outcome.User;
+    });
+
+    private VerifiedIdentity Verify(AuthCredential credential)
+    {
+        if (!_verifiers.TryGetValue(credential.Provider, out var verify))
+            throw new AuthException(AuthFailure.InvalidCredential, $"No identity provider '{credential.Provider}' is known.");
+        return verify(credential.Token)
+            ?? throw new AuthException(AuthFailure.InvalidCredential, $"The {credential.Provider} login was not accepted; log in with it again.");
+    }
+
+    private UserRecord? Owner(string provider, string subject) =>
+        _users.Values.FirstOrDefault(u => u.Links.Any(l => l.Provider == provider && l.Subject == subject));
+
+    /// <summary>Gives <paramref name="user"/> a fresh session, stores both files, and makes it the current user.</summary>
+    private AuthUser StartSession(UserRecord user, bool isNew)
+    {
+        var token = AuthStore.NewToken();
+        var updated = new UserRecord
+        {
+            UserId = user.UserId,
+            DisplayName = user.DisplayName,
+            Anonymous = user.Anonymous,
+            Links = [.. user.Links],
+            SessionHash = AuthStore.Hash(token),
+        };
+        Commit(updated);
+        try
+        {
+            _store.SaveSession(new SessionRecord(user.UserId, token));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Signed in for this run; the next start asks again.
+            GameLog.Error($"The sign-in could not be remembered in {_store.SessionPath}: {e.Message}");
+        }
+        if (isNew)
+            GameLog.Info($"A new user {user.UserId} was made.");
+        var signedIn = ToUser(updated);
+        _current = signedIn;
+        return signedIn;
+    }
+
+    /// <summary>Writes the users with <paramref name="updated"/> in place; memory changes only once the file is written.</summary>
+    private void Commit(UserRecord updated)
+    {
+        var all = _users.Values.Where(u => u.UserId != updated.UserId).Append(updated).ToList();
+        try
+        {
+            _store.SaveUsers(all);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AuthException(AuthFailure.StoreUnavailable, $"The sign-in could not be saved in {_store.UsersPath}: {e.Message}", e);
+        }
+        _users[updated.UserId] = updated;
+    }
+
+    private void TrySaveUsers()
+    {
+        try
+        {
+            _store.SaveUsers(_users.Values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"The sign-out could not be saved in {_store.UsersPath}: {e.Message}");
+        }
+    }
+
+    private AuthUser? Remembered()
+    {
+        if (_store.LoadSession() is not { } session)
+            return null;
+        if (_users.TryGetValue(session.UserId, out var user) && AuthStore.Matches(session.RefreshToken, user.SessionHash))
+            return ToUser(user);
+        GameLog.Error("The remembered sign-in is no longer valid; sign in again.");
+        _store.TryClearSession();
+        return null;
+    }
+
+    private static AuthUser ToUser(UserRecord record) =>
+        new(record.UserId, record.DisplayName, record.Anonymous, record.Links.Select(l => l.Provider));
+}
