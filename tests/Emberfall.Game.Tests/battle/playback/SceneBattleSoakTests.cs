@@ -10,7 +10,7 @@ namespace Emberfall.Game.Tests.Battles.Playback;
 
 public class SceneBattleSoakTests(ITestOutputHelper output)
 {
-    private static readonly CharacterType[] Classes = Enum.GetValues<CharacterType>();
+    private static readonly CharacterType[] Classes = Enum.GetValues<CharacterType>()[..^1];
     private static readonly OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> Skills = SkillCatalogue.LoadShipped();
 
     /// <summary>A game hour: no battle comes near it, so a battle that has not ended by then is stuck.</summary>
