@@ -8,6 +8,7 @@ const string Usage = """
 
     Commands:
       simulate    fight many headless battles between two squads and print the results
+      balance     fight many battles between random squads and tally the win rate of every class
       catalogue   build the catalogue and content files (see catalogue --help)
       db          print the game's stored tree, or write rival players for the arena (see db --help)
 
@@ -25,6 +26,7 @@ try
     return args[0] switch
     {
         "simulate" => SimulateCommand.Run(args[1..], Console.Out),
+        "balance" => Emberfall.Tools.Balance.BalanceCommand.Run(args[1..], Console.Out, Console.Error),
         "catalogue" => Emberfall.Tools.Catalogue.CatalogueCommand.Run(args[1..], Console.Out),
         "db" => Emberfall.Tools.Db.DbCommand.Run(args[1..], Console.Out),
         _ => throw new UsageException($"Unknown command '{args[0]}'. Run 'Emberfall.Tools --help' for the commands."),

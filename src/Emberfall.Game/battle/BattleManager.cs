@@ -66,9 +66,11 @@ public sealed partial class BattleManager
 
     /// <summary>
     /// Places both squads of <paramref name="battle"/> on their slots at full health and mana. Without presentation
-    /// every combatant takes its place at once, so the battle is ready to start when this returns.
+    /// every combatant takes its place at once, so the battle is ready to start when this returns. A scene that shows
+    /// the combatants running in passes <paramref name="placeAtOnce"/> false: each combatant then sets its own
+    /// <see cref="HeroController.isReady"/> on arrival and calls <see cref="AllTeamInitReady"/>.
     /// </summary>
-    public void Setup(Battle battle, bool keepCopy = true)
+    public void Setup(Battle battle, bool keepCopy = true, bool placeAtOnce = true)
     {
         if (battle.Teams.Count != 2 || battle.Accounts.Count != 2)
             throw new ArgumentException("A battle needs exactly two sides, in its teams and in its accounts.", nameof(battle));
@@ -84,6 +86,8 @@ public sealed partial class BattleManager
         PlaceSide(battle, 0, _leftSlots, Heroes);
         PlaceSide(battle, 1, _rightSlots, EnemyHeroes);
         MarkSharedIds();
+        if (!placeAtOnce)
+            return;
         foreach (var c in Heroes)
             TakePlace(c);
         foreach (var c in EnemyHeroes)

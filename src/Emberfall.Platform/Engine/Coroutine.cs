@@ -12,6 +12,11 @@ public sealed class Coroutine
     private readonly List<IEnumerator> _stack = new(2);
     private readonly Engine _engine;
 
+    // True while one of its iterators runs. An iterator stopped from inside its own step (it stops itself, or code
+    // it calls stops it) must not be disposed mid-step: disposing a running iterator releases its locals, and the
+    // rest of the step would run on without them. Such a stop disposes the iterators once the step has returned.
+    private bool _advancing;
+
     internal Coroutine(Node owner, Engine engine, IEnumerator routine)
     {
         Owner = owner;
@@ -52,18 +57,27 @@ public sealed class Coroutine
         {
             var top = _stack[^1];
             bool moved;
+            _advancing = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
-                End(completed: false);
+                _advancing = false;
+                if (IsRunning)
+                    End(completed: false);
+                else
+                    DisposeStack();
                 _engine.ReportError(e, $"Coroutine of '{Owner.Name}'");
                 return;
             }
+            _advancing = false;
             if (!IsRunning)
-                return; // it stopped itself or hid its node
+            {
+                DisposeStack(); // it stopped itself or hid its node
+                return;
+            }
             if (!moved)
             {
                 _stack.RemoveAt(_stack.Count - 1);
@@ -155,6 +169,13 @@ public sealed class Coroutine
         WaitCondition = null;
         WaitCoroutine = null;
         WaitTask = null;
+        if (!_advancing)
+            DisposeStack();
+        Owner.ForgetCoroutine(this);
+    }
+
+    private void DisposeStack()
+    {
         for (var i = _stack.Count - 1; i >= 0; i--)
         {
             try
@@ -167,6 +188,5 @@ public sealed class Coroutine
             }
         }
         _stack.Clear();
-        Owner.ForgetCoroutine(this);
     }
 }

@@ -265,6 +265,41 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void A_coroutine_stopped_from_inside_its_step_finishes_the_step_with_its_locals_and_then_runs_its_finally()
+    {
+        var loop = new TestLoop();
+        var node = loop.Add(new Node());
+        var seen = new List<string>();
+
+        IEnumerator Routine()
+        {
+            try
+            {
+                // A loop keeps its list in the iterator: a stop in its middle must not take the list away.
+                foreach (var step in new[] { "first", "stop", "last" })
+                {
+                    if (step == "stop")
+                        node.StopAllCoroutines();
+                    seen.Add(step);
+                }
+                yield return null;
+                seen.Add("resumed");
+            }
+            finally
+            {
+                seen.Add("finally");
+            }
+        }
+
+        var routine = node.StartCoroutine(Routine());
+        loop.Frames(2);
+
+        Assert.Equal(["first", "stop", "last", "finally"], seen);
+        Assert.False(routine.IsRunning);
+        Assert.False(routine.IsCompleted);
+    }
+
+    [Fact]
     public void A_failing_coroutine_is_logged_and_ended_while_the_others_go_on()
     {
         var sink = new RecordingLogSink();

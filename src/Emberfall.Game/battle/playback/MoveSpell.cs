@@ -1,0 +1,106 @@
+using System.Numerics;
+using Emberfall.Platform.Engine;
+
+namespace Emberfall.Game.Battles.Playback;
+
+/// <summary>
+/// A magic ball: it leaves the caster's firing point and flies, once per frame at a steady speed, to the chest of
+/// the caster's main target. Touching that target (or reaching the point, should its body be out of reach) shows
+/// the impact, delivers the action to that target alone and ends the caster's turn.
+/// </summary>
+public sealed class MoveSpell : Node
+{
+    private readonly int _turn;
+    private bool _landed;
+
+    private MoveSpell(CombatantNode caster, HeroAction action, int turn)
+        : base("Magic ball")
+    {
+        _hero = caster;
+        _action = action;
+        _turn = turn;
+        Position = caster.FiringPoint;
+        DrawOrder = 2000;
+        Body = AddChild(new Body(new Vector2(0.4f, 0.4f), "Ball body") { Layer = ContactWorld.SelfIgnoringLayer });
+        Body.ContactBegun += OnContactBegun;
+        if (action.Spell is { } skill && caster.Playback.Art.BallLook(skill) is { } look)
+        {
+            // A look drawn facing left is turned to face the way it flies.
+            if (look.Scale.X < 0f)
+                look.Scale = look.Scale with { X = -look.Scale.X };
+            WhenDestroy = AddChild(look);
+        }
+    }
+
+    /// <summary>The ball's drawn look, if any.</summary>
+    public Node? WhenDestroy { get; }
+
+    /// <summary>Units per second.</summary>
+    public float speed { get; set; } = 10f;
+
+    public CombatantNode _hero { get; }
+
+    public HeroAction _action { get; }
+
+    public Body Body { get; }
+
+    /// <summary>
+    /// Launches a ball from <paramref name="caster"/> at its main target, free of the caster's figure, in the layer
+    /// whose members ignore one another. False when there is no target to fly to.
+    /// </summary>
+    public static bool CreateMagicBall(CombatantNode caster, HeroAction action, int turn)
+    {
+        if (caster.Field is not { } field || caster.Controller.target is not { } target || field.NodeOf(target) is null)
+            return false;
+        field.AddChild(new MoveSpell(caster, action, turn));
+        return true;
+    }
+
+    protected override void OnWake() => IgnoreCastersSide(true);
+
+    protected override void OnRemoved() => IgnoreCastersSide(false);
+
+    /// <summary>A ball passes through the caster's own side; the bodies forget the ball once it is gone.</summary>
+    private void IgnoreCastersSide(bool ignore)
+    {
+        if (_hero.Field is { } field)
+        {
+            foreach (var friend in field.Side(_hero.Controller.team))
+                Body.IgnoreContactsWith(friend.Body, ignore);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Target() is not { } target)
+        {
+            Remove();
+            _hero.Playback.FinishTurn(_turn);
+            return;
+        }
+        var aim = target.AimPoint;
+        Position = Tween.MoveTowards(Position, aim, speed * Time.DeltaTime);
+        if (Vector2.Distance(Position, aim) <= 0.001f)
+            Land(target);
+    }
+
+    private void OnContactBegun(Body other)
+    {
+        if (Target() is { } target && ReferenceEquals(other, target.Body))
+            Land(target);
+    }
+
+    private CombatantNode? Target() => _hero.Controller.target is { } t ? _hero.Field?.NodeOf(t) : null;
+
+    private void Land(CombatantNode target)
+    {
+        if (_landed)
+            return;
+        _landed = true;
+        if (Parent is { } field)
+            _hero.Playback.Art.Impact(field, Position, _action.Spell);
+        target.Controller.HandleHeroAction(_action);
+        Remove();
+        _hero.Playback.FinishTurn(_turn);
+    }
+}

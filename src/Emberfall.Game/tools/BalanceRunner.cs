@@ -1,0 +1,152 @@
+using Emberfall.Game.Battles;
+using Emberfall.Game.Model;
+using Emberfall.Platform.Engine;
+
+namespace Emberfall.Game.Tools;
+
+/// <summary>
+/// Fights test battles without presentation, on as many threads as asked: each battle draws two squads of three from
+/// the pool and fights them, all from its own seed, so a run gives the same tables whatever the number of threads.
+/// </summary>
+public sealed class BalanceRunner
+{
+    private readonly IReadOnlyList<GameCharacter> _pool;
+    private int _done;
+
+    public BalanceRunner(IReadOnlyList<GameCharacter> pool)
+    {
+        if (pool.Count == 0)
+            throw new ArgumentException("The pool of test heroes is empty.", nameof(pool));
+        _pool = pool;
+    }
+
+    /// <summary>Battles finished so far in the run under way; safe to read from another thread.</summary>
+    public int Done => Volatile.Read(ref _done);
+
+    /// <summary>The seed battle <paramref name="index"/> of a run draws its squads and its fight from.</summary>
+    public static ulong BattleSeed(ulong runSeed, int index) => BattleSimulator.BattleSeed(runSeed, index);
+
+    public BalanceTables Run(int battles, int threads, ulong runSeed)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(battles);
+        ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
+        Volatile.Write(ref _done, 0);
+        var tables = new BalanceTables[threads];
+        var workers = new Thread[threads];
+        for (var t = 0; t < threads; t++)
+        {
+            var worker = t;
+            workers[t] = new Thread(() => tables[worker] = RunShare(worker, threads, battles, runSeed))
+            {
+                IsBackground = true,
+                Name = $"Balance {worker}",
+            };
+            workers[t].Start();
+        }
+        foreach (var worker in workers)
+            worker.Join();
+
+        var total = new BalanceTables();
+        foreach (var share in tables)
+            total.Add(share);
+        return total;
+    }
+
+    /// <summary>Battles worker, worker + threads, ...: an even share, each battle on its own seed.</summary>
+    private BalanceTables RunShare(int worker, int threads, int battles, ulong runSeed)
+    {
+        var tables = new BalanceTables();
+        var arena = new Worker(_pool);
+        for (var i = worker; i < battles; i += threads)
+        {
+            var battle = arena.Fight(BattleSeed(runSeed, i));
+            tables.Count(battle.WinTeam, TypesOf(battle.Team(0)), TypesOf(battle.Team(1)));
+            Interlocked.Increment(ref _done);
+        }
+        return tables;
+    }
+
+    private static CharacterType[] TypesOf(List<GameCharacter> team)
+    {
+        var types = new CharacterType[team.Count];
+        for (var i = 0; i < types.Length; i++)
+            types[i] = team[i].Type;
+        return types;
+    }
+
+    /// <summary>One test battle of the pool's heroes from <paramref name="seed"/>, as <see cref="Run"/> fights it.</summary>
+    public Battle Fight(ulong seed) => new Worker(_pool).Fight(seed);
+
+    /// <summary>
+    /// One thread's battles. Each side has its own copy of every pool hero, made once with an id of its own, so the
+    /// same hero drawn for both squads is two combatants; a battle copies the pool's stats back onto the copies it
+    /// uses, and a run of many battles allocates little beyond the round loop.
+    /// </summary>
+    private sealed class Worker
+    {
+        private readonly IReadOnlyList<GameCharacter> _pool;
+        private readonly GameCharacter[][] _copies;
+        private readonly (int Key, int Index)[] _keyed;
+        private readonly List<GameCharacter>[] _teams = [new(BalanceSquads.SquadSize), new(BalanceSquads.SquadSize)];
+        private readonly SeededRandom _random = new(0);
+        private readonly BattleManager _manager;
+        private readonly Battle _battle = new() { Type = BattleType.THREE_TO_THREE };
+
+        public Worker(IReadOnlyList<GameCharacter> pool)
+        {
+            _pool = pool;
+            _keyed = new (int, int)[pool.Count];
+            _copies = new GameCharacter[2][];
+            for (var side = 0; side < 2; side++)
+            {
+                _copies[side] = new GameCharacter[pool.Count];
+                for (var i = 0; i < pool.Count; i++)
+                {
+                    var copy = pool[i].Clone();
+                    copy.Id = $"{side}-{i}";
+                    _copies[side][i] = copy;
+                }
+            }
+            _battle.AddSide(new Account { AccountId = "first", Name = "First" }, _teams[0]);
+            _battle.AddSide(new Account { AccountId = "second", Name = "Second", Rating = 0 }, _teams[1]);
+            _manager = new BattleManager(_random);
+        }
+
+        public Battle Fight(ulong seed)
+        {
+            _random.Reseed(seed);
+            for (var side = 0; side < 2; side++)
+            {
+                var team = _teams[side];
+                team.Clear();
+                var count = BalanceSquads.DrawIndices(_pool.Count, _random, _keyed);
+                for (var i = 0; i < count; i++)
+                {
+                    var index = _keyed[i].Index;
+                    team.Add(Restore(_copies[side][index], _pool[index]));
+                }
+            }
+            _battle.Finished = false;
+            _battle.WinTeam = 0;
+            _battle.Round = 0;
+            _battle.TeamTurn = 0;
+            _manager.Setup(_battle, keepCopy: false);
+            return HeadlessBattle.RunToEnd(_manager);
+        }
+
+        /// <summary>Puts back every stat a battle changes; skills are never changed by a battle.</summary>
+        private static GameCharacter Restore(GameCharacter copy, GameCharacter hero)
+        {
+            copy.MaxHealth = hero.MaxHealth;
+            copy.MaxMana = hero.MaxMana;
+            copy.Attack = hero.Attack;
+            copy.SpellPower = hero.SpellPower;
+            copy.Defence = hero.Defence;
+            copy.MDefence = hero.MDefence;
+            copy.CriticalChance = hero.CriticalChance;
+            copy.Evasion = hero.Evasion;
+            copy.Level = hero.Level;
+            return copy;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Game.Tools;
+using Emberfall.Platform.Storage;
+
+namespace Emberfall.Tools.Balance;
+
+/// <summary>The 'balance' command: many test battles between random squads, tallied per class and per squad.</summary>
+public static class BalanceCommand
+{
+    public const string Help = """
+        Fights many battles between two squads of three heroes drawn at random from a pool, and counts the
+        wins of every hero class and every squad composition.
+
+        Usage: Emberfall.Tools balance [options]
+
+          --battles N          number of battles (default 10000)
+          --threads T          fight on T threads at once (default: every core)
+          --level L            the pool: one new hero of every class at level L (1 to 120), with its
+                               class's skills and starting weapon
+          --data-dir DIR       the pool: the heroes of the player signed in in DIR (the default pool,
+                               from the default data folder, when neither option is given)
+          --seed S             seed of the run; the same seed fights the same battles on any number of
+                               threads. Without it a seed is drawn and printed.
+          --scene              fight through the real battle scene, headless, on one thread, as the
+                               game's own test harness does (slower; for comparing the two)
+          --help               show this text
+
+        Writes, in Assets/ItemsBundles under the working directory, TestResult.json (classes) and
+        TestTeamResult.json (squads), each ordered from the lowest win rate to the highest, and
+        WinRate.png, a chart of the win rate per class. A battle where both squads fell counts as a
+        loss for both.
+        """;
+
+    public static int Run(string[] args, TextWriter output, TextWriter progress) =>
+        Run(args, output, progress, Directory.GetCurrentDirectory());
+
+    /// <param name="root">The folder the result files go under, in place of the working directory.</param>
+    internal static int Run(string[] args, TextWriter output, TextWriter progress, string root)
+    {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            output.WriteLine(Help);
+            return 0;
+        }
+        var options = BalanceOptions.Parse(args);
+        var pool = options.Level is { } level
+            ? BalancePool.Generated(level, SkillCatalogue.LoadShipped())
+            : PlayerHeroes.Load(DataFolder.Resolve(options.DataDir));
+        var seed = options.Seed ?? (ulong)Random.Shared.NextInt64(0, int.MaxValue);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Pool: {string.Join(", ", pool.Select(h => $"{h.Type}:{h.Level}"))}; seed {seed}"));
+
+        var clock = Stopwatch.StartNew();
+        var bar = new ProgressBar(progress, options.Battles, inPlace: !Console.IsErrorRedirected && ReferenceEquals(progress, Console.Error));
+        var tables = options.Scene
+            ? SceneRun(pool, options.Battles, seed, bar, clock)
+            : ParallelRun(pool, options.Battles, options.Threads, seed, bar, clock);
+        clock.Stop();
+
+        tables.PrintResults(root);
+        var chart = Path.Combine(root, BalanceTables.Folder, WinRateChart.FileName);
+        WinRateChart.Save(tables, chart);
+        var rate = options.Battles / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{options.Battles} battles in {clock.Elapsed.TotalSeconds:F2} s on {(options.Scene ? "the battle scene, 1 thread" : $"{options.Threads} thread(s)")}: {rate:F0} battles per second"));
+        foreach (var (type, info) in tables.TestInfos.OrderBy(p => p.Value.WinRate))
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {type,-10} {info.WinRate,6:F1}%  ({info.WinCount:F0} of {info.BattleCount:F0})"));
+        output.WriteLine($"Wrote {Path.Combine(BalanceTables.Folder, BalanceTables.ResultFile)}, {Path.Combine(BalanceTables.Folder, BalanceTables.TeamResultFile)} and {Path.Combine(BalanceTables.Folder, WinRateChart.FileName)}");
+        return 0;
+    }
+
+    private static BalanceTables ParallelRun(List<GameCharacter> pool, int battles, int threads, ulong seed, ProgressBar bar, Stopwatch clock)
+    {
+        var runner = new BalanceRunner(pool);
+        BalanceTables? tables = null;
+        var work = new Thread(() => tables = runner.Run(battles, threads, seed)) { IsBackground = true };
+        work.Start();
+        while (!work.Join(100))
+            bar.Show(runner.Done, clock.Elapsed);
+        bar.End(runner.Done, clock.Elapsed);
+        return tables!;
+    }
+
+    private static BalanceTables SceneRun(List<GameCharacter> pool, int battles, ulong seed, ProgressBar bar, Stopwatch clock) =>
+        throw new UsageException("--scene needs the battle scene harness, which this build does not have yet.");
+}

@@ -1,0 +1,74 @@
+using Emberfall.Platform.Audio;
+
+namespace Emberfall.Game.Tests.Services.Sound;
+
+/// <summary>
+/// A silent device whose players follow a clock: a clip plays for its length and then stops, and every clip
+/// played is remembered with when it started and when it stopped, so a test can tell what was heard to the end.
+/// </summary>
+internal sealed class TimedAudioDevice(Func<double> clock) : IAudioDevice
+{
+    public List<TimedPlayer> Players { get; } = [];
+
+    public ISoundClip CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate) => new NullSoundClip(name, samples.Length / (float)sampleRate);
+
+    public ISoundPlayer CreatePlayer()
+    {
+        var player = new TimedPlayer(clock);
+        Players.Add(player);
+        return player;
+    }
+
+    public static ISoundClip Clip(string name, float seconds) => new NullSoundClip(name, seconds);
+
+    /// <summary>Every clip any player played, in the order started.</summary>
+    public IEnumerable<Playback> Heard => Players.SelectMany(p => p.Playbacks).OrderBy(p => p.Start);
+
+    internal sealed class TimedPlayer(Func<double> clock) : ISoundPlayer
+    {
+        private float _volume = 1f;
+
+        public List<Playback> Playbacks { get; } = [];
+
+        public float Volume
+        {
+            get => _volume;
+            set => _volume = Math.Clamp(value, 0f, 1f);
+        }
+
+        public bool Loop { get; set; }
+
+        public ISoundClip? Clip => Playbacks.Count == 0 ? null : Playbacks[^1].Clip;
+
+        public bool IsPlaying => Playbacks.Count > 0 && Playbacks[^1].PlayingAt(clock());
+
+        public void Play(ISoundClip clip)
+        {
+            CutCurrent();
+            Playbacks.Add(new Playback(clip, clock()));
+        }
+
+        public void PlayOneShot(ISoundClip clip, float volumeScale = 1f) => Playbacks.Add(new Playback(clip, clock()));
+
+        public void Stop() => CutCurrent();
+
+        private void CutCurrent()
+        {
+            if (Playbacks.Count > 0 && Playbacks[^1].PlayingAt(clock()))
+                Playbacks[^1].CutAt = clock();
+        }
+    }
+
+    internal sealed class Playback(ISoundClip clip, double start)
+    {
+        public ISoundClip Clip { get; } = clip;
+        public double Start { get; } = start;
+        public double? CutAt { get; set; }
+        public double End => Start + Clip.Duration;
+
+        /// <summary>Played through to its end, not cut off by another clip or a stop.</summary>
+        public bool HeardToEnd => CutAt is null || CutAt >= End - 1e-9;
+
+        public bool PlayingAt(double time) => CutAt is null && time < End;
+    }
+}
