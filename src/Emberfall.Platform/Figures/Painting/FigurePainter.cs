@@ -95,6 +95,9 @@ public sealed class FigurePainter
         }
     }
 
+    /// <summary>The centre of the head in the figure's coordinates, for the pose of the last plan.</summary>
+    public Vector2 HeadCenter => Vector2.Transform(Vector2.Zero, Bone(RigBone.Head));
+
     /// <summary>Where arrows and spells leave the figure, in its own coordinates, for the pose of the last plan.</summary>
     public Vector2 FiringPoint(FigureWeaponKind weapon) => FigureRig.FiringPoint(_bones, weapon);
 
