@@ -7,22 +7,66 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        Usage: Emberfall.Desktop [--frames N] [--screenshot FILE.png] [--help]
+        Usage: Emberfall.Desktop [options]
 
-          --frames N           draw exactly N frames (N >= 1), then exit; frames are not paced by vsync
+          --scene NAME         open the scene NAME: Title (the default) or Widgets
+          --data-dir DIR       keep the game's files in DIR (created if missing); the default is
+                               $XDG_DATA_HOME/Emberfall, else ~/.local/share/Emberfall
+          --seed N             seed the run's random source with N (a whole number from 0);
+                               without it a seed is drawn and printed, so the run can be replayed
+          --frames N           draw exactly N frames (N >= 1), then exit
           --screenshot FILE    save the last frame drawn as a PNG at FILE (folders are created)
+          --script FILE        play the timed clicks, keys and screenshots in FILE, then exit
+          --stats              print the frames drawn and the mean frames per second at exit
           --help               show this text and exit
 
-        Without --frames the window stays open until it is closed.
+        A run with --frames or --script is a check or a capture: every frame lasts exactly 1/60 s
+        of game time, frames are not paced, and the mouse and keyboard are not read, so the same
+        command draws the same pictures. Otherwise the window stays open until it is closed; F11
+        switches fullscreen, and Escape quits when the scene does not use it.
+
+        A script has one command per line; blank lines and lines starting with # are skipped.
+        Times are seconds of game time from the first frame, in order; positions are on the
+        1920x1080 reference canvas, whatever the window size:
+
+          AT <seconds> CLICK <x> <y>             press and release the left button there
+          AT <seconds> MOVE <x> <y>              move the pointer there (rest it for a tooltip)
+          AT <seconds> DRAG <x> <y> <x2> <y2>    press, move to the second point, release
+          AT <seconds> WHEEL <x> <y> <notches>   turn the wheel there (positive: away)
+          AT <seconds> KEY <name>                tap a key: A-Z, D0-D9, Enter, Escape, Tab,
+                                                 Backspace, Left, Right, Up, Down, F1-F12, ...
+          AT <seconds> TYPE <text>               type the rest of the line
+          AT <seconds> SHOT <file.png>           save what the window shows
+          AT <seconds> QUIT                      end the run (it also ends after the last line)
+
+        A command waits for the input of the ones before it, so SHOT after CLICK at the same
+        time shows the click's effect.
         """;
 
-    /// <summary>How many frames to draw before exiting; null runs until the window is closed.</summary>
+    /// <summary>How many frames to draw before exiting; null runs until the window is closed or the script ends.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Where to save the last frame as a PNG; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The script of timed input to play; null reads the mouse and keyboard.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>The scene to open; null opens the default one.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where the game keeps its files; null uses the default data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The seed of the run's random source; null draws one.</summary>
+    public ulong? Seed { get; init; }
+
+    public bool PrintStats { get; init; }
+
     public bool ShowHelp { get; init; }
+
+    /// <summary>True when the run must come out the same every time: a fixed frame time and no live input.</summary>
+    public bool IsDeterministic => Frames is not null || ScriptPath is not null;
 
     /// <summary>
     /// Reads the arguments. On a mistake returns null and a one-line message naming it,
@@ -40,6 +84,9 @@ public sealed record DesktopOptions
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
+                case "--stats":
+                    options = options with { PrintStats = true };
+                    break;
                 case "--frames":
                     if (!TryTakeValue(args, ref i, arg, out var count, out error))
                         return null;
@@ -49,6 +96,16 @@ public sealed record DesktopOptions
                         return null;
                     }
                     options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryTakeValue(args, ref i, arg, out var seedText, out error))
+                        return null;
+                    if (!ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{seedText}'";
+                        return null;
+                    }
+                    options = options with { Seed = seed };
                     break;
                 case "--screenshot":
                     if (!TryTakeValue(args, ref i, arg, out var path, out error))
@@ -61,6 +118,21 @@ public sealed record DesktopOptions
                     }
                     options = options with { ScreenshotPath = path };
                     break;
+                case "--script":
+                    if (!TryTakeValue(args, ref i, arg, out var script, out error))
+                        return null;
+                    options = options with { ScriptPath = script };
+                    break;
+                case "--scene":
+                    if (!TryTakeValue(args, ref i, arg, out var scene, out error))
+                        return null;
+                    options = options with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    if (!TryTakeValue(args, ref i, arg, out var folder, out error))
+                        return null;
+                    options = options with { DataDirectory = folder };
+                    break;
                 default:
                     error = $"unknown option '{arg}' (see --help)";
                     return null;
@@ -71,7 +143,7 @@ public sealed record DesktopOptions
 
     private static bool TryTakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
         {
             value = "";
             error = $"{option} needs a value (see --help)";

@@ -1,18 +1,42 @@
+using System.Security.Cryptography;
 using Emberfall.Desktop;
-using Raylib_cs;
+using Emberfall.Desktop.Scenes;
+using Emberfall.Desktop.Scripting;
+using Emberfall.Platform.Logging;
+using Emberfall.Platform.Storage;
 
 const string ProgramName = "Emberfall.Desktop";
 
+// Everything the command line names is checked before a window opens, so a mistake costs no start-up
+// and is reported as one line, never as a stack trace after the first frames.
 var options = DesktopOptions.Parse(args, out var error);
 if (options is null)
-{
-    Console.Error.WriteLine($"{ProgramName}: {error}");
-    return 2;
-}
+    return Fail(2, error!);
 if (options.ShowHelp)
 {
     Console.Out.WriteLine(DesktopOptions.Usage);
     return 0;
+}
+
+var scene = SceneCatalog.Find(options.Scene ?? SceneCatalog.Title);
+if (scene is null)
+    return Fail(2, $"unknown scene '{options.Scene}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
+
+Script? script = null;
+if (options.ScriptPath is not null)
+{
+    try
+    {
+        script = Script.Load(options.ScriptPath);
+    }
+    catch (ScriptFormatException e)
+    {
+        return Fail(2, $"script {e.Message}");
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        return Fail(2, $"cannot read the script '{options.ScriptPath}': {e.Message}");
+    }
 }
 
 string? screenshotPath = null;
@@ -26,85 +50,42 @@ if (options.ScreenshotPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
-        Console.Error.WriteLine($"{ProgramName}: cannot write the screenshot to '{options.ScreenshotPath}': {e.Message}");
-        return 1;
+        return Fail(1, $"cannot write the screenshot to '{options.ScreenshotPath}': {e.Message}");
     }
 }
+
+DataFolder dataFolder;
+try
+{
+    dataFolder = DataFolder.Resolve(options.DataDirectory).EnsureExists();
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+{
+    return Fail(1, $"cannot create the data folder '{options.DataDirectory ?? DataFolder.Resolve().Path}': {e.Message}");
+}
+
+var seed = options.Seed ?? (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
 
 using var display = DisplayConnection.Open(out var displayProblem);
 if (display is null)
+    return Fail(1, displayProblem!);
+
+GameLog.Use(new ConsoleLogSink(ProgramName));
+if (options.Seed is null)
+    GameLog.Info($"seed {seed} (run again with --seed {seed} to replay it)");
+
+using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, Warn, out var windowProblem);
+if (host is null)
+    return Fail(1, windowProblem!);
+var saved = host.Run(scene);
+if (options.PrintStats)
+    Console.Out.WriteLine($"{ProgramName}: {host.Stats.Describe()}");
+return saved ? 0 : 1;
+
+static int Fail(int code, string message)
 {
-    Console.Error.WriteLine($"{ProgramName}: {displayProblem}");
-    return 1;
+    Console.Error.WriteLine($"{ProgramName}: {message}");
+    return code;
 }
 
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-// A counted run is a check or a capture, not something to watch: let it draw as fast as it can.
-if (options.Frames is null)
-    flags |= ConfigFlags.VSyncHint;
-Raylib.SetConfigFlags(flags);
-Raylib.InitWindow(1280, 720, "Emberfall");
-if (!Raylib.IsWindowReady())
-{
-    Console.Error.WriteLine($"{ProgramName}: could not open a window");
-    return 1;
-}
-Raylib.SetWindowMinSize(640, 360);
-if (options.Frames is null)
-    Raylib.SetTargetFPS(60); // vsync may be unavailable (a virtual display); do not spin the processor
-
-var saved = true;
-using (var canvas = new ReferenceCanvas())
-using (var title = new TitleFrame())
-{
-    var drawn = 0;
-    var captured = false;
-    while (!Raylib.WindowShouldClose())
-    {
-        var last = drawn + 1 == options.Frames;
-        var capturePath = last ? screenshotPath : null;
-        saved &= DrawFrame(canvas, title, drawn, capturePath);
-        captured |= capturePath is not null;
-        drawn++;
-        if (last)
-            break;
-    }
-
-    // Closed by hand before the count ran out (or with no count): still save what the window showed last.
-    if (screenshotPath is not null && !captured)
-        saved &= DrawFrame(canvas, title, drawn, screenshotPath);
-}
-Raylib.CloseWindow();
-
-if (!saved)
-{
-    Console.Error.WriteLine($"{ProgramName}: could not save the screenshot to '{screenshotPath}'");
-    return 1;
-}
-return 0;
-
-// Draws one frame; when asked, saves it as a PNG before it is shown. Returns false when saving failed.
-bool DrawFrame(ReferenceCanvas canvas, TitleFrame title, int frameIndex, string? capturePath)
-{
-    // A counted run uses a fixed frame time, so the same frame count always gives the same picture.
-    var seconds = options.Frames is null ? (float)Raylib.GetTime() : frameIndex / 60f;
-
-    canvas.BeginDraw();
-    title.Draw(seconds);
-    canvas.EndDraw();
-
-    Raylib.BeginDrawing();
-    canvas.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-    var ok = true;
-    if (capturePath is not null)
-    {
-        // Flush the queued shapes first: the screen is read back before the buffers swap.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        ok = Raylib.ExportImage(image, capturePath);
-        Raylib.UnloadImage(image);
-    }
-    Raylib.EndDrawing();
-    return ok;
-}
+static void Warn(string message) => Console.Error.WriteLine($"{ProgramName}: {message}");

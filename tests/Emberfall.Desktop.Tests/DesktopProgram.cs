@@ -13,8 +13,10 @@ public static class DesktopProgram
     /// <summary>
     /// Runs the program with the given arguments and waits for it to end. With a null display
     /// the run has no X display at all, so anything that tried to open a window would fail.
+    /// <paramref name="environment"/> sets (or, with null, removes) further variables.
     /// </summary>
-    public static ProgramRun Run(IEnumerable<string> args, string? display, TimeSpan timeout)
+    public static ProgramRun Run(IEnumerable<string> args, string? display, TimeSpan timeout,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         Assert.True(File.Exists(AssemblyPath), $"the desktop program was not built beside the tests: {AssemblyPath}");
 
@@ -34,6 +36,13 @@ public static class DesktopProgram
             start.Environment.Remove("DISPLAY");
         else
             start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {host}");
         process.StandardInput.Close();

@@ -19,7 +19,7 @@ public sealed class Clock
     /// <summary>Length of one fixed step in scaled seconds.</summary>
     public float FixedStep => _settings.FixedStep;
 
-    /// <summary>How fast game time runs against real time: 1 normal, 3 the fast battle, 0 paused.</summary>
+    /// <summary>How fast game time runs against real time: 1 normal, above 1 faster, 0 paused.</summary>
     public float TimeScale
     {
         get => _timeScale;

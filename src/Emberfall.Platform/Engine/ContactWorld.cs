@@ -1,9 +1,11 @@
+using Emberfall.Platform.Graphics;
+
 namespace Emberfall.Platform.Engine;
 
 /// <summary>
 /// The active bodies of an engine and which of them touch. Stepped once per fixed step: pairs that stopped
 /// touching end first, then new pairs begin, each reported to both bodies, in a fixed order.
-/// A battle holds a few dozen bodies, so every pair is tested directly.
+/// Scenes hold a few dozen bodies, so every pair is tested directly.
 /// </summary>
 public sealed class ContactWorld
 {
@@ -18,6 +20,7 @@ public sealed class ContactWorld
     private HashSet<ContactPair> _touching = [];
     private HashSet<ContactPair> _next = [];
     private readonly List<ContactPair> _changes = [];
+    private Rect[] _bounds = [];
 
     internal ContactWorld(Engine engine)
     {
@@ -56,14 +59,18 @@ public sealed class ContactWorld
     internal void Step()
     {
         _next.Clear();
-        for (var i = 0; i < _bodies.Count; i++)
+        var count = _bodies.Count;
+        if (_bounds.Length < count)
+            _bounds = new Rect[Math.Max(count, _bounds.Length * 2)];
+        for (var i = 0; i < count; i++)
+            _bounds[i] = _bodies[i].Bounds;
+        for (var i = 0; i < count; i++)
         {
             var a = _bodies[i];
-            var boundsA = a.Bounds;
-            for (var j = i + 1; j < _bodies.Count; j++)
+            for (var j = i + 1; j < count; j++)
             {
                 var b = _bodies[j];
-                if (LayersIgnored(a.Layer, b.Layer) || a.IsIgnoring(b) || !boundsA.Overlaps(b.Bounds))
+                if (LayersIgnored(a.Layer, b.Layer) || !_bounds[i].Overlaps(_bounds[j]) || a.IsIgnoring(b))
                     continue;
                 _next.Add(ContactPair.Of(a, b));
             }

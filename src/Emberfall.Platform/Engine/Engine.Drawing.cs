@@ -16,14 +16,20 @@ public sealed partial class Engine
 
     private void Draw()
     {
-        CollectLayers();
+        CollectLayers(withWorld: true);
         Renderer.BeginFrame(ClearColor);
-        var camera = Camera.WorldToCanvas;
-        foreach (var (node, _) in _world)
-            DrawNode(node, node.WorldTransform * camera);
-        foreach (var (node, _) in _screen)
-            DrawNode(node, node.WorldTransform);
-        Renderer.EndFrame();
+        try
+        {
+            var camera = Camera.WorldToCanvas;
+            foreach (var (node, _) in _world)
+                DrawNode(node, node.WorldTransform * camera);
+            foreach (var (node, _) in _screen)
+                DrawNode(node, node.WorldTransform);
+        }
+        finally
+        {
+            Renderer.EndFrame();
+        }
     }
 
     private void DrawNode(Node node, Matrix3x2 transform)
@@ -46,7 +52,7 @@ public sealed partial class Engine
     /// <summary>Screen layers from the top drawn one down, each offered the frame's input.</summary>
     private void RouteInput()
     {
-        CollectLayers();
+        CollectLayers(withWorld: false);
         for (var i = _screen.Count - 1; i >= 0; i--)
         {
             var node = _screen[i].Node;
@@ -68,19 +74,32 @@ public sealed partial class Engine
     /// Active drawable nodes sorted by drawing order, ties in tree order: the loaded scene first, then the
     /// persistent one, so a survivor's message box lies above the scene at equal order.
     /// </summary>
-    private void CollectLayers()
+    private void CollectLayers(bool withWorld)
     {
         _world.Clear();
         _screen.Clear();
         var sequence = 0;
         if (ActiveScene is { } scene)
-            Collect(scene.Root, ref sequence);
-        Collect(PersistentScene.Root, ref sequence);
-        _world.Sort(ByDrawOrder);
-        _screen.Sort(ByDrawOrder);
+            Collect(scene.Root, withWorld, ref sequence);
+        Collect(PersistentScene.Root, withWorld, ref sequence);
+        SortByDrawOrder(_world);
+        SortByDrawOrder(_screen);
     }
 
-    private void Collect(Node parent, ref int sequence)
+    /// <summary>Most frames nothing has a drawing order of its own, and tree order is already right.</summary>
+    private static void SortByDrawOrder(List<Layered> layers)
+    {
+        for (var i = 1; i < layers.Count; i++)
+        {
+            if (layers[i - 1].Node.DrawOrder > layers[i].Node.DrawOrder)
+            {
+                layers.Sort(ByDrawOrder);
+                return;
+            }
+        }
+    }
+
+    private void Collect(Node parent, bool withWorld, ref int sequence)
     {
         var children = parent.Children;
         for (var i = 0; i < children.Count; i++)
@@ -93,9 +112,11 @@ public sealed partial class Engine
                 _screen.Add(new Layered(node, sequence++));
                 continue;
             }
-            _world.Add(new Layered(node, sequence++));
+            if (withWorld)
+                _world.Add(new Layered(node, sequence));
+            sequence++;
             if (!node.DrawsSubtree)
-                Collect(node, ref sequence);
+                Collect(node, withWorld, ref sequence);
         }
     }
 

@@ -9,8 +9,9 @@ namespace Emberfall.Platform.Engine;
 /// <summary>
 /// One running game: the clock, the loaded scene, the persistent nodes, contacts, the dispatcher, input and
 /// the renderer. Each <see cref="RunFrame"/>: drain the dispatcher; run the fixed steps the scaled time owes
-/// (fixed-step hooks, contacts, coroutines waiting for a step); route input to the screen layers; frame
-/// update; resume coroutines; apply a pending scene load; draw.
+/// (fixed-step hooks, then contacts, then coroutines waiting for a step: contacts are judged once per step,
+/// where bodies move); route input to the screen layers; frame update; resume coroutines; apply a pending
+/// scene load; draw.
 /// </summary>
 public sealed partial class Engine
 {
@@ -19,7 +20,7 @@ public sealed partial class Engine
     private static readonly AsyncLocal<Engine?> Ambient = new();
 
     private readonly LoopSynchronizationContext _context;
-    private int _loopThread = -1;
+    private int _loopThread = Environment.CurrentManagedThreadId;
 
     public Engine(IRenderer? renderer = null, IInputSource? inputSource = null, EngineSettings? settings = null)
     {
@@ -83,7 +84,7 @@ public sealed partial class Engine
     /// <summary>True while <see cref="RunFrame"/> runs.</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>True on the thread that runs the frames (the last one that ran a frame).</summary>
+    /// <summary>True on the thread that runs the frames: the last one that ran a frame, at first the one that made the engine.</summary>
     public bool IsLoopThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _loopThread);
 
     internal CoroutineScheduler Coroutines { get; }

@@ -20,7 +20,9 @@ public partial class Node
 
     /// <summary>From the node's own coordinates to its parent's.</summary>
     public virtual Matrix3x2 LocalTransform =>
-        Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(Rotation) * Matrix3x2.CreateTranslation(Position);
+        Rotation == 0f
+            ? new Matrix3x2(Scale.X, 0f, 0f, Scale.Y, Position.X, Position.Y)
+            : Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(Rotation) * Matrix3x2.CreateTranslation(Position);
 
     /// <summary>From the node's own coordinates to the world's (or, under a canvas, the canvas's).</summary>
     public Matrix3x2 WorldTransform

@@ -95,8 +95,12 @@ public partial class Node
         if (child.Parent is not null)
         {
             if (child.ActiveInHierarchy && !staysActive)
+            {
                 child.LeaveInPlace();
-            child.Parent._children.Remove(child);
+                if (child.IsRemoved)
+                    return child; // its own hidden hook removed it
+            }
+            child.Parent?._children.Remove(child);
         }
         child.Parent = this;
         child._leaving = false;

@@ -18,13 +18,15 @@ internal sealed class SceneRoot : Node
         Refresh();
     }
 
+    /// <summary>Hides and removes the whole tree while it still knows its engine, so hidden and removal hooks can reach it.</summary>
     public void Unload()
     {
         _loaded = false;
         RemoveCore();
+        _engine = null;
     }
 
     private protected override bool ResolveActive() => _loaded;
 
-    private protected override Engine? ResolveEngine() => _loaded ? _engine : null;
+    private protected override Engine? ResolveEngine() => _engine;
 }

@@ -103,16 +103,24 @@ public class DispatcherTests
     }
 
     [Fact]
-    public async Task Sending_from_another_thread_waits_for_the_loop_to_run_it()
+    public void Sending_from_another_thread_waits_for_the_loop_to_run_it()
     {
         var loop = new TestLoop();
         var context = loop.Engine.SynchronizationContext;
-        var sent = Task.Run(() => context.Send(_ => { }, null));
+        long ranInFrame = -1;
+        var sender = new Thread(() => context.Send(_ => ranInFrame = loop.Engine.Time.FrameCount, null));
+        sender.Start();
 
-        var ranAFrame = loop.Driver.RunUntil(() => sent.IsCompleted && loop.Engine.Time.FrameCount > 0, maxFrames: 10_000);
-        await sent;
+        // Frames take microseconds, so bound the wait by time: the sender may be slow to start.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (sender.IsAlive && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            loop.Frames(1);
+            Thread.Sleep(1);
+        }
 
-        Assert.True(ranAFrame);
+        Assert.False(sender.IsAlive);
+        Assert.True(ranInFrame >= 1);
     }
 
     private sealed class AsyncStarter : Node

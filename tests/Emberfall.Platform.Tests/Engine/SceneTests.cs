@@ -97,6 +97,20 @@ public class SceneTests
         Assert.False(node.IsRemoved);
     }
 
+    [Fact]
+    public void Nodes_of_an_unloaded_scene_still_reach_their_engine_in_their_hidden_and_removal_hooks()
+    {
+        var loop = new TestLoop();
+        var parent = loop.Add(new EngineWitness());
+        var child = parent.AddChild(new EngineWitness());
+
+        loop.Engine.LoadScene(TestLoop.SceneName);
+
+        Assert.Equal(["hidden with engine", "removed with engine"], parent.Seen);
+        Assert.Equal(["hidden with engine", "removed with engine"], child.Seen);
+        Assert.Null(child.Engine);
+    }
+
     private static IEnumerator Tick(Action tick)
     {
         while (true)
@@ -104,6 +118,15 @@ public class SceneTests
             yield return null;
             tick();
         }
+    }
+
+    private sealed class EngineWitness : Node
+    {
+        public List<string> Seen { get; } = [];
+
+        protected override void OnHidden() => Seen.Add(Engine is null ? "hidden without engine" : "hidden with engine");
+
+        protected override void OnRemoved() => Seen.Add(Engine is null ? "removed without engine" : "removed with engine");
     }
 
     private sealed class LoaderOnUpdate(string scene) : Node

@@ -89,19 +89,20 @@ public class SingletonTests
     }
 
     [Fact]
-    public async Task Threads_asking_at_once_get_the_same_instance()
+    public void Threads_asking_at_once_get_the_same_instance()
     {
         _ = new TestLoop();
         using var start = new Barrier(8);
+        var instances = new Manager[8];
 
-        var asks = Enumerable.Range(0, 8)
-            .Select(_ => Task.Run(() =>
-            {
-                start.SignalAndWait();
-                return Singleton<Manager>.Instance;
-            }))
-            .ToArray();
-        var instances = await Task.WhenAll(asks);
+        // Dedicated threads: eight pool threads blocked on a barrier could wait long for the pool to grow.
+        var threads = Enumerable.Range(0, 8).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            instances[i] = Singleton<Manager>.Instance;
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
 
         Assert.Single(instances.Distinct());
     }

@@ -1,0 +1,186 @@
+using Emberfall.Desktop.Devices;
+using Emberfall.Desktop.Rendering;
+using Emberfall.Desktop.Scenes;
+using Emberfall.Desktop.Scripting;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Input;
+using Emberfall.Platform.Storage;
+using Raylib_cs;
+
+namespace Emberfall.Desktop;
+
+/// <summary>
+/// The window around the engine: it opens the window, the renderer, the input and the sound, loads the scene
+/// and runs frames until the window closes, the frame count runs out or the script ends. It reads host keys
+/// (F11, and Escape when the scene leaves it) from the engine's input frame, so a script presses them too.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    /// <summary>The frame time of a counted or scripted run: a steady 60 frames per second of game time.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private readonly ScriptPlayer? _script;
+    private readonly string? _screenshotPath;
+    private readonly Action<string> _warn;
+    private readonly RaylibRenderer _renderer;
+    private readonly IAudioDevice _audio;
+    private readonly Engine _engine;
+    private bool _saveFailed;
+
+    private DesktopHost(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data, Action<string> warn)
+    {
+        _options = options;
+        _script = script is null ? null : new ScriptPlayer(script);
+        _screenshotPath = screenshotPath;
+        _warn = warn;
+        Seed = seed;
+
+        _renderer = new RaylibRenderer(OpenFont());
+        _audio = RaylibAudioDevice.Open(out var soundProblem);
+        if (soundProblem is not null)
+            warn(soundProblem);
+
+        IInputSource input = _script is not null ? _script.Input
+            : options.IsDeterministic ? new NullInput()
+            : new RaylibInput(() => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        _engine = new Engine(_renderer, input);
+        Random = new SeededRandom(seed);
+        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, Random, data));
+    }
+
+    /// <summary>
+    /// Opens the window and everything in it; null with a one-line reason when no window opens.
+    /// <paramref name="warn"/> gets one line for each fallback taken (the font, the sound).
+    /// </summary>
+    public static DesktopHost? Open(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data,
+        Action<string> warn, out string? problem)
+    {
+        problem = null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        // A counted or scripted run is a check or a capture, not something to watch: let it draw as fast as it can.
+        if (!options.IsDeterministic)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(1280, 720, "Emberfall");
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "could not open a window (is OpenGL 3.3 available? Debian: apt-get install libgl1-mesa-dri)";
+            return null;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        // Escape belongs to the scene first; the host quits on it only when the scene lets it go.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.IsDeterministic)
+            Raylib.SetTargetFPS(60); // vsync may be unavailable (a virtual display); do not spin the processor
+        return new DesktopHost(options, script, screenshotPath, seed, data, warn);
+    }
+
+    public ulong Seed { get; }
+
+    /// <summary>The run's random source, seeded from the command line.</summary>
+    public IRandomSource Random { get; }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Runs frames until the run ends; returns false when a screenshot could not be saved.</summary>
+    public bool Run(string scene)
+    {
+        _engine.LoadScene(scene);
+        var captured = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            var after = _script?.BeforeFrame(Stats.Frames * (double)FixedFrameTime);
+            RunFrame();
+
+            if (after is { Kind: ScriptCommandKind.Shot } shot)
+                Save(Path.GetFullPath(shot.Text), shot.Line);
+            var ending = after is { Kind: ScriptCommandKind.Quit }
+                || Stats.Frames + 1 == _options.Frames
+                || (_options.Frames is null && _script is { IsFinished: true })
+                || QuitAsked();
+            if (ending && _screenshotPath is not null)
+            {
+                Save(_screenshotPath, line: null);
+                captured = true;
+            }
+            _renderer.Present();
+            Stats.EndFrame();
+            FollowHostKeys();
+            if (ending)
+                break;
+        }
+
+        // Closed by hand before the run ended: still save what the window showed last.
+        if (_screenshotPath is not null && !captured)
+        {
+            RunFrame();
+            Save(_screenshotPath, line: null);
+            _renderer.Present();
+        }
+        return !_saveFailed;
+    }
+
+    public void Dispose()
+    {
+        // Nodes free their textures as they are removed, which needs the window still open.
+        foreach (var scene in new[] { _engine.ActiveScene, _engine.PersistentScene })
+        {
+            foreach (var node in scene?.Nodes.ToList() ?? [])
+                node.Remove();
+        }
+        (_audio as IDisposable)?.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void RunFrame()
+    {
+        Stats.BeginFrame();
+        var frameTime = _options.IsDeterministic ? FixedFrameTime : Raylib.GetFrameTime();
+        _engine.RunFrame(frameTime);
+        (_audio as RaylibAudioDevice)?.Update();
+    }
+
+    /// <summary>Escape that no layer of the scene took ends the run, as closing the window does.</summary>
+    private bool QuitAsked() =>
+        !_engine.Input.KeysHandled && _engine.Input.WasKeyPressed(Key.Escape);
+
+    private void FollowHostKeys()
+    {
+        if (_engine.Input.WasKeyPressed(Key.F11))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void Save(string path, int? line)
+    {
+        var ok = false;
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
+                Directory.CreateDirectory(folder);
+            ok = _renderer.SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        if (ok)
+            return;
+        _saveFailed = true;
+        var where = line is null ? "" : $" (script line {line})";
+        _warn($"could not save the screenshot to '{path}'{where}");
+    }
+
+    private TextFont OpenFont()
+    {
+        var path = SystemFonts.Find(Environment.GetEnvironmentVariable);
+        if (path is not null && TextFont.Open(path) is { } font)
+            return font;
+        _warn(path is null
+            ? "no TrueType font found on this system (Debian: apt-get install fonts-dejavu-core); using Raylib's built-in font"
+            : $"the font '{path}' did not load; using Raylib's built-in font");
+        return TextFont.BuiltIn();
+    }
+}

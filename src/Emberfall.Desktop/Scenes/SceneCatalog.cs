@@ -1,0 +1,29 @@
+using Emberfall.Game.Ui.Showcase;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Ui;
+
+namespace Emberfall.Desktop.Scenes;
+
+/// <summary>The scenes the command line can open, by name. The game's own scenes join this list as they are written.</summary>
+internal static class SceneCatalog
+{
+    public const string Title = "Title";
+
+    private static readonly (string Name, Action<Scene, SceneServices> Build)[] Entries =
+    [
+        (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleArt())),
+        (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Audio)),
+    ];
+
+    public static IEnumerable<string> Names => Entries.Select(e => e.Name);
+
+    /// <summary>The registered spelling of <paramref name="name"/>, matched without regard to case; null when there is no such scene.</summary>
+    public static string? Find(string name) =>
+        Entries.Select(e => e.Name).FirstOrDefault(n => n.Equals(name, StringComparison.OrdinalIgnoreCase));
+
+    public static void RegisterAll(Engine engine, SceneServices services)
+    {
+        foreach (var (name, build) in Entries)
+            engine.RegisterScene(name, scene => build(scene, services));
+    }
+}

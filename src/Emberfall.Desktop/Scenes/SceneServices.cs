@@ -1,0 +1,8 @@
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Storage;
+
+namespace Emberfall.Desktop.Scenes;
+
+/// <summary>What the host hands the scenes it builds: the sound, the run's seeded random source, the data folder.</summary>
+internal sealed record SceneServices(IAudioDevice Audio, IRandomSource Random, DataFolder Data);

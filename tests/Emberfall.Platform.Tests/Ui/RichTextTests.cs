@@ -1,0 +1,40 @@
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
+
+namespace Emberfall.Platform.Tests.Ui;
+
+public class RichTextTests
+{
+    [Theory]
+    [InlineData("plain", "plain|#ffffff")]
+    [InlineData("Lvl <color=#beb5b6>12</color>", "Lvl |#ffffff;12|#beb5b6")]
+    [InlineData("<color=#f00>a<color=#00ff0080>b</color>c</color>d", "a|#ff0000;b|#00ff0080;c|#ff0000;d|#ffffff")]
+    [InlineData("<color=\"#beb5b6\">q</color>", "q|#beb5b6")]
+    [InlineData("<color=yellow>gold</color>", "gold|#ffff00")]
+    [InlineData("<b>bold</b> <i>it</i>", "bold it|#ffffff")]
+    [InlineData("a</color>b", "a</color>b|#ffffff")]
+    [InlineData("<color=#nothex>x</color>", "<color=#nothex>x</color>|#ffffff")]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0|#ffffff")]
+    [InlineData("<color=#123456>open", "open|#123456")]
+    [InlineData("", "")]
+    public void Colour_tags_split_text_into_runs_and_anything_unrecognised_stays_as_written(string text, string expected)
+    {
+        var runs = RichText.Parse(text, Color.White);
+
+        Assert.Equal(expected, string.Join(";", runs.Select(r => $"{r.Text}|{r.Color.ToHex()}")));
+    }
+
+    [Fact]
+    public void A_label_reports_its_text_without_tags_and_wraps_at_its_width()
+    {
+        // The null renderer measures 0.5 × font size per character: 10 per character at size 20.
+        // At 90 wide: "one two" (70), "three" (50), "four" (40); line height 1.2 × 20.
+        var label = new Label("<color=#beb5b6>one two</color> three four") { FontSize = 20f, Size = new(90f, 100f), Wrap = true };
+
+        Assert.Equal("one two three four", label.PlainText);
+        Assert.Equal(new System.Numerics.Vector2(70f, 72f), label.TextSize);
+
+        label.Wrap = false;
+        Assert.Equal(180f, label.TextSize.X);
+    }
+}
