@@ -13,6 +13,7 @@ internal static class SceneCatalog
     [
         (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleArt())),
         (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Audio)),
+        (Emberfall.Game.Ui.Gallery.GalleryScene.Name, (scene, services) => Emberfall.Game.Ui.Gallery.GalleryScene.Build(scene, services.Audio)),
     ];
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -3,6 +3,7 @@ using Emberfall.Game.Battles.Vfx;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
+using Emberfall.Platform.Audio;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
@@ -24,11 +25,19 @@ public static class GalleryScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(context);
-        engine.RegisterScene(Name, scene => Build(engine, scene, context));
+        engine.RegisterScene(Name, scene => Build(scene, context));
     }
 
-    private static void Build(Engine engine, Scene scene, GalleryContext context)
+    /// <summary>Builds the gallery from the shipped sprite library and the starter skills, with volumes kept for the run only.</summary>
+    public static void Build(Scene scene, IAudioDevice audio) => Build(scene, new GalleryContext(
+        ContentFiles.LoadSpriteLibrary(), [.. StarterSkills.Create().Values.SelectMany(skills => skills)], audio, new MemoryVolumeStore()));
+
+    /// <summary>Builds the gallery into <paramref name="scene"/>, which its engine is loading.</summary>
+    public static void Build(Scene scene, GalleryContext context)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(context);
+        var engine = Engine.Current;
         engine.Camera.ViewHeight = ReferenceCanvas.Height;
         engine.Camera.Center = ReferenceCanvas.Size / 2f;
         engine.ClearColor = new Color(34, 40, 66);
@@ -58,7 +67,7 @@ public static class GalleryScene
         var stage = root.AddChild(new GalleryStage(spells, caster, archer, target));
 
         var demo = root.AddChild(new GalleryDemo(crowd, stage, context.Skills));
-        var sounds = Sounds(root, context);
+        var sounds = Sounds(scene, context);
         GalleryControls.Build(root, backdrop, crowd, stage, demo, spells, context.Skills, sounds);
 
         var strip = root.AddChild(new GalleryStrip(new PortraitPainter(painter, 128)));
@@ -86,16 +95,17 @@ public static class GalleryScene
         GameLog.Info($"Gallery: {crowd.Figures.Count} figures, {context.Skills.Count} skills, {spells.Paths.Count} spell resources.");
     }
 
-    private static SoundController? Sounds(GalleryRoot root, GalleryContext context)
+    private static SoundController? Sounds(Scene scene, GalleryContext context)
     {
         // The controllers outlive scenes; a game that already made them keeps its own.
         if (Singleton<SoundController>.Exists && Singleton<MusicController>.Exists)
             return Singleton<SoundController>.Instance;
         var bank = SoundBank.Synthesize(context.Audio);
         GameLog.Info($"Gallery: sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
-        var sounds = root.AddChild(new SoundController());
+        // At the top of the scene: a shared instance takes its whole tree along to the persistent scene.
+        var sounds = scene.Add(new SoundController());
         sounds.Setup(context.Audio, bank, context.Volumes);
-        var music = root.AddChild(new MusicController());
+        var music = scene.Add(new MusicController());
         music.Setup(context.Audio, bank, context.Volumes);
         music.PlayMusic(MusicId.Main);
         return Singleton<SoundController>.Instance;
