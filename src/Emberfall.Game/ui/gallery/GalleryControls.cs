@@ -120,6 +120,13 @@ internal static class GalleryControls
             [Key.Z] = zoom.Press,
             [Key.A] = auto.Press,
             [Key.M] = mirror.Press,
+            // Hides every figure: the difference in frame rate is what painting the figures costs.
+            [Key.F] = () =>
+            {
+                crowd.Active = !crowd.Active;
+                foreach (var figure in stage.Children.OfType<FigureView>())
+                    figure.Active = crowd.Active;
+            },
         }));
     }
 }

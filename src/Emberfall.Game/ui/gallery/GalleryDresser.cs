@@ -20,7 +20,16 @@ internal sealed class GalleryDresser(SpriteLibrary library, IRandomSource random
         var figure = new Figure();
         figure.SetLibrary(library);
         // Pale tints: the generator's fully random tints are its own business; these keep the gallery easy to judge.
-        var tint = look == CollectionSpriteType.Basic ? SkinTone() : Pastel(look is CollectionSpriteType.Skeletons or CollectionSpriteType.Mummies ? 0.88f : 0.7f);
+        var tint = look switch
+        {
+            CollectionSpriteType.Basic => SkinTone(),
+            // Bone and linen stay bone and linen: a grey tint only, never a skin tone.
+            CollectionSpriteType.Skeletons or CollectionSpriteType.Mummies => Grey(0.86f),
+            CollectionSpriteType.Furry => Tone([new(0.72f, 0.52f, 0.36f), new(0.62f, 0.6f, 0.6f), new(0.9f, 0.6f, 0.35f), new(0.95f, 0.9f, 0.8f), new(0.45f, 0.35f, 0.3f)]),
+            CollectionSpriteType.Demons => Tone([new(1f, 0.55f, 0.5f), new(0.85f, 0.35f, 0.4f), new(0.7f, 0.55f, 0.9f), new(1f, 0.75f, 0.65f)]),
+            CollectionSpriteType.Zombies => new FigureColor(random.Real(0.75f, 0.9f), random.Real(0.9f, 1f), random.Real(0.7f, 0.85f)),
+            _ => Pastel(0.7f),
+        };
         var head = Pick(library.Entries(SpriteSlot.Head, look));
         figure.SetBodyPart(BodyPart.Head, head, tint);
         var bodies = library.Entries(SpriteSlot.Body, look);
@@ -107,6 +116,14 @@ internal sealed class GalleryDresser(SpriteLibrary library, IRandomSource random
     {
         FigureColor[] tones = [new(1f, 0.93f, 0.86f), new(0.96f, 0.82f, 0.7f), new(0.8f, 0.62f, 0.48f), new(0.6f, 0.45f, 0.34f), new(1f, 0.88f, 0.8f)];
         return tones[random.Int(0, tones.Length)];
+    }
+
+    private FigureColor Tone(FigureColor[] tones) => tones[random.Int(0, tones.Length)];
+
+    private FigureColor Grey(float least)
+    {
+        var v = random.Real(least, 1f);
+        return new FigureColor(v, v, v);
     }
 
     private FigureColor Pastel(float least) => new(random.Real(least, 1f), random.Real(least, 1f), random.Real(least, 1f));

@@ -15,7 +15,8 @@ namespace Emberfall.Game.Ui.Gallery;
 /// <summary>
 /// The scene where the game's art is judged: thirty figures of every look group and equipment collection, buttons
 /// for every state and clip, a stage for every skill's effect, impacts and floating texts, portraits and item icons,
-/// and buttons for every sound and tune. Z zooms on the first rows, A starts or stops the demo, M mirrors.
+/// and buttons for every sound and tune. Z zooms on the first rows, A starts or stops the demo, M mirrors, F hides
+/// and shows the figures.
 /// </summary>
 public static class GalleryScene
 {
