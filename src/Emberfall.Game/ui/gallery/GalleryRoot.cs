@@ -13,7 +13,8 @@ internal sealed class GalleryRoot : Node
     public GalleryRoot(IRenderer renderer)
     {
         Baker = new SpriteBaker(renderer);
-        Painter = new FigurePainter(Baker);
+        // The crowd is shown at about 75 pixels a unit; the zoom and the portraits use the finer pictures.
+        Painter = new FigurePainter(Baker, Baker.Coarser(100f));
     }
 
     public SpriteBaker Baker { get; }

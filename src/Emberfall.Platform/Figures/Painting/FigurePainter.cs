@@ -14,17 +14,31 @@ public sealed class FigurePainter
     private readonly List<PaintedPiece> _plan = [];
     private Matrix3x2? _nockedArrow;
 
-    public FigurePainter(SpriteBaker baker) => Baker = baker ?? throw new ArgumentNullException(nameof(baker));
+    private SpriteBaker _baker;
+
+    /// <param name="baker">Bakes the pictures of figures shown large.</param>
+    /// <param name="coarse">Bakes them for figures shown small; null draws every figure from <paramref name="baker"/>.</param>
+    public FigurePainter(SpriteBaker baker, SpriteBaker? coarse = null)
+    {
+        Baker = baker ?? throw new ArgumentNullException(nameof(baker));
+        Coarse = coarse;
+        _baker = baker;
+    }
 
     public SpriteBaker Baker { get; }
+
+    public SpriteBaker? Coarse { get; }
 
     /// <summary>The quads of the last plan, in drawing order.</summary>
     public IReadOnlyList<PaintedPiece> LastPlan => _plan;
 
     /// <summary>Works out every quad of <paramref name="figure"/> in <paramref name="pose"/>, baking what is not baked yet.</summary>
-    public IReadOnlyList<PaintedPiece> Plan(Figure figure, in FigurePose pose, float glowPhase = 0f)
+    /// <param name="shownPixelsPerUnit">How many screen pixels a unit of the figure covers, when known: small figures
+    /// are drawn from the coarse pictures.</param>
+    public IReadOnlyList<PaintedPiece> Plan(Figure figure, in FigurePose pose, float glowPhase = 0f, float shownPixelsPerUnit = 0f)
     {
         _plan.Clear();
+        _baker = Coarse is { } coarse && shownPixelsPerUnit > 0f && shownPixelsPerUnit <= coarse.PixelsPerUnit * 1.3f ? coarse : Baker;
         _nockedArrow = null;
         var weapon = figure.WeaponKind;
         var body = figure.GetBodyPart(BodyPart.Body);
@@ -126,7 +140,7 @@ public sealed class FigurePainter
     /// <summary>The string, pulled back toward the archer as far as <paramref name="draw"/> says, with the arrow on it.</summary>
     private void String(SpriteEntry bow, Matrix3x2 grip, float draw)
     {
-        if (Baker.IsPlaceholder(bow))
+        if (_baker.IsPlaceholder(bow))
             return;
         var (top, bottom) = BowArt.Tips(bow.Look.Shape);
         var nock = new Vector2(top.X - 0.32f * Math.Clamp(draw, 0f, 1f), 0f);
@@ -171,14 +185,14 @@ public sealed class FigurePainter
     {
         if (entry is null)
             return;
-        if (glow is { } g && Baker.GetGlow(entry, piece) is { } halo)
+        if (glow is { } g && _baker.GetGlow(entry, piece) is { } halo)
             _plan.Add(new PaintedPiece(entry, piece, halo, transform, g));
-        if (Baker.Get(entry, piece) is { } picture)
+        if (_baker.Get(entry, piece) is { } picture)
             _plan.Add(new PaintedPiece(entry, piece, picture, transform, tint ?? Color.White));
     }
 
     private void AddGeneric(string key, Action<Sketch> draw, Matrix3x2 transform, Color tint) =>
-        _plan.Add(new PaintedPiece(null, PieceKind.Whole, Baker.Generic(key, draw), transform, tint));
+        _plan.Add(new PaintedPiece(null, PieceKind.Whole, _baker.Generic(key, draw), transform, tint));
 
     private const string StringKey = "Figure/BowString";
     private const string ArrowKey = "Figure/Arrow";
