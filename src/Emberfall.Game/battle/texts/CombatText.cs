@@ -15,14 +15,13 @@ public sealed class CombatText : Node
 {
     private const float Gap = 4f;
     private float _age;
-    private float _drift;
+    private readonly float _drift;
 
     public CombatText(TextBattleType type, float drift = 0f)
     {
         Type = type;
         Style = CombatTextStyles.For(type);
         _drift = drift;
-        Scale = Vector2.One;
     }
 
     public TextBattleType Type { get; }

@@ -64,7 +64,11 @@ internal sealed class GalleryDemo : Node
                     f.Play(clip);
                 }
                 else if ((i + beat) % 3 == 1)
-                    f.SetState(States[(i / 3 + beat) % States.Length]);
+                {
+                    var state = States[(i / 3 + beat) % States.Length];
+                    // Figures of the first column would fall out of the panel; they play dead only when asked to.
+                    f.SetState(state == FigureState.DeathF && i % GalleryCrowd.Columns == 0 ? FigureState.Relax : state);
+                }
             }
             if (_skills.Count > 0)
                 _stage.CastSkill(_skills[beat % _skills.Count]);

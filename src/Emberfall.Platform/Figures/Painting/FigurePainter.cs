@@ -57,8 +57,10 @@ public sealed class FigurePainter
         Equipment(figure, EquipmentSlot.Back, PieceKind.Whole, torso, glow);
         if (helmetShape is null || HelmetArt.ShowsBackHair(helmetShape.Value))
             Part(figure, BodyPart.Hair, PieceKind.Behind, head);
+        var frame = headLayer is null ? HeadFrame.Of(SpriteShape.RoundFace) : HeadFrame.Of(headLayer.Entry.Look.Shape);
+        var helmetOn = Matrix3x2.CreateScale(helmet?.Look.Scale ?? 1f) * Matrix3x2.CreateTranslation(0f, -frame.HelmetLift) * head;
         if (helmet is not null)
-            Add(helmet, PieceKind.Behind, Matrix3x2.CreateScale(helmet.Look.Scale) * head, glow: glow);
+            Add(helmet, PieceKind.Behind, helmetOn, glow: glow);
 
         Limb(body, armor, RigBone.BackUpperArm, RigBone.BackForearm);
         if (weapon == FigureWeaponKind.Paired)
@@ -68,7 +70,6 @@ public sealed class FigurePainter
         Add(body, PieceKind.Torso, torso);
         Add(armor, PieceKind.Torso, torso, glow: glow);
 
-        var frame = headLayer is null ? HeadFrame.Of(SpriteShape.RoundFace) : HeadFrame.Of(headLayer.Entry.Look.Shape);
         var ears = helmetShape is null || HelmetArt.ShowsEars(helmetShape.Value);
         if (ears && frame.EarsOnTop)
             Part(figure, BodyPart.Ears, PieceKind.Upright, Matrix3x2.CreateTranslation(frame.Ear) * head);
@@ -81,7 +82,7 @@ public sealed class FigurePainter
         if (ears && !frame.EarsOnTop)
             Part(figure, BodyPart.Ears, PieceKind.Whole, Matrix3x2.CreateTranslation(frame.Ear) * head);
         if (helmet is not null)
-            Add(helmet, PieceKind.Whole, Matrix3x2.CreateScale(helmet.Look.Scale) * head, glow: glow);
+            Add(helmet, PieceKind.Whole, helmetOn, glow: glow);
 
         FrontWeapon(figure, weapon, pose, glow);
         Limb(body, armor, RigBone.FrontUpperArm, RigBone.FrontForearm);

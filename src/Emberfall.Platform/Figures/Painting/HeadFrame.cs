@@ -8,6 +8,12 @@ namespace Emberfall.Platform.Figures.Painting;
 /// </summary>
 public readonly record struct HeadFrame(float Radius, Vector2 Eyes, Vector2 Brows, Vector2 Mouth, Vector2 Ear, bool EarsOnTop)
 {
+    /// <summary>
+    /// How far up a helmet sits on this head: a beast's eyes are high on its skull, and a hood worn as low as on a
+    /// face would cover them.
+    /// </summary>
+    public float HelmetLift => EarsOnTop ? 0.1f : 0f;
+
     public static HeadFrame Of(SpriteShape head) => head switch
     {
         SpriteShape.OvalFace => new(0.42f, new(0.12f, 0.05f), new(0.12f, -0.09f), new(0.15f, 0.25f), new(-0.19f, 0.07f), false),
