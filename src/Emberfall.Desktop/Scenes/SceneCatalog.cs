@@ -14,6 +14,7 @@ internal static class SceneCatalog
     [
         (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleArt())),
         (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Audio)),
+        (Emberfall.Game.Ui.Gallery.GalleryScene.Name, (scene, services) => Emberfall.Game.Ui.Gallery.GalleryScene.Build(scene, services.Audio)),
     ];
 
     /// <summary>The game's own scenes, registered by the game when it starts, and the host's.</summary>

@@ -14,17 +14,31 @@ public sealed class FigurePainter
     private readonly List<PaintedPiece> _plan = [];
     private Matrix3x2? _nockedArrow;
 
-    public FigurePainter(SpriteBaker baker) => Baker = baker ?? throw new ArgumentNullException(nameof(baker));
+    private SpriteBaker _baker;
+
+    /// <param name="baker">Bakes the pictures of figures shown large.</param>
+    /// <param name="coarse">Bakes them for figures shown small; null draws every figure from <paramref name="baker"/>.</param>
+    public FigurePainter(SpriteBaker baker, SpriteBaker? coarse = null)
+    {
+        Baker = baker ?? throw new ArgumentNullException(nameof(baker));
+        Coarse = coarse;
+        _baker = baker;
+    }
 
     public SpriteBaker Baker { get; }
+
+    public SpriteBaker? Coarse { get; }
 
     /// <summary>The quads of the last plan, in drawing order.</summary>
     public IReadOnlyList<PaintedPiece> LastPlan => _plan;
 
     /// <summary>Works out every quad of <paramref name="figure"/> in <paramref name="pose"/>, baking what is not baked yet.</summary>
-    public IReadOnlyList<PaintedPiece> Plan(Figure figure, in FigurePose pose, float glowPhase = 0f)
+    /// <param name="shownPixelsPerUnit">How many screen pixels a unit of the figure covers, when known: small figures
+    /// are drawn from the coarse pictures.</param>
+    public IReadOnlyList<PaintedPiece> Plan(Figure figure, in FigurePose pose, float glowPhase = 0f, float shownPixelsPerUnit = 0f)
     {
         _plan.Clear();
+        _baker = Coarse is { } coarse && shownPixelsPerUnit > 0f && shownPixelsPerUnit <= coarse.PixelsPerUnit * 1.3f ? coarse : Baker;
         _nockedArrow = null;
         var weapon = figure.WeaponKind;
         var body = figure.GetBodyPart(BodyPart.Body);
@@ -43,8 +57,10 @@ public sealed class FigurePainter
         Equipment(figure, EquipmentSlot.Back, PieceKind.Whole, torso, glow);
         if (helmetShape is null || HelmetArt.ShowsBackHair(helmetShape.Value))
             Part(figure, BodyPart.Hair, PieceKind.Behind, head);
+        var frame = headLayer is null ? HeadFrame.Of(SpriteShape.RoundFace) : HeadFrame.Of(headLayer.Entry.Look.Shape);
+        var helmetOn = Matrix3x2.CreateScale(helmet?.Look.Scale ?? 1f) * Matrix3x2.CreateTranslation(0f, -frame.HelmetLift) * head;
         if (helmet is not null)
-            Add(helmet, PieceKind.Behind, Matrix3x2.CreateScale(helmet.Look.Scale) * head, glow: glow);
+            Add(helmet, PieceKind.Behind, helmetOn, glow: glow);
 
         Limb(body, armor, RigBone.BackUpperArm, RigBone.BackForearm);
         if (weapon == FigureWeaponKind.Paired)
@@ -54,7 +70,6 @@ public sealed class FigurePainter
         Add(body, PieceKind.Torso, torso);
         Add(armor, PieceKind.Torso, torso, glow: glow);
 
-        var frame = headLayer is null ? HeadFrame.Of(SpriteShape.RoundFace) : HeadFrame.Of(headLayer.Entry.Look.Shape);
         var ears = helmetShape is null || HelmetArt.ShowsEars(helmetShape.Value);
         if (ears && frame.EarsOnTop)
             Part(figure, BodyPart.Ears, PieceKind.Upright, Matrix3x2.CreateTranslation(frame.Ear) * head);
@@ -67,7 +82,7 @@ public sealed class FigurePainter
         if (ears && !frame.EarsOnTop)
             Part(figure, BodyPart.Ears, PieceKind.Whole, Matrix3x2.CreateTranslation(frame.Ear) * head);
         if (helmet is not null)
-            Add(helmet, PieceKind.Whole, Matrix3x2.CreateScale(helmet.Look.Scale) * head, glow: glow);
+            Add(helmet, PieceKind.Whole, helmetOn, glow: glow);
 
         FrontWeapon(figure, weapon, pose, glow);
         Limb(body, armor, RigBone.FrontUpperArm, RigBone.FrontForearm);
@@ -94,6 +109,9 @@ public sealed class FigurePainter
             renderer.PopTransform();
         }
     }
+
+    /// <summary>The centre of the head in the figure's coordinates, for the pose of the last plan.</summary>
+    public Vector2 HeadCenter => Vector2.Transform(Vector2.Zero, Bone(RigBone.Head));
 
     /// <summary>Where arrows and spells leave the figure, in its own coordinates, for the pose of the last plan.</summary>
     public Vector2 FiringPoint(FigureWeaponKind weapon) => FigureRig.FiringPoint(_bones, weapon);
@@ -123,7 +141,7 @@ public sealed class FigurePainter
     /// <summary>The string, pulled back toward the archer as far as <paramref name="draw"/> says, with the arrow on it.</summary>
     private void String(SpriteEntry bow, Matrix3x2 grip, float draw)
     {
-        if (Baker.IsPlaceholder(bow))
+        if (_baker.IsPlaceholder(bow))
             return;
         var (top, bottom) = BowArt.Tips(bow.Look.Shape);
         var nock = new Vector2(top.X - 0.32f * Math.Clamp(draw, 0f, 1f), 0f);
@@ -168,14 +186,14 @@ public sealed class FigurePainter
     {
         if (entry is null)
             return;
-        if (glow is { } g && Baker.GetGlow(entry, piece) is { } halo)
+        if (glow is { } g && _baker.GetGlow(entry, piece) is { } halo)
             _plan.Add(new PaintedPiece(entry, piece, halo, transform, g));
-        if (Baker.Get(entry, piece) is { } picture)
+        if (_baker.Get(entry, piece) is { } picture)
             _plan.Add(new PaintedPiece(entry, piece, picture, transform, tint ?? Color.White));
     }
 
     private void AddGeneric(string key, Action<Sketch> draw, Matrix3x2 transform, Color tint) =>
-        _plan.Add(new PaintedPiece(null, PieceKind.Whole, Baker.Generic(key, draw), transform, tint));
+        _plan.Add(new PaintedPiece(null, PieceKind.Whole, _baker.Generic(key, draw), transform, tint));
 
     private const string StringKey = "Figure/BowString";
     private const string ArrowKey = "Figure/Arrow";

@@ -123,7 +123,8 @@ public class FigureView : Node
     private FigurePainter PlanNow(FigurePainter painter)
     {
         _plan.Clear();
-        _plan.AddRange(painter.Plan(Figure, Animator.Pose, _glowPhase));
+        var shown = Engine is { } engine ? engine.Camera.PixelsPerUnit * MathF.Sqrt(MathF.Abs(WorldTransform.GetDeterminant())) : 0f;
+        _plan.AddRange(painter.Plan(Figure, Animator.Pose, _glowPhase, shown));
         _dirty = false;
         return painter;
     }

@@ -8,7 +8,7 @@ namespace Emberfall.Platform.Figures.Painting;
 /// </summary>
 internal static class HairArt
 {
-    private static readonly Vector2 Crown = new(-0.03f, -0.05f);
+    private static readonly Vector2 Crown = new(-0.04f, -0.12f);
 
     public static void Front(Sketch s, SpriteLook look)
     {
@@ -17,52 +17,68 @@ internal static class HairArt
         var shade = look.Second;
         if (look.Shape == SpriteShape.CurlyHair)
         {
-            for (var i = 0; i < 9; i++)
+            for (var i = 0; i < 10; i++)
             {
-                var a = MathF.PI * (0.55f + 1.25f * i / 8f);
-                s.Circle(Crown + Sketch.Polar(a, 0.4f), 0.13f, hair);
+                var a = MathF.PI * (0.6f + 1.35f * i / 9f);
+                s.Circle(Crown + new Vector2(MathF.Cos(a) * 0.42f, MathF.Sin(a) * 0.4f), 0.12f, hair);
             }
-            s.Segment(Crown, 0.44f, 0.43f, MathF.PI, MathF.Tau, hair);
+            s.Segment(Crown, 0.44f, 0.4f, MathF.PI, MathF.Tau, hair);
         }
         else
         {
-            s.Segment(Crown, 0.46f, 0.45f, MathF.PI, MathF.Tau, hair);
-            s.Segment(Crown, 0.46f, 0.45f, 0.55f * MathF.PI, 1.02f * MathF.PI, hair);
-        }
-        // The fringe: locks falling over the brow toward the face.
-        for (var i = 0; i < 4; i++)
-        {
-            var x = 0.02f + 0.1f * i;
-            var top = -0.33f + 0.06f * i;
-            s.Poly(hair, true, new(x - 0.07f, top - 0.05f), new(x + 0.09f, top), new(x + 0.06f, top + 0.16f - 0.02f * i));
+            // The crown and the back of the head down to the nape; the brow and the face stay clear.
+            s.Segment(Crown, 0.47f, 0.42f, MathF.PI, MathF.Tau, hair);
+            s.Segment(Crown, 0.47f, 0.5f, 0.55f * MathF.PI, 1.02f * MathF.PI, hair);
         }
         switch (look.Shape)
         {
             case SpriteShape.SpikyHair:
-                for (var i = 0; i < 5; i++)
+                for (var i = 0; i < 6; i++)
                 {
-                    var a = MathF.PI * (1.05f + 0.2f * i);
-                    var b = Crown + Sketch.Polar(a, 0.36f);
-                    var tip = Crown + Sketch.Polar(a - 0.12f, 0.66f);
+                    var a = MathF.PI * (1.0f + 0.18f * i);
+                    var b = Crown + Sketch.Polar(a, 0.34f);
+                    var tip = Crown + Sketch.Polar(a - 0.15f, 0.66f);
                     var side = Sketch.Polar(a + MathF.PI / 2f, 0.1f);
                     s.Poly(hair, true, b - side, tip, b + side);
                 }
+                Locks(s, hair, 3, 0.1f);
                 break;
             case SpriteShape.TopKnot:
-                s.Circle(new Vector2(-0.08f, -0.55f), 0.13f, hair);
-                s.Box(new Vector2(-0.07f, -0.44f), 0.07f, 0.025f, look.Accent, true);
+                // Pulled back tight: no fringe, a bun on top and a tie.
+                s.Circle(new Vector2(-0.12f, -0.6f), 0.13f, hair);
+                s.Box(new Vector2(-0.1f, -0.49f), 0.07f, 0.025f, look.Accent, true);
+                s.Arc(Crown, 0.4f, 1.5f * MathF.PI, 1.95f * MathF.PI, 0.02f, shade.WithAlpha(0.6f), 5);
                 break;
             case SpriteShape.LongHair:
-                s.Poly(hair, true, new(-0.3f, 0.0f), new(-0.12f, 0.02f), new(-0.14f, 0.36f), new(-0.3f, 0.3f));
+                Locks(s, hair, 2, 0.16f);
+                // A lock in front of the ear, falling to the shoulder.
+                s.Poly(hair, true, new(-0.26f, -0.14f), new(-0.08f, -0.12f), new(-0.1f, 0.3f), new(-0.24f, 0.36f));
                 break;
             case SpriteShape.BraidedHair:
-                s.Box(new Vector2(-0.36f, 0.1f), 0.045f, 0.035f, look.Accent, true);
+                Locks(s, hair, 3, 0.12f);
+                s.Box(new Vector2(-0.4f, 0.14f), 0.045f, 0.035f, look.Accent, true);
+                break;
+            case SpriteShape.CurlyHair:
+                break;
+            default:
+                Locks(s, hair, 4, 0.12f);
                 break;
         }
         // A sheen along the crown.
-        s.Arc(Crown, 0.33f, 1.15f * MathF.PI, 1.55f * MathF.PI, 0.05f, light.WithAlpha(0.55f), 6);
-        s.Arc(Crown, 0.4f, 0.7f * MathF.PI, 0.95f * MathF.PI, 0.025f, shade.WithAlpha(0.5f), 4);
-        OrnamentArt.Draw(s, look, new OrnamentZone(new Vector2(-0.1f, -0.3f), new Vector2(0.2f, 0.1f)));
+        s.Arc(Crown, 0.32f, 1.18f * MathF.PI, 1.55f * MathF.PI, 0.05f, light.WithAlpha(0.55f), 6);
+        s.Arc(Crown + new Vector2(0f, 0.05f), 0.42f, 0.72f * MathF.PI, 0.96f * MathF.PI, 0.025f, shade.WithAlpha(0.5f), 4);
+        OrnamentArt.Draw(s, look, new OrnamentZone(new Vector2(-0.12f, -0.38f), new Vector2(0.2f, 0.08f)));
+    }
+
+    /// <summary>Locks falling over the brow toward the face, swept forward; <paramref name="drop"/> is how far they hang.</summary>
+    private static void Locks(Sketch s, FigureColor hair, int count, float drop)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var x = 0.02f + 0.34f / count * i;
+            var top = -0.32f + 0.05f * i;
+            s.Poly(hair, true, new(x - 0.08f, top - 0.04f), new(x + 0.1f, top + 0.02f), new(x + 0.09f, -0.12f + drop - 0.02f * i));
+        }
     }
 
     public static void Back(Sketch s, SpriteLook look)

@@ -200,12 +200,7 @@ internal static class OrnamentArt
         }
     }
 
-    /// <summary>A four-pointed sparkle: two thin diamonds crossed, each convex as the renderer needs.</summary>
-    public static void Star(Sketch s, Vector2 c, float r, FigureColor color)
-    {
-        s.Poly(color, false, c + new Vector2(0, -r), c + new Vector2(r * 0.3f, 0), c + new Vector2(0, r), c + new Vector2(-r * 0.3f, 0));
-        s.Poly(color, false, c + new Vector2(-r, 0), c + new Vector2(0, -r * 0.3f), c + new Vector2(r, 0), c + new Vector2(0, r * 0.3f));
-    }
+    public static void Star(Sketch s, Vector2 c, float r, FigureColor color) => s.Sparkle(c, r, color);
 
     private static void Grid(OrnamentZone z, int columns, int rows, Action<Vector2, int> place)
     {

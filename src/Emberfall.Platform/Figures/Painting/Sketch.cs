@@ -85,6 +85,13 @@ public sealed class Sketch
         Poly(color, outline, corners);
     }
 
+    /// <summary>A four-pointed sparkle: two thin diamonds crossed, each convex as renderers need.</summary>
+    public void Sparkle(Vector2 c, float r, FigureColor color)
+    {
+        Poly(color, false, c + new Vector2(0, -r), c + new Vector2(r * 0.3f, 0), c + new Vector2(0, r), c + new Vector2(-r * 0.3f, 0));
+        Poly(color, false, c + new Vector2(-r, 0), c + new Vector2(0, -r * 0.3f), c + new Vector2(r, 0), c + new Vector2(0, r * 0.3f));
+    }
+
     public static Vector2 Polar(float angle, float radius) => new(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
 
     /// <summary>The smallest rectangle holding every shape grown by <paramref name="margin"/> units.</summary>

@@ -13,16 +13,3 @@ internal readonly record struct SketchShape(
     float Radius2,
     float Angle,
     Vector2[]? Corners);
-
-internal enum SketchShapeKind
-{
-    Circle,
-    Ellipse,
-    Polygon,
-
-    /// <summary>A thick segment with round ends from A to B.</summary>
-    Capsule,
-
-    /// <summary>A thick segment with square ends from A to B.</summary>
-    Line,
-}

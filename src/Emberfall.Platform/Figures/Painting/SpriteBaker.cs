@@ -6,13 +6,13 @@ namespace Emberfall.Platform.Figures.Painting;
 
 /// <summary>
 /// Draws each picture of each entry once, on first use, into the atlas, and hands back where it lies. Pictures
-/// are baked larger than they are usually shown and drawn back smoothly scaled, which keeps their edges clean.
+/// are baked somewhat larger than they are shown and drawn back smoothly scaled, which keeps their edges clean.
 /// An entry whose look cannot be drawn is reported once, naming it, and baked as a placeholder.
 /// </summary>
 public sealed class SpriteBaker : IDisposable
 {
-    /// <summary>Pixels per unit in the atlas: about twice the size a figure is shown at in a crowd.</summary>
-    public const float PixelsPerUnit = 200f;
+    /// <summary>Pixels per unit in the atlas unless asked otherwise: sharp up to close-ups of about twice a crowd's size.</summary>
+    public const float DefaultPixelsPerUnit = 200f;
 
     /// <summary>Outline width in units.</summary>
     public const float Outline = 0.02f;
@@ -22,12 +22,37 @@ public sealed class SpriteBaker : IDisposable
 
     private readonly Dictionary<(SpriteEntry, PieceKind, bool), BakedPiece?> _pieces = new(new EntryKeyComparer());
     private readonly Dictionary<string, BakedPiece> _generic = new(StringComparer.Ordinal);
-    private readonly HashSet<SpriteEntry> _reported = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SpriteEntry> _reported;
+    private readonly List<SpriteBaker> _coarser = [];
 
-    public SpriteBaker(IRenderer renderer, int pageSize = 2048)
+    public SpriteBaker(IRenderer renderer, int pageSize = 2048, float pixelsPerUnit = DefaultPixelsPerUnit)
+        : this(renderer, pageSize, pixelsPerUnit, new HashSet<SpriteEntry>(ReferenceEqualityComparer.Instance))
+    {
+    }
+
+    private SpriteBaker(IRenderer renderer, int pageSize, float pixelsPerUnit, HashSet<SpriteEntry> reported)
     {
         Renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
+        if (!(pixelsPerUnit is >= 16f and <= 1024f))
+            throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pictures are baked at 16 to 1024 pixels per unit.");
+        PixelsPerUnit = pixelsPerUnit;
         Atlas = new SpriteAtlas(renderer, pageSize);
+        _reported = reported;
+    }
+
+    /// <summary>Pixels per unit of this baker's pictures.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>
+    /// A baker of the same pictures at fewer pixels per unit, for figures shown small: a picture drawn much
+    /// smaller than it was baked costs the software renderer dearly, reading texels far apart. It shares this
+    /// baker's reports, so a bad entry is still reported once, and is disposed with it.
+    /// </summary>
+    public SpriteBaker Coarser(float pixelsPerUnit)
+    {
+        var coarser = new SpriteBaker(Renderer, Atlas.PageSize, pixelsPerUnit, _reported);
+        _coarser.Add(coarser);
+        return coarser;
     }
 
     public IRenderer Renderer { get; }
@@ -71,7 +96,12 @@ public sealed class SpriteBaker : IDisposable
         return baked;
     }
 
-    public void Dispose() => Atlas.Dispose();
+    public void Dispose()
+    {
+        foreach (var coarser in _coarser)
+            coarser.Dispose();
+        Atlas.Dispose();
+    }
 
     private BakedPiece? Get(SpriteEntry entry, PieceKind piece, bool glow)
     {
