@@ -31,7 +31,7 @@ public static class GalleryScene
 
     /// <summary>Builds the gallery from the shipped sprite library and the starter skills, with volumes kept for the run only.</summary>
     public static void Build(Scene scene, IAudioDevice audio) => Build(scene, new GalleryContext(
-        ContentFiles.LoadSpriteLibrary(), [.. StarterSkills.Create().Values.SelectMany(skills => skills)], audio, new MemoryVolumeStore()));
+        ContentFiles.LoadSpriteLibrary(), [.. SkillCatalogue.LoadShipped().Values.SelectMany(skills => skills.Values)], audio, new MemoryVolumeStore()));
 
     /// <summary>Builds the gallery into <paramref name="scene"/>, which its engine is loading.</summary>
     public static void Build(Scene scene, GalleryContext context)

@@ -12,7 +12,7 @@ public class SpellResourcesTests
 {
     private readonly SceneLoop _loop = new();
     private readonly SpellResources _spells;
-    private readonly List<Skill> _skills = [.. StarterSkills.Create().Values.SelectMany(s => s)];
+    private readonly List<Skill> _skills = [.. SkillCatalogue.LoadShipped().Values.SelectMany(s => s.Values)];
 
     public SpellResourcesTests()
     {

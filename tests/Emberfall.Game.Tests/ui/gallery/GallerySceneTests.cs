@@ -17,7 +17,7 @@ public class GallerySceneTests
         var library = ContentFiles.LoadSpriteLibrary();
         var log = new RecordingLogSink();
         using var capture = GameLog.Capture(log);
-        GalleryScene.Register(engine, new GalleryContext(library, [.. StarterSkills.Create().Values.SelectMany(s => s)], new NullAudioDevice(),
+        GalleryScene.Register(engine, new GalleryContext(library, [.. SkillCatalogue.LoadShipped().Values.SelectMany(s => s.Values)], new NullAudioDevice(),
             new MemoryVolumeStore()));
         engine.LoadScene(GalleryScene.Name);
         var driver = new HeadlessDriver(engine, 1f / 60f);
