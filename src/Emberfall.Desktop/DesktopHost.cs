@@ -91,6 +91,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the run ends; returns false when a screenshot could not be saved.</summary>
     public bool Run(string scene)
     {
+        if (_options.Demo)
+            Emberfall.Game.Battles.BattleDemo.Prepare(Singleton<Emberfall.Game.Model.GManager>.Instance, new SeededRandom(Seed));
         _engine.LoadScene(scene);
         var captured = false;
         while (!Raylib.WindowShouldClose())

@@ -18,6 +18,8 @@ public sealed record DesktopOptions
           --frames N           draw exactly N frames (N >= 1), then exit
           --screenshot FILE    save the last frame drawn as a PNG at FILE (folders are created)
           --script FILE        play the timed clicks, keys and screenshots in FILE, then exit
+          --demo               with --scene Battle: fight a generated squad against a generated
+                               stage squad, without signing in
           --stats              print the frames drawn and the mean frames per second at exit
           --help               show this text and exit
 
@@ -64,6 +66,9 @@ public sealed record DesktopOptions
 
     public bool PrintStats { get; init; }
 
+    /// <summary>Prepare a generated battle for the battle scene, so it can be looked at without signing in.</summary>
+    public bool Demo { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>True when the run must come out the same every time: a fixed frame time and no live input.</summary>
@@ -84,6 +89,9 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };

@@ -56,7 +56,7 @@ public static class BalanceCommand
         var clock = Stopwatch.StartNew();
         var bar = new ProgressBar(progress, options.Battles, inPlace: !Console.IsErrorRedirected && ReferenceEquals(progress, Console.Error));
         var tables = options.Scene
-            ? SceneRun(pool, options.Battles, seed, bar, clock)
+            ? SceneRun(pool, options.Battles, seed, bar, clock, root)
             : ParallelRun(pool, options.Battles, options.Threads, seed, bar, clock);
         clock.Stop();
 
@@ -84,6 +84,12 @@ public static class BalanceCommand
         return tables!;
     }
 
-    private static BalanceTables SceneRun(List<GameCharacter> pool, int battles, ulong seed, ProgressBar bar, Stopwatch clock) =>
-        throw new UsageException("--scene needs the battle scene harness, which this build does not have yet.");
+    private static BalanceTables SceneRun(List<GameCharacter> pool, int battles, ulong seed, ProgressBar bar, Stopwatch clock, string root)
+    {
+        var run = new SceneBalanceRun(pool, seed, root);
+        if (!run.Run(battles, done => bar.Show(done, clock.Elapsed)))
+            throw new UsageException($"A scene battle did not end within a game hour (battle {run.Harness.Tables.Battles + 1}).");
+        bar.End(run.Harness.Tables.Battles, clock.Elapsed);
+        return run.Harness.Tables;
+    }
 }

@@ -54,6 +54,8 @@ public class GManagerTests
         state.UpdateAccountAction.Add(() => calls.Add("account"));
 
         state.Battle = new Battle { ReadyToStart = ready };
+        state.Battle.AddSide(new Account { AccountId = "me" }, [new GameCharacter()]);
+        state.Battle.AddSide(new Account { AccountId = "NPC" }, [new GameCharacter()]);
         state.UpdateBattleAction.Raise();
         run.RunFrames(1);
         state.UpdateCharacterAction.Raise();

@@ -24,6 +24,19 @@ public class BalanceCommandTests
         Assert.Contains("200/200 battles (100%)", progress.ToString());
     }
 
+    [Fact]
+    public void The_scene_mode_fights_through_the_real_battle_scene_and_writes_the_same_files()
+    {
+        var root = Directory.CreateTempSubdirectory("balance").FullName;
+        var output = new StringWriter();
+
+        Assert.Equal(0, BalanceCommand.Run(["--scene", "--battles", "3", "--level", "4", "--seed", "9"], output, TextWriter.Null, root));
+
+        Assert.Contains("3 battles in", output.ToString());
+        Assert.Contains("on the battle scene, 1 thread", output.ToString());
+        Assert.True(File.Exists(Path.Combine(root, "Assets", "ItemsBundles", "TestTeamResult.json")));
+    }
+
     [Theory]
     [InlineData("--battles", "0")]
     [InlineData("--threads", "x")]

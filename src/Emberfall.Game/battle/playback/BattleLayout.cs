@@ -9,7 +9,7 @@ namespace Emberfall.Game.Battles.Playback;
 /// </summary>
 public static class BattleLayout
 {
-    private static readonly Vector2[] LeftPlaces = [new(-2.9f, 2.1f), new(-5.1f, 1.0f), new(-5.3f, 3.3f)];
+    private static readonly Vector2[] LeftPlaces = [new(-2.7f, 2.0f), new(-5.4f, 0.7f), new(-4.8f, 3.2f)];
 
     /// <summary>How far outward of its place a combatant starts its entry run.</summary>
     public const float EntryDistance = 10f;

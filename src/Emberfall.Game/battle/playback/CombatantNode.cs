@@ -66,8 +66,8 @@ public sealed class CombatantNode : Node
         }
     }
 
-    /// <summary>Where this combatant's shots leave its figure, in field coordinates.</summary>
-    public Vector2 FiringPoint => Position + heroSprite.FiringPoint with { X = heroSprite.FiringPoint.X * Facing };
+    /// <summary>Where this combatant's shots leave its figure; the field lies at the world's origin.</summary>
+    public Vector2 FiringPoint => heroSprite.FiringPoint;
 
     /// <summary>The point arrows and balls aimed at this combatant fly to.</summary>
     public Vector2 AimPoint => Position + BattleLayout.AimOffset;

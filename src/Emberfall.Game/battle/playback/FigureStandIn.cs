@@ -24,7 +24,15 @@ public sealed class FigureStandIn : Node, ICombatantFigure
 
     public WeaponKind Weapon { get; }
 
-    public Vector2 FiringPoint => new(0.5f, -1.2f);
+    /// <summary>Chest high, half a unit in front of the figure.</summary>
+    public Vector2 FiringPoint
+    {
+        get
+        {
+            var facing = Parent is CombatantNode c ? c.Facing * (Mirrored ? -1f : 1f) : 1f;
+            return WorldPosition + new Vector2(0.5f * facing, -1.2f);
+        }
+    }
 
     public float CurrentClipLength => _clip is { } clip ? LengthOf(clip) : 1f;
 

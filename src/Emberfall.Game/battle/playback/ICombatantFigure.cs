@@ -24,6 +24,6 @@ public interface ICombatantFigure
 
     WeaponKind Weapon { get; }
 
-    /// <summary>Where arrows and magic balls leave the figure, from its feet, for a figure facing right.</summary>
+    /// <summary>Where arrows and magic balls leave the figure, in world coordinates.</summary>
     Vector2 FiringPoint { get; }
 }

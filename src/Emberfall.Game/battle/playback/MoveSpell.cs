@@ -79,6 +79,9 @@ public sealed class MoveSpell : Node
             return;
         }
         var aim = target.AimPoint;
+        var to = aim - Position;
+        if (to.LengthSquared() > 1e-6f)
+            Rotation = MathF.Atan2(to.Y, to.X);
         Position = Tween.MoveTowards(Position, aim, speed * Time.DeltaTime);
         if (Vector2.Distance(Position, aim) <= 0.001f)
             Land(target);

@@ -12,7 +12,7 @@ public abstract class ResultPanel : Panel
         : base(name)
     {
         Frame = new Rect((ReferenceCanvas.Width - size.X) / 2f, (ReferenceCanvas.Height - size.Y) / 2f, size.X, size.Y);
-        Background = BattlePalette.PanelFill;
+        Background = new Color(30, 24, 38);
         Border = BattlePalette.Gold;
         BorderWidth = 4f;
         CornerRadius = 18f;
@@ -27,6 +27,13 @@ public abstract class ResultPanel : Panel
 
     /// <summary>Back to the hub.</summary>
     public Button HubButton { get; }
+
+    /// <summary>The field behind the panel is dimmed, so the panel stands out and nothing behind it seems pressable.</summary>
+    protected override void DrawWidget(IRenderer renderer, float opacity)
+    {
+        renderer.FillRect(new Rect(-Position.X, -Position.Y, ReferenceCanvas.Width, ReferenceCanvas.Height), new Color(0, 0, 0, 150).WithOpacity(opacity));
+        base.DrawWidget(renderer, opacity);
+    }
 
     public static Button MakeButton(string text, string name, Rect frame)
     {

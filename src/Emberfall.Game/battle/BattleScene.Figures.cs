@@ -1,0 +1,62 @@
+using System.Numerics;
+using Emberfall.Game.Battles.Playback;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
+using Emberfall.Platform.Figures.Painting;
+using Emberfall.Platform.Logging;
+using Emberfall.Platform.Ui;
+
+namespace Emberfall.Game.Battles;
+
+/// <summary>Dressing the combatants' figures and making their portraits.</summary>
+public sealed partial class BattleScene
+{
+    /// <summary>World units per unit of a figure: a combatant stands a little over two units tall.</summary>
+    public const float FigureSize = 1.15f;
+
+    private readonly Dictionary<HeroController, Figure> _looks = [];
+
+    private Node FigureFor(HeroController c)
+    {
+        var look = Dress(c);
+        _looks[c] = look;
+        return new PaintedFigure(look, _context.Painter, facesLeft: c.team == 1, FigureSize);
+    }
+
+    /// <summary>A hero's stored look; a generated look for a generated enemy or a hero without one.</summary>
+    private Figure Dress(HeroController c)
+    {
+        var figure = new Figure();
+        figure.SetLibrary(_context.Library);
+        var hero = c.Hero;
+        if (hero.SkinJson is { Length: > 0 } skin && hero.NpcInfo is null)
+        {
+            try
+            {
+                figure.LoadAppearance(skin);
+                return figure;
+            }
+            catch (FigureAppearanceException e)
+            {
+                GameLog.Error($"{hero.Type} {hero.Id}: the stored look does not load ({e.Message}); a generated one is used.");
+            }
+        }
+        _dresser ??= new NpcGenerator(SkillCatalogue.LoadShipped(), _context.Looks, _context.Library);
+        var location = c.team == 1 && Battle?.Location is { } stage ? stage : new Location { Chapter = ChapterEnum.CHAPTER_1, SeqNumber = 40, Appearance = CollectionSpriteType.Basic };
+        _dresser.Randomize(figure, hero, location);
+        return figure;
+    }
+
+    /// <summary>The combatant's head in a round frame: its own figure, drawn large and cut to the frame.</summary>
+    private Widget? PortraitFor(HeroController c)
+    {
+        if (_context.Painter is not { } painter || !_looks.TryGetValue(c, out var look))
+            return null;
+        var holder = new Widget("Portrait") { Frame = new Platform.Graphics.Rect(0f, 0f, 96f, 96f) };
+        var view = holder.AddChild(new FigureView(look, painter) { Size = 110f, Mirrored = c.team == 1 });
+        view.Position = new Vector2(46f, 218f);
+        return holder;
+    }
+}
