@@ -10,7 +10,8 @@ public sealed record DesktopOptions
         Usage: Emberfall.Desktop [options]
 
           --scene NAME         open the scene NAME: Authorization (the default), Main, Story,
-                               Battle, Title or Widgets
+                               Battle, Title, Widgets (the widget showcase) or Gallery (figures,
+                               effects, texts and sounds)
           --data-dir DIR       keep the game's files in DIR (created if missing); the default is
                                $XDG_DATA_HOME/Emberfall, else ~/.local/share/Emberfall
           --seed N             seed the run's random source with N (a whole number from 0);
