@@ -6,10 +6,10 @@ namespace Emberfall.Platform.Database;
 /// </summary>
 public class DatabaseQuery
 {
-    private protected DatabaseQuery(IDatabaseCore core, DatabasePath path, QuerySpec spec)
+    private protected DatabaseQuery(IDatabaseCore core, DatabasePath path, QueryConstraints constraints)
     {
         Core = core;
-        Target = new QueryTarget(path, spec);
+        Target = new QueryTarget(path, constraints);
     }
 
     /// <summary>Called with each child of the window that is added; the children present are reported when the listener is attached.</summary>
@@ -51,43 +51,43 @@ public class DatabaseQuery
 
     internal QueryTarget Target { get; }
 
-    private QuerySpec Spec => Target.Spec;
+    private QueryConstraints Constraints => Target.Constraints;
 
     /// <summary>Orders the children by the value of their member <paramref name="key"/>.</summary>
     public DatabaseQuery OrderByChild(string key)
     {
         DatabaseKey.Validate(key, "given to OrderByChild");
-        if (Spec.OrderBy is not null)
-            throw new InvalidOperationException($"The query is already ordered by \"{Spec.OrderBy}\".");
-        return With(Spec with { OrderBy = key });
+        if (Constraints.OrderBy is not null)
+            throw new InvalidOperationException($"The query is already ordered by \"{Constraints.OrderBy}\".");
+        return With(Constraints with { OrderBy = key });
     }
 
     /// <summary>Keeps the children ordered at or after <paramref name="value"/>.</summary>
     public DatabaseQuery StartAt(double value)
     {
-        RequireBound(value, Spec.StartAt, nameof(StartAt));
-        return With(Spec with { StartAt = value });
+        RequireBound(value, Constraints.StartAt, nameof(StartAt));
+        return With(Constraints with { StartAt = value });
     }
 
     /// <summary>Keeps the children ordered at or before <paramref name="value"/>.</summary>
     public DatabaseQuery EndAt(double value)
     {
-        RequireBound(value, Spec.EndAt, nameof(EndAt));
-        return With(Spec with { EndAt = value });
+        RequireBound(value, Constraints.EndAt, nameof(EndAt));
+        return With(Constraints with { EndAt = value });
     }
 
     /// <summary>Keeps the first <paramref name="count"/> children of the ordering.</summary>
     public DatabaseQuery LimitToFirst(int count)
     {
         RequireLimit(count);
-        return With(Spec with { LimitFirst = count });
+        return With(Constraints with { LimitFirst = count });
     }
 
     /// <summary>Keeps the last <paramref name="count"/> children of the ordering.</summary>
     public DatabaseQuery LimitToLast(int count)
     {
         RequireLimit(count);
-        return With(Spec with { LimitLast = count });
+        return With(Constraints with { LimitLast = count });
     }
 
     /// <summary>
@@ -99,13 +99,13 @@ public class DatabaseQuery
 
     public override string ToString() => Target.ToString();
 
-    private DatabaseQuery With(QuerySpec spec) => new(Core, Target.Path, spec);
+    private DatabaseQuery With(QueryConstraints constraints) => new(Core, Target.Path, constraints);
 
     private void RequireBound(double value, double? existing, string name)
     {
         if (double.IsNaN(value))
             throw new ArgumentOutOfRangeException(nameof(value), value, $"{name} needs a number.");
-        if (Spec.OrderBy is null)
+        if (Constraints.OrderBy is null)
             throw new InvalidOperationException($"{name} needs an ordering: call OrderByChild first.");
         if (existing is not null)
             throw new InvalidOperationException($"The query already has a {name} bound.");
@@ -114,7 +114,7 @@ public class DatabaseQuery
     private void RequireLimit(int count)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
-        if (Spec.LimitFirst is not null || Spec.LimitLast is not null)
+        if (Constraints.LimitFirst is not null || Constraints.LimitLast is not null)
             throw new InvalidOperationException("The query already has a limit.");
     }
 

@@ -8,7 +8,7 @@ namespace Emberfall.Platform.Database;
 public sealed class DatabaseReference : DatabaseQuery
 {
     internal DatabaseReference(IDatabaseCore core, DatabasePath path)
-        : base(core, path, QuerySpec.None)
+        : base(core, path, QueryConstraints.None)
     {
         NodePath = path;
     }

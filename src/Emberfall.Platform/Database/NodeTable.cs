@@ -112,19 +112,19 @@ internal sealed class NodeTable : IDisposable
     public List<KeyValuePair<string, string>> ReadQuery(QueryTarget target)
     {
         var path = target.Path;
-        var query = Command(QuerySql.For(target.Spec));
-        var spec = target.Spec;
+        var query = Command(QuerySql.For(target.Constraints));
+        var constraints = target.Constraints;
         Bind(query, "$parent", path.Text);
-        if (spec.OrderBy is not null)
+        if (constraints.OrderBy is not null)
         {
             Bind(query, "$prefix", path.ChildPrefix);
-            Bind(query, "$member", spec.OrderBy);
+            Bind(query, "$member", constraints.OrderBy);
         }
-        if (spec.StartAt is not null)
-            Bind(query, "$start", spec.StartAt);
-        if (spec.EndAt is not null)
-            Bind(query, "$end", spec.EndAt);
-        if ((spec.LimitFirst ?? spec.LimitLast) is { } limit)
+        if (constraints.StartAt is not null)
+            Bind(query, "$start", constraints.StartAt);
+        if (constraints.EndAt is not null)
+            Bind(query, "$end", constraints.EndAt);
+        if ((constraints.LimitFirst ?? constraints.LimitLast) is { } limit)
             Bind(query, "$limit", (long)limit);
         var found = new List<(string Key, NodeKind Kind, string? Json)>();
         using (var reader = query.ExecuteReader())
@@ -132,7 +132,7 @@ internal sealed class NodeTable : IDisposable
             while (reader.Read())
                 found.Add((reader.GetString(0), (NodeKind)reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetString(2)));
         }
-        if (spec.LimitLast is not null)
+        if (constraints.LimitLast is not null)
             found.Reverse();
         var children = new List<KeyValuePair<string, string>>(found.Count);
         foreach (var (key, kind, json) in found)

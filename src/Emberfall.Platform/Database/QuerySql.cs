@@ -10,9 +10,9 @@ internal static class QuerySql
 {
     private static readonly ConcurrentDictionary<(bool Ordered, bool Start, bool End, bool Limit, bool Last), string> Made = new();
 
-    public static string For(QuerySpec spec) =>
+    public static string For(QueryConstraints constraints) =>
         Made.GetOrAdd(
-            (spec.OrderBy is not null, spec.StartAt is not null, spec.EndAt is not null, spec.LimitFirst is not null || spec.LimitLast is not null, spec.LimitLast is not null),
+            (constraints.OrderBy is not null, constraints.StartAt is not null, constraints.EndAt is not null, constraints.LimitFirst is not null || constraints.LimitLast is not null, constraints.LimitLast is not null),
             Make);
 
     private static string Make((bool Ordered, bool Start, bool End, bool Limit, bool Last) shape)

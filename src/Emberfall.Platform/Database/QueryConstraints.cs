@@ -6,9 +6,9 @@ namespace Emberfall.Platform.Database;
 /// everything ordered after numbers; <see cref="EndAt"/> keeps everything ordered before numbers and the
 /// numbers up to that value.
 /// </summary>
-internal sealed record QuerySpec(string? OrderBy, double? StartAt, double? EndAt, int? LimitFirst, int? LimitLast)
+internal sealed record QueryConstraints(string? OrderBy, double? StartAt, double? EndAt, int? LimitFirst, int? LimitLast)
 {
-    public static readonly QuerySpec None = new(null, null, null, null, null);
+    public static readonly QueryConstraints None = new(null, null, null, null, null);
 
     public bool IsNone => this == None;
 }
