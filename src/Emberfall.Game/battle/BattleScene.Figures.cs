@@ -49,14 +49,25 @@ public sealed partial class BattleScene
         return figure;
     }
 
+    private Dictionary<string, SpriteEntry>? _entries;
+
+    /// <summary>An item's picture: its sprite entry on a tile of its rarity's colour.</summary>
+    private Platform.Graphics.ITexture? ItemIcon(Item item)
+    {
+        if (_context.Portraits is not { } portraits || item.Params.Id is not { } id)
+            return null;
+        _entries ??= _context.Library.AllEntries.GroupBy(e => e.Id).ToDictionary(g => g.Key, g => g.First());
+        return _entries.TryGetValue(id, out var entry) ? portraits.ItemIcon(entry, Emberfall.Game.Battles.Hud.BattlePalette.Rarity(item.Params.Rarity)) : null;
+    }
+
     /// <summary>The combatant's head in a round frame: its own figure, drawn large and cut to the frame.</summary>
     private Widget? PortraitFor(HeroController c)
     {
-        if (_context.Painter is not { } painter || !_looks.TryGetValue(c, out var look))
+        if (_context.Portraits is not { } portraits || !_looks.TryGetValue(c, out var look))
             return null;
-        var holder = new Widget("Portrait") { Frame = new Platform.Graphics.Rect(0f, 0f, 96f, 96f) };
-        var view = holder.AddChild(new FigureView(look, painter) { Size = 110f, Mirrored = c.team == 1 });
-        view.Position = new Vector2(46f, 218f);
-        return holder;
+        var portrait = new Image(portraits.Portrait(look), "Portrait") { Frame = new Platform.Graphics.Rect(0f, 0f, 96f, 96f) };
+        if (c.team == 1)
+            portrait.Scale = new Vector2(-1f, 1f);
+        return portrait;
     }
 }

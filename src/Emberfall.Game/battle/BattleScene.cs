@@ -29,9 +29,11 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         _context = context;
         Manager = new BattleManager(context.Rules);
         var panels = new SettlementPanels(new WinPanel(Slot), new LevelUpPanel(Slot), new DefeatPanel(), new ArenaWinPanel());
-        Hud = new BattleHud(Manager, PortraitFor, panels);
-        Field = new BattleField(Manager, FigureFor, new BattleArt(Hud.Texts));
-        Effects = new SpellEffects(Field, Hud.PanelOf);
+        Hud = new BattleHud(Manager, PortraitFor, panels, context.Spells is { } spells ? spells.LoadIcon : null);
+        var kit = context.Spells?.Kit;
+        Field = new BattleField(Manager, FigureFor, new BattleArt(() => Texts!, kit));
+        Texts = new CombatTexts(Field);
+        Effects = new SpellEffects(Field, Hud.PanelOf, context.Spells);
         Settlement = new BattleSettlement(Engine.CurrentOrNull ?? throw new InvalidOperationException("A battle scene needs a running engine."),
             context.State, Manager, context.Store, context.Drops, this, panels, () => context.Ads?.CanShow(AdKind.RewardedVideo) ?? false);
     }
@@ -43,6 +45,9 @@ public sealed partial class BattleScene : Node, ISettlementScreen
     public BattleHud Hud { get; }
 
     public SpellEffects Effects { get; }
+
+    /// <summary>The floating numbers and texts over the combatants.</summary>
+    public CombatTexts Texts { get; }
 
     public BattleSettlement Settlement { get; }
 
@@ -89,7 +94,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         Sounds.Music(MusicId.Battle);
         _context.Ads?.Cache(AdKind.RewardedVideo);
 
-        Manager.Cues = new CompositeCues(new FieldCues(Field), new HudCues(Hud, Field, Effects));
+        Manager.Cues = new CompositeCues(new FieldCues(Field), new HudCues(Hud, Field, Texts, Effects, _context.Spells?.Kit));
         Background = AddChild(new BattleBackground(ChapterOf(Battle), (ulong)_context.Looks.Int(0, int.MaxValue)));
         AddChild(Field);
         AddChild(Hud);
@@ -122,7 +127,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
     private ChapterEnum ChapterOf(Battle battle) =>
         battle.Location?.Chapter ?? (ChapterEnum)_context.Looks.Int(0, 8);
 
-    private DropSlot Slot() => new(Settlement.Ledger);
+    private DropSlot Slot() => new(Settlement.Ledger, ItemIcon);
 
     public void HideSpeedControl()
     {
@@ -145,7 +150,6 @@ public sealed partial class BattleScene : Node, ISettlementScreen
     {
         Field.Active = false;
         Hud.BattlePanel.Active = false;
-        Hud.Texts.Active = false;
     }
 
     public void PlayMainMusic() => Sounds.Music(MusicId.Main);

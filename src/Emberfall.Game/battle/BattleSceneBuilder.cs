@@ -29,6 +29,7 @@ public static class BattleSceneBuilder
         var state = Singleton<GManager>.Instance;
         var rules = new SeededRandom((ulong)services.Random.Int(0, int.MaxValue));
         var looks = new SeededRandom((ulong)services.Random.Int(0, int.MaxValue));
+        var art = FigureArt.Of(engine);
         var db = Singleton<DbManager>.Exists && Singleton<DbManager>.Instance.IsReady ? Singleton<DbManager>.Instance : null;
         var context = new BattleSceneContext
         {
@@ -38,7 +39,9 @@ public static class BattleSceneBuilder
             Library = ShippedLibrary,
             Drops = new DropGenerator(ShippedLibrary, looks, () => state.Characters?.Values ?? Enumerable.Empty<GameCharacter>()),
             Store = db is null ? UnsavedStore.Instance : new RepositoryStore(db),
-            Painter = FigureArt.PainterOf(engine),
+            Painter = art.Painter,
+            Spells = art.Spells,
+            Portraits = art.Portraits,
             Ads = Videos(engine, services),
             ToHub = () => Singleton<GameSceneManager>.Instance.LoadScene(db is null ? ScenesEnum.AUTHORIZATION : ScenesEnum.MAIN),
             LoadBattle = () => Singleton<GameSceneManager>.Instance.LoadScene(ScenesEnum.BATTLE),

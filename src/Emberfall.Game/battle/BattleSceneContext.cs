@@ -1,4 +1,5 @@
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Battles.Vfx;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
@@ -30,6 +31,12 @@ public sealed record BattleSceneContext
 
     /// <summary>Paints the figures; none in a headless run.</summary>
     public FigurePainter? Painter { get; init; }
+
+    /// <summary>The skills' icons and effects; none in a headless run.</summary>
+    public SpellResources? Spells { get; init; }
+
+    /// <summary>Portraits and item icons; none in a headless run.</summary>
+    public PortraitPainter? Portraits { get; init; }
 
     public AdvertisingManager? Ads { get; init; }
 

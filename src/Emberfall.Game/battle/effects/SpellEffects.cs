@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Emberfall.Game.Battles.Hud;
 using Emberfall.Game.Battles.Playback;
+using Emberfall.Game.Battles.Vfx;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
@@ -11,9 +12,9 @@ namespace Emberfall.Game.Battles.Effects;
 /// <summary>
 /// Shows a skill's visual effect on a combatant. Lasting effects (shields, stuns, raised defence) belong to the
 /// effect's icon in the combatant's status panel and stay until the icon goes; any other effect is shown for two
-/// seconds. Every effect follows its combatant.
+/// seconds. Every effect follows its combatant, at its feet, in the figures' size.
 /// </summary>
-public sealed class SpellEffects(BattleField field, Func<HeroController, HeroBattlePanel?> panelOf)
+public sealed class SpellEffects(BattleField field, Func<HeroController, HeroBattlePanel?> panelOf, SpellResources? spells)
 {
     /// <summary>How long an effect that does not last is shown, in game seconds.</summary>
     public const float ShownFor = 2f;
@@ -21,22 +22,24 @@ public sealed class SpellEffects(BattleField field, Func<HeroController, HeroBat
     /// <summary>Where an effect sits from its combatant's feet.</summary>
     public static readonly Vector2 Offset = Vector2.Zero;
 
-    /// <summary>Above the figures, like everything in the layer the figures are drawn in.</summary>
+    /// <summary>The drawing order of effects that bring none of their own: over the figures.</summary>
     public const int EffectOrder = 1000;
 
     public static bool IsLasting(Skill skill) =>
         (skill.Type == SkillType.BUFF && skill.Kind == SkillKind.SHIELD) || skill.Kind is SkillKind.MANA_SHIELD or SkillKind.STUN
         || (skill.IsPositive && skill.Stat is StatsEnum.Defence or StatsEnum.MDefence);
 
-    /// <summary>Shows <paramref name="skill"/>'s effect on <paramref name="c"/>; null when the combatant has no node.</summary>
+    /// <summary>Shows <paramref name="skill"/>'s effect on <paramref name="c"/>; null when there is nothing to show it on.</summary>
     public Vector3Spell? InitVFX(HeroController c, Skill skill)
     {
         if (field.NodeOf(c) is not { } node)
             return null;
-        var look = SpellEffectNode.For(skill);
-        // A ground ring lies under the figure; everything else is drawn over it.
-        look.DrawOrder = look.Style == EffectStyle.Aura ? node.SortingOrder - 1 : EffectOrder;
         var follower = new Vector3Spell(node, Offset, $"{skill.Id} effect");
+        // A headless scene has no effect pictures; the effect still takes its place, so its rules apply all the same.
+        Node look = spells?.CreateEffect(skill) is { } effect ? effect : new Node("Effect");
+        look.Scale = new Vector2(BattleScene.FigureSize);
+        if (look.DrawOrder == 0)
+            look.DrawOrder = EffectOrder;
         follower.AddChild(look);
         field.AddChild(follower);
 

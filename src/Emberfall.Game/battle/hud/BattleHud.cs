@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
@@ -14,11 +15,10 @@ namespace Emberfall.Game.Battles.Hud;
 /// </summary>
 public sealed class BattleHud : Node
 {
-    public BattleHud(BattleManager manager, Func<HeroController, Widget?> portraitFor, SettlementPanels panels)
+    public BattleHud(BattleManager manager, Func<HeroController, Widget?> portraitFor, SettlementPanels panels, Func<Skill, BakedPiece?>? iconOf = null)
         : base("Battle HUD")
     {
         Canvas = AddChild(new Canvas("Battle canvas"));
-        Texts = Canvas.AddChild(new CombatTexts());
         BattlePanel = Canvas.AddChild(new Widget("Battle panel") { Frame = new Rect(0f, 0f, ReferenceCanvas.Width, ReferenceCanvas.Height) });
         LeftAccount = BattlePanel.AddChild(new AccountInfo(right: false));
         RightAccount = BattlePanel.AddChild(new AccountInfo(right: true));
@@ -28,8 +28,8 @@ public sealed class BattleHud : Node
         for (var slot = 0; slot < BattleManager.SlotsPerSide; slot++)
         {
             var y = ReferenceCanvas.Height - HeroBattlePanel.PanelSize.Y - 14f;
-            var left = new HeroBattlePanel(enemy: false, slot, portraitFor) { Position = new Vector2(20f + slot * 310f, y), Active = false };
-            var right = new HeroBattlePanel(enemy: true, slot, portraitFor)
+            var left = new HeroBattlePanel(enemy: false, slot, portraitFor, iconOf) { Position = new Vector2(20f + slot * 310f, y), Active = false };
+            var right = new HeroBattlePanel(enemy: true, slot, portraitFor, iconOf)
             {
                 Position = new Vector2(ReferenceCanvas.Width - 20f - HeroBattlePanel.PanelSize.X - slot * 310f, y), Active = false,
             };
@@ -42,8 +42,6 @@ public sealed class BattleHud : Node
     }
 
     public Canvas Canvas { get; }
-
-    public CombatTexts Texts { get; }
 
     /// <summary>Everything of the fight itself, hidden when the results come up.</summary>
     public Widget BattlePanel { get; }

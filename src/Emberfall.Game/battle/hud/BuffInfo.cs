@@ -1,5 +1,6 @@
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Battles.Hud;
@@ -15,11 +16,11 @@ public sealed class BuffInfo : Widget
 
     private readonly List<Node> _attached = [];
 
-    public BuffInfo()
+    public BuffInfo(Func<Skill, BakedPiece?>? pictureOf = null)
         : base("Buff info")
     {
         Size = new(40f, 40f);
-        Icon = AddChild(new SkillIcon("Icon") { Frame = new(0f, 0f, 40f, 40f) });
+        Icon = AddChild(new SkillIcon("Icon", pictureOf) { Frame = new(0f, 0f, 40f, 40f) });
     }
 
     public SkillIcon Icon { get; }

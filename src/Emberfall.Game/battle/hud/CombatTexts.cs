@@ -1,45 +1,41 @@
 using System.Numerics;
 using Emberfall.Game.Battles.Playback;
-using Emberfall.Game.Model;
+using Emberfall.Game.Battles.Texts;
 using Emberfall.Platform.Engine;
-using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Battles.Hud;
 
 /// <summary>
-/// The layer of floating texts over the field: each text starts over its combatant's head, found through the
-/// camera, so texts stay on their combatants whatever the window's size.
+/// Puts the floating numbers and texts of the battle over the combatants' heads. Several texts on one combatant in
+/// the same frame stack upward, so none hides another.
 /// </summary>
-public sealed class CombatTexts : Widget
+public sealed class CombatTexts(Node layer)
 {
+    /// <summary>Above the figures, their effects and the shots.</summary>
+    public const int TextOrder = 3000;
+
     private readonly Dictionary<CombatantNode, int> _recent = [];
     private long _frame = -1;
 
-    public CombatTexts()
-        : base("Combat texts")
-    {
-        Frame = new Platform.Graphics.Rect(0f, 0f, Platform.Graphics.ReferenceCanvas.Width, Platform.Graphics.ReferenceCanvas.Height);
-        BlocksPointer = false;
-        Interactable = false;
-    }
+    /// <summary>The texts floating now.</summary>
+    public IEnumerable<CombatText> Shown => layer.Children.OfType<CombatText>().Where(t => !t.IsRemoved);
 
-    public IEnumerable<CombatTextScript> Shown => Children.OfType<CombatTextScript>();
-
-    /// <summary>A new text of <paramref name="kind"/> over <paramref name="at"/>; texts in the same frame stack upward.</summary>
-    public CombatTextScript Spawn(CombatantNode at, TextBattleType kind)
+    /// <summary>Shows <paramref name="text"/> over <paramref name="at"/>'s head.</summary>
+    public CombatText Spawn(CombatantNode at, CombatText text)
     {
-        var text = AddChild(new CombatTextScript(kind));
-        var engine = Engine;
-        if (engine is not null && engine.Time.FrameCount != _frame)
+        if (layer.Engine is { } engine && engine.Time.FrameCount != _frame)
         {
             _frame = engine.Time.FrameCount;
             _recent.Clear();
         }
         _recent.TryGetValue(at, out var stacked);
         _recent[at] = stacked + 1;
-        var head = at.WorldPosition + new Vector2(0f, -2.5f);
-        var canvas = engine?.Camera.ToCanvas(head) ?? head;
-        text.Position = canvas - text.Size / 2f - new Vector2(0f, 54f * stacked);
-        return text;
+        text.Position = HeadTop(at) + new Vector2(0f, -0.42f * stacked);
+        text.DrawOrder = TextOrder;
+        return layer.AddChild(text);
     }
+
+    private static Vector2 HeadTop(CombatantNode at) => at.heroSprite is PaintedFigure figure
+        ? figure.HeadTop + new Vector2(0f, -0.2f)
+        : at.Position + new Vector2(0f, -2.3f);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Emberfall.Game.Model;
+using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
@@ -15,13 +16,15 @@ public sealed class HeroBattlePanel : Panel
     public static readonly Vector2 PanelSize = new(300f, 150f);
 
     private readonly Func<HeroController, Widget?> _portraitFor;
+    private readonly Func<Skill, BakedPiece?>? _iconOf;
     private BattleManager? _subscribed;
 
-    public HeroBattlePanel(bool enemy, int slot, Func<HeroController, Widget?>? portraitFor = null)
+    public HeroBattlePanel(bool enemy, int slot, Func<HeroController, Widget?>? portraitFor = null, Func<Skill, BakedPiece?>? iconOf = null)
         : base($"{(enemy ? "Right" : "Left")} panel {slot + 1}")
     {
         isEnemy = enemy;
         _portraitFor = portraitFor ?? (_ => null);
+        _iconOf = iconOf;
         Size = PanelSize;
         Background = BattlePalette.PanelFill;
         Border = enemy ? BattlePalette.Enemy : BattlePalette.Friend;
@@ -115,7 +118,7 @@ public sealed class HeroBattlePanel : Panel
         }
         foreach (var buff in c.Buffs)
         {
-            var icon = IconOf(buff.Spell) ?? BuffContent.AddChild(new BuffInfo());
+            var icon = IconOf(buff.Spell) ?? BuffContent.AddChild(new BuffInfo(_iconOf));
             icon.SetUp(buff.Spell);
         }
         var x = isEnemy ? BuffContent.Size.X - 40f : 0f;

@@ -1,5 +1,7 @@
 using Emberfall.Game.Battles.Effects;
 using Emberfall.Game.Battles.Playback;
+using Emberfall.Game.Battles.Texts;
+using Emberfall.Game.Battles.Vfx;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
 
@@ -9,59 +11,49 @@ namespace Emberfall.Game.Battles.Hud;
 /// How the HUD answers the battle's moments: a floating text and a sound for every result, impacts, skill effects,
 /// the round number, and status panels refreshed whenever a combatant's state changes.
 /// </summary>
-public sealed class HudCues(BattleHud hud, BattleField field, SpellEffects effects) : BattleCues
+public sealed class HudCues(BattleHud hud, BattleField field, CombatTexts texts, SpellEffects effects, VfxKit? kit) : BattleCues
 {
+    /// <summary>Above the figures, under the shots and texts.</summary>
+    public const int ImpactOrder = 1500;
+
     public override void RoundStarted(Battle battle) => hud.Round.Show(battle.Round);
 
     public override void ResultApplied(HeroController target, HeroActionResult r)
     {
         if (field.NodeOf(target) is not { } node)
             return;
-        var texts = hud.Texts;
+        if (CombatTextContent.ForResult(r.ResultType, r.ValueResult, r.IsCritical) is { } text)
+            texts.Spawn(node, text);
         var owner = r.Owner is { } o ? field.NodeOf(o) : null;
         switch (r.ResultType)
         {
             case HeroActionResultType.DAMAGE:
-                texts.Spawn(node, r.IsCritical ? TextBattleType.CRITICAL : TextBattleType.DAMAGE).SetUp(r.ValueResult);
-                Impact(node, r.IsCritical);
+                Impact(node, r);
                 if (r.Spell is { } skill)
                     Sounds.Spell(skill.DamageType == DamageType.MAGICAL ? SpellSoundType.InstantMagic : SpellSoundType.InstantPhysic);
                 else
                     Sounds.Battle(r.IsCritical ? BattleSoundType.Critical : BattleSoundType.Hit);
                 break;
             case HeroActionResultType.MISS:
-                texts.Spawn(node, TextBattleType.MISS).SetUpTopText("Miss");
                 Sounds.Battle(BattleSoundType.Miss);
                 break;
-            case HeroActionResultType.HEAL:
-                texts.Spawn(node, r.IsCritical ? TextBattleType.CRITICAL_HEAL : TextBattleType.HEAL).SetUpLeftTextAndValueAndRightText("+", r.ValueResult, " HP");
+            case HeroActionResultType.HEAL or HeroActionResultType.MANA_RESTORE:
                 Sounds.Spell(SpellSoundType.Heal);
                 break;
-            case HeroActionResultType.FAIL:
-                texts.Spawn(node, TextBattleType.MISS).SetUpTopText("Failed");
+            case HeroActionResultType.FAIL or HeroActionResultType.DISPEL:
                 Sounds.Spell(SpellSoundType.InstantMagic);
-                break;
-            case HeroActionResultType.DISPEL:
-                texts.Spawn(node, TextBattleType.DISPEL).SetUpTopText("Dispelled");
-                Sounds.Spell(SpellSoundType.InstantMagic);
-                break;
-            case HeroActionResultType.MANA_RESTORE:
-                texts.Spawn(node, TextBattleType.MANA).SetUpLeftTextAndValueAndRightText("+", r.ValueResult, " MP");
-                Sounds.Spell(SpellSoundType.Heal);
                 break;
             case HeroActionResultType.LIFE_STEAL:
-                texts.Spawn(node, r.IsCritical ? TextBattleType.CRITICAL : TextBattleType.DAMAGE).SetUp(r.ValueResult);
-                Impact(node, r.IsCritical);
+                Impact(node, r);
                 if (owner is not null)
-                    texts.Spawn(owner, TextBattleType.HEAL).SetUpLeftTextAndValueAndRightText("+", (int)(r.ValueResult / 100f * r.Spell!.Value), " HP");
+                    texts.Spawn(owner, CombatTextContent.StolenLife((int)(r.ValueResult / 100f * r.Spell!.Value)));
                 Sounds.Spell(SpellSoundType.InstantPhysic);
                 Sounds.Spell(SpellSoundType.Heal);
                 break;
             case HeroActionResultType.MANA_BURN:
-                texts.Spawn(node, r.IsCritical ? TextBattleType.CRITICAL : TextBattleType.DAMAGE).SetUp(r.ValueResult);
-                Impact(node, r.IsCritical);
+                Impact(node, r);
                 if (target.Hero.Mana > 0)
-                    texts.Spawn(node, TextBattleType.MANA).SetUpLeftTextAndValueAndRightText("-", (int)(r.ValueResult / 100f * r.Spell!.Value), " MP");
+                    texts.Spawn(node, CombatTextContent.BurnedMana((int)(r.ValueResult / 100f * r.Spell!.Value)));
                 Sounds.Spell(SpellSoundType.InstantPhysic);
                 break;
             default:
@@ -75,7 +67,7 @@ public sealed class HudCues(BattleHud hud, BattleField field, SpellEffects effec
     public override void DamageReturned(HeroController owner, int amount)
     {
         if (field.NodeOf(owner) is { } node)
-            hud.Texts.Spawn(node, TextBattleType.DAMAGE).SetUp(amount);
+            texts.Spawn(node, new CombatText(TextBattleType.DAMAGE).SetUp(amount));
         hud.Refresh(owner);
     }
 
@@ -87,6 +79,16 @@ public sealed class HudCues(BattleHud hud, BattleField field, SpellEffects effec
 
     public override void StatusChanged(HeroController combatant) => hud.Refresh(combatant);
 
-    private void Impact(CombatantNode node, bool critical) =>
-        field.AddChild(new ImpactNode(critical ? VFXType.CRIT : VFXType.HIT) { Position = node.AimPoint });
+    private void Impact(CombatantNode node, HeroActionResult r)
+    {
+        if (kit is null)
+            return;
+        var tint = r.Spell is { } skill ? SpellLook.Of(skill).Main : (Platform.Graphics.Color?)null;
+        field.AddChild(new ImpactEffect(kit, r.IsCritical ? VFXType.CRIT : VFXType.HIT, tint: tint)
+        {
+            Position = node.AimPoint,
+            Scale = new System.Numerics.Vector2(BattleScene.FigureSize),
+            DrawOrder = ImpactOrder,
+        });
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Game.Model;
+using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
@@ -11,10 +12,11 @@ namespace Emberfall.Game.Battles.Hud;
 /// </summary>
 public sealed class SkillIcon : Widget
 {
-    public SkillIcon(string? name = null)
-        : base(name ?? "Skill icon")
-    {
-    }
+    private readonly Func<Skill, BakedPiece?>? _pictureOf;
+
+    /// <param name="pictureOf">The skill's baked icon, drawn instead of the badge when there is one.</param>
+    public SkillIcon(string? name = null, Func<Skill, BakedPiece?>? pictureOf = null)
+        : base(name ?? "Skill icon") => _pictureOf = pictureOf;
 
     public Skill? Skill { get; set; }
 
@@ -36,6 +38,11 @@ public sealed class SkillIcon : Widget
     {
         if (Skill is not { } skill)
             return;
+        if (_pictureOf?.Invoke(skill) is { } picture)
+        {
+            renderer.DrawTexture(picture.Texture, picture.Source, Bounds, Color.White.WithOpacity(opacity));
+            return;
+        }
         var c = Bounds.Center;
         var r = MathF.Min(Size.X, Size.Y) / 2f;
         var tint = ColourOf(skill);

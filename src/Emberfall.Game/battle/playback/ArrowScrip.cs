@@ -24,13 +24,11 @@ public sealed class ArrowScrip : Node
         DrawOrder = 2000;
         Body = AddChild(new Body(new Vector2(0.3f, 0.12f), "Arrow body") { Layer = ContactWorld.SelfIgnoringLayer });
         Body.ContactBegun += OnContactBegun;
-        if (shooter.Playback.Art.ArrowLook(action.Spell) is { } look)
-            vfx = AddChild(look);
         Aim();
     }
 
-    /// <summary>The drawn look with the skill's travelling effect, if any.</summary>
-    public Node? vfx { get; }
+    /// <summary>The drawn flight, with the skill's travelling effect when a skill is shot; none in a headless scene.</summary>
+    public IFlightLook? vfx { get; private set; }
 
     public CombatantNode target { get; }
 
@@ -43,7 +41,12 @@ public sealed class ArrowScrip : Node
 
     public Body Body { get; }
 
-    protected override void OnWake() => IgnoreShootersSide(true);
+    protected override void OnWake()
+    {
+        IgnoreShootersSide(true);
+        if (Parent is { } field)
+            vfx = _hero.Playback.Art.Launch(field, Position, () => target.AimPoint, speed, _action.Spell, arrow: true);
+    }
 
     protected override void OnRemoved() => IgnoreShootersSide(false);
 
@@ -84,9 +87,7 @@ public sealed class ArrowScrip : Node
         if (_landed)
             return;
         _landed = true;
-        var field = Parent;
-        if (field is not null)
-            _hero.Playback.Art.Impact(field, Position, _action.Spell);
+        vfx?.Land();
         Remove();
         if (!target.IsRemoved)
             target.Controller.HandleHeroAction(_action);

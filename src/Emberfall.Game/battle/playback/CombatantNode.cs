@@ -165,7 +165,8 @@ public sealed class CombatantNode : Node
             return;
         if (Controller.target is null || !Controller.IsLiving || (int)Position.X == (int)_startPosition.X)
             return;
-        SortingOrder = touched.SortingOrder;
+        // The target's drawing order, and one more, so the one who strikes is drawn in front of the one struck.
+        SortingOrder = touched.defaultSort + 1;
         if (!ReferenceEquals(touched.Controller, Controller.target))
             return;
         GameLog.Info("Collision: " + touched.Name);

@@ -23,17 +23,10 @@ public sealed class MoveSpell : Node
         DrawOrder = 2000;
         Body = AddChild(new Body(new Vector2(0.4f, 0.4f), "Ball body") { Layer = ContactWorld.SelfIgnoringLayer });
         Body.ContactBegun += OnContactBegun;
-        if (action.Spell is { } skill && caster.Playback.Art.BallLook(skill) is { } look)
-        {
-            // A look drawn facing left is turned to face the way it flies.
-            if (look.Scale.X < 0f)
-                look.Scale = look.Scale with { X = -look.Scale.X };
-            WhenDestroy = AddChild(look);
-        }
     }
 
-    /// <summary>The ball's drawn look, if any.</summary>
-    public Node? WhenDestroy { get; }
+    /// <summary>The ball's drawn flight, which bursts into its impact on landing; none in a headless scene.</summary>
+    public IFlightLook? WhenDestroy { get; private set; }
 
     /// <summary>Units per second.</summary>
     public float speed { get; set; } = 10f;
@@ -56,7 +49,12 @@ public sealed class MoveSpell : Node
         return true;
     }
 
-    protected override void OnWake() => IgnoreCastersSide(true);
+    protected override void OnWake()
+    {
+        IgnoreCastersSide(true);
+        if (Parent is { } field)
+            WhenDestroy = _hero.Playback.Art.Launch(field, Position, () => Target()?.AimPoint ?? Position, speed, _action.Spell, arrow: false);
+    }
 
     protected override void OnRemoved() => IgnoreCastersSide(false);
 
@@ -74,14 +72,12 @@ public sealed class MoveSpell : Node
     {
         if (Target() is not { } target)
         {
+            WhenDestroy?.Land();
             Remove();
             _hero.Playback.FinishTurn(_turn);
             return;
         }
         var aim = target.AimPoint;
-        var to = aim - Position;
-        if (to.LengthSquared() > 1e-6f)
-            Rotation = MathF.Atan2(to.Y, to.X);
         Position = Tween.MoveTowards(Position, aim, speed * Time.DeltaTime);
         if (Vector2.Distance(Position, aim) <= 0.001f)
             Land(target);
@@ -100,8 +96,7 @@ public sealed class MoveSpell : Node
         if (_landed)
             return;
         _landed = true;
-        if (Parent is { } field)
-            _hero.Playback.Art.Impact(field, Position, _action.Spell);
+        WhenDestroy?.Land();
         target.Controller.HandleHeroAction(_action);
         Remove();
         _hero.Playback.FinishTurn(_turn);

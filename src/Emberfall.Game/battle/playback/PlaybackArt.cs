@@ -6,7 +6,7 @@ namespace Emberfall.Game.Battles.Playback;
 
 /// <summary>
 /// What the playback shows and sounds besides the figures' own motions: the strike's sound, a skill's name over its
-/// caster, the looks of arrows and magic balls and their impacts. This base shows nothing, so a headless scene pays
+/// caster, and the looks of arrows and magic balls in flight. This base shows nothing, so a headless scene pays
 /// nothing for it; the drawn battle scene overrides it.
 /// </summary>
 public class PlaybackArt
@@ -19,12 +19,10 @@ public class PlaybackArt
     /// <summary>The name of the skill being used, shown at its user.</summary>
     public virtual void SkillName(CombatantNode actor, Skill skill) { }
 
-    /// <summary>The drawn look of an arrow, with the skill's travelling effect when a skill is shot; null draws nothing.</summary>
-    public virtual Node? ArrowLook(Skill? skill) => null;
-
-    /// <summary>The drawn look of a magic ball of the skill; null draws nothing.</summary>
-    public virtual Node? BallLook(Skill skill) => null;
-
-    /// <summary>An arrow or a ball hit its target at <paramref name="at"/> (world units).</summary>
-    public virtual void Impact(Node field, Vector2 at, Skill? skill) { }
+    /// <summary>
+    /// The drawn flight of an arrow or a ball from <paramref name="from"/> toward <paramref name="aim"/> at
+    /// <paramref name="speed"/> world units a second, as the playback moves it; null draws nothing. The playback
+    /// decides when it lands and says so through <see cref="IFlightLook.Land"/>.
+    /// </summary>
+    public virtual IFlightLook? Launch(Node field, Vector2 from, Func<Vector2> aim, float speed, Skill? skill, bool arrow) => null;
 }

@@ -16,11 +16,14 @@ public sealed class DropSlot : Widget
     public static readonly Vector2 SlotSize = new(140f, 160f);
 
     private readonly RewardLedger _ledger;
+    private readonly Func<Item, ITexture?>? _itemIcon;
 
-    public DropSlot(RewardLedger ledger)
+    /// <param name="itemIcon">The picture of an item in the active icon set; none draws the item's kind.</param>
+    public DropSlot(RewardLedger ledger, Func<Item, ITexture?>? itemIcon = null)
         : base("Drop slot")
     {
         _ledger = ledger;
+        _itemIcon = itemIcon;
         Size = SlotSize;
         foreach (var rarity in Enum.GetValues<ItemRarity>())
         {
@@ -77,6 +80,7 @@ public sealed class DropSlot : Widget
         {
             icon.Active = type == drop.DropType;
             icon.Item = type == DropType.ITEM ? drop.Item : null;
+            icon.Picture = type == DropType.ITEM && drop.Item is { } item ? _itemIcon?.Invoke(item) : null;
         }
         Tooltip = drop.Item?.Params.Id;
         SaveDrop(drop);

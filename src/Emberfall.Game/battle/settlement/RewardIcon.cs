@@ -13,8 +13,16 @@ public sealed class RewardIcon(DropType type) : Widget($"{type} icon")
     /// <summary>The item drawn by an item icon.</summary>
     public Item? Item { get; set; }
 
+    /// <summary>The item's own picture; without one the item's kind is drawn.</summary>
+    public ITexture? Picture { get; set; }
+
     protected override void DrawWidget(IRenderer renderer, float opacity)
     {
+        if (Type == DropType.ITEM && Picture is { } picture)
+        {
+            renderer.DrawTexture(picture, new Rect(0f, 0f, picture.Width, picture.Height), Bounds, Color.White.WithOpacity(opacity));
+            return;
+        }
         var c = Bounds.Center;
         var size = MathF.Min(Size.X, Size.Y);
         switch (Type)

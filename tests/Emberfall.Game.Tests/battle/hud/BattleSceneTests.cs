@@ -41,8 +41,8 @@ public class BattleSceneTests
         { HeroActionResultType.DAMAGE, false, "40", TextBattleType.DAMAGE },
         { HeroActionResultType.DAMAGE, true, "40", TextBattleType.CRITICAL },
         { HeroActionResultType.MISS, false, "Miss", TextBattleType.MISS },
-        { HeroActionResultType.HEAL, false, "+40 HP", TextBattleType.HEAL },
-        { HeroActionResultType.HEAL, true, "+40 HP", TextBattleType.CRITICAL_HEAL },
+        { HeroActionResultType.HEAL, false, "+40HP", TextBattleType.HEAL },
+        { HeroActionResultType.HEAL, true, "+40HP", TextBattleType.CRITICAL_HEAL },
         { HeroActionResultType.FAIL, false, "Failed", TextBattleType.MISS },
         { HeroActionResultType.DISPEL, false, "Dispelled", TextBattleType.DISPEL },
         { HeroActionResultType.MANA_RESTORE, false, "+40 MP", TextBattleType.MANA },
@@ -58,11 +58,12 @@ public class BattleSceneTests
 
         scene.Manager.Cues.ResultApplied(target, new HeroActionResult { ResultType = type, IsCritical = critical, ValueResult = 40, Owner = scene.Manager.Heroes[0] });
 
-        var shown = Assert.Single(scene.Hud.Texts.Shown);
-        Assert.Equal((text, kind), (shown.Shown, shown.Kind));
-        Assert.True(shown.Position.X > 960f, "over the right side");
-        h.Driver.RunFor(CombatTextScript.Lifetime + 0.1f);
-        Assert.Empty(scene.Hud.Texts.Shown);
+        var shown = Assert.Single(scene.Texts.Shown);
+        Assert.Equal((text, kind), (Read(shown), shown.Type));
+        Assert.True(shown.Position.X > 0f, "over the right side");
+        Assert.True(shown.Position.Y < scene.Field.NodeOf(target)!.Position.Y - 2f, "over the head");
+        h.Driver.RunFor(shown.Style.Lifetime + 0.1f);
+        Assert.Empty(scene.Texts.Shown);
     }
 
     [Fact]
@@ -77,6 +78,8 @@ public class BattleSceneTests
             ResultType = HeroActionResultType.LIFE_STEAL, ValueResult = 57, Owner = thief, Spell = Combat.Skill(SkillKind.LIFE_STEAL, value: 50),
         });
 
-        Assert.Equal(["57", "+28 HP"], scene.Hud.Texts.Shown.Select(t => t.Shown));
+        Assert.Equal(["57", "+28 HP"], scene.Texts.Shown.Select(Read));
     }
+
+    private static string Read(Emberfall.Game.Battles.Texts.CombatText text) => text.TopText.Length > 0 ? text.TopText : text.Line;
 }
