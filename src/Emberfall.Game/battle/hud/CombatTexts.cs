@@ -6,16 +6,19 @@ using Emberfall.Platform.Engine;
 namespace Emberfall.Game.Battles.Hud;
 
 /// <summary>
-/// Puts the floating numbers and texts of the battle over the combatants' heads. Several texts on one combatant in
-/// the same frame stack upward, so none hides another.
+/// Puts the floating numbers and texts of the battle over the combatants' heads. Texts that follow one another
+/// closely on one combatant (a skill's name, then its result, then a second result) stack upward, so none hides
+/// another.
 /// </summary>
 public sealed class CombatTexts(Node layer)
 {
     /// <summary>Above the figures, their effects and the shots.</summary>
     public const int TextOrder = 3000;
 
-    private readonly Dictionary<CombatantNode, int> _recent = [];
-    private long _frame = -1;
+    /// <summary>Texts on one combatant less than this many game seconds apart are stacked.</summary>
+    public const double StackWindow = 0.45;
+
+    private readonly Dictionary<CombatantNode, (double Time, int Count)> _recent = [];
 
     /// <summary>The texts floating now.</summary>
     public IEnumerable<CombatText> Shown => layer.Children.OfType<CombatText>().Where(t => !t.IsRemoved);
@@ -23,13 +26,9 @@ public sealed class CombatTexts(Node layer)
     /// <summary>Shows <paramref name="text"/> over <paramref name="at"/>'s head.</summary>
     public CombatText Spawn(CombatantNode at, CombatText text)
     {
-        if (layer.Engine is { } engine && engine.Time.FrameCount != _frame)
-        {
-            _frame = engine.Time.FrameCount;
-            _recent.Clear();
-        }
-        _recent.TryGetValue(at, out var stacked);
-        _recent[at] = stacked + 1;
+        var now = layer.Engine?.Time.Time ?? 0;
+        var stacked = _recent.TryGetValue(at, out var last) && now - last.Time < StackWindow ? last.Count % 4 : 0;
+        _recent[at] = (now, stacked + 1);
         text.Position = HeadTop(at) + new Vector2(0f, -0.42f * stacked);
         text.DrawOrder = TextOrder;
         return layer.AddChild(text);
