@@ -50,7 +50,7 @@ internal sealed class DesktopHost : IDisposable
         _engine = new Engine(_renderer, input);
         Random = new SeededRandom(seed);
         SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, Random, data));
-        _game = GameApp.Start(_engine, new GameAppOptions(data) { Seed = seed });
+        _game = GameApp.Start(_engine, new GameAppOptions(data) { Seed = seed, Audio = soundProblem is null ? _audio : null });
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Services.Sound;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Auth;
@@ -40,6 +41,8 @@ public static class GameApp
         _ = Singleton<MainThreadQueue>.Instance;
         _ = Singleton<MessageManager>.Instance;
         engine.KeepAcrossLoads(services.RemoteConfig);
+        if (options.Audio is { } audio)
+            StartSound(engine, audio, services);
         // Last: waking, it takes over a remembered user, and the scenes may ask for it.
         _ = Singleton<AuthService>.Instance;
 
@@ -49,6 +52,19 @@ public static class GameApp
         engine.RegisterScene(scenes.StoryScene, StoryScene.Build);
         engine.RegisterScene(scenes.BattleScene, BattleScene.Build);
         return services;
+    }
+
+    /// <summary>Synthesises every clip once and makes the two shared players, the music starting on the hub playlist.</summary>
+    private static void StartSound(Engine engine, Platform.Audio.IAudioDevice audio, GameServices services)
+    {
+        var bank = SoundBank.Synthesize(audio);
+        GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
+        var volumes = new PreferenceVolumeStore(services.Preferences);
+        var sounds = engine.PersistentScene.Add(new SoundController());
+        sounds.Setup(audio, bank, volumes);
+        var music = engine.PersistentScene.Add(new MusicController());
+        music.Setup(audio, bank, volumes, services.Random);
+        music.PlayMusicRandom(MusicId.Main);
     }
 
     private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, out string? problem)

@@ -1,3 +1,4 @@
+using Emberfall.Platform.Audio;
 using Emberfall.Platform.Auth;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
@@ -23,6 +24,9 @@ public sealed record GameAppOptions
 
     /// <summary>The remote configuration; the data folder's file when none.</summary>
     public IRemoteConfigClient? RemoteConfig { get; init; }
+
+    /// <summary>The sound device; with none the game makes no sound and synthesises none.</summary>
+    public IAudioDevice? Audio { get; init; }
 
     /// <summary>The clock of the game's records; the system's local time when none.</summary>
     public Func<DateTime>? Now { get; init; }
