@@ -61,14 +61,25 @@ public class Panel : Widget
     protected override void DrawWidget(IRenderer renderer, float opacity)
     {
         var bounds = Bounds;
-        if (Background is { } background)
+        var hasBorder = Border is not null && BorderWidth > 0f;
+        if (Background is { A: 255 } background && CornerRadius > 0f && hasBorder)
+        {
+            // A rounded frame: the border colour fills the whole shape and the opaque background an inset one, so
+            // the border follows the corners instead of a square stroke sticking out of them.
+            var w = Math.Min(BorderWidth, Math.Min(bounds.Width, bounds.Height) / 2f);
+            renderer.FillRoundedRect(bounds, CornerRadius, Border!.Value.WithOpacity(opacity));
+            var inner = new Rect(bounds.X + w, bounds.Y + w, bounds.Width - 2f * w, bounds.Height - 2f * w);
+            renderer.FillRoundedRect(inner, Math.Max(0f, CornerRadius - w), background.WithOpacity(opacity));
+            return;
+        }
+        if (Background is { } fill)
         {
             if (CornerRadius > 0f)
-                renderer.FillRoundedRect(bounds, CornerRadius, background.WithOpacity(opacity));
+                renderer.FillRoundedRect(bounds, CornerRadius, fill.WithOpacity(opacity));
             else
-                renderer.FillRect(bounds, background.WithOpacity(opacity));
+                renderer.FillRect(bounds, fill.WithOpacity(opacity));
         }
-        if (Border is { } border && BorderWidth > 0f)
-            renderer.StrokeRect(bounds, BorderWidth, border.WithOpacity(opacity));
+        if (hasBorder)
+            renderer.StrokeRect(bounds, BorderWidth, Border!.Value.WithOpacity(opacity));
     }
 }
