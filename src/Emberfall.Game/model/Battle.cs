@@ -35,6 +35,15 @@ public sealed class Battle
         Teams.Add(key, team);
     }
 
+    /// <summary>Clears the outcome of the last fight, so the same record can be fought again from round 1.</summary>
+    public void ResetOutcome()
+    {
+        Finished = false;
+        WinTeam = 0;
+        Round = 0;
+        TeamTurn = 0;
+    }
+
     public List<GameCharacter> Team(int side) => Teams.GetAt(side).Value;
 
     public Account SideAccount(int side) => Accounts.GetAt(side).Value;

@@ -50,6 +50,23 @@ public sealed class GameCharacter
         return copy;
     }
 
+    /// <summary>
+    /// Puts back every stat a battle may change, from <paramref name="source"/>: the eight stats and the level.
+    /// Skills are never changed by a battle, so a fighter reused for the next battle keeps sharing them.
+    /// </summary>
+    public void CopyBattleStatsFrom(GameCharacter source)
+    {
+        MaxHealth = source.MaxHealth;
+        MaxMana = source.MaxMana;
+        Attack = source.Attack;
+        SpellPower = source.SpellPower;
+        Defence = source.Defence;
+        MDefence = source.MDefence;
+        CriticalChance = source.CriticalChance;
+        Evasion = source.Evasion;
+        Level = source.Level;
+    }
+
     /// <summary>Reads one of the eight stats by its enumeration member.</summary>
     public int GetStat(StatsEnum stat) => stat switch
     {

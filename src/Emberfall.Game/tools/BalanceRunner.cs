@@ -123,30 +123,14 @@ public sealed class BalanceRunner
                 for (var i = 0; i < count; i++)
                 {
                     var index = _keyed[i].Index;
-                    team.Add(Restore(_copies[side][index], _pool[index]));
+                    var fighter = _copies[side][index];
+                    fighter.CopyBattleStatsFrom(_pool[index]);
+                    team.Add(fighter);
                 }
             }
-            _battle.Finished = false;
-            _battle.WinTeam = 0;
-            _battle.Round = 0;
-            _battle.TeamTurn = 0;
+            _battle.ResetOutcome();
             _manager.Setup(_battle, keepCopy: false);
             return HeadlessBattle.RunToEnd(_manager);
-        }
-
-        /// <summary>Puts back every stat a battle changes; skills are never changed by a battle.</summary>
-        private static GameCharacter Restore(GameCharacter copy, GameCharacter hero)
-        {
-            copy.MaxHealth = hero.MaxHealth;
-            copy.MaxMana = hero.MaxMana;
-            copy.Attack = hero.Attack;
-            copy.SpellPower = hero.SpellPower;
-            copy.Defence = hero.Defence;
-            copy.MDefence = hero.MDefence;
-            copy.CriticalChance = hero.CriticalChance;
-            copy.Evasion = hero.Evasion;
-            copy.Level = hero.Level;
-            return copy;
         }
     }
 }

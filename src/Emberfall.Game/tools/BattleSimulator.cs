@@ -71,10 +71,7 @@ public sealed class BattleSimulator
             Restore(_rightFighters, _rightSquad);
         _random.Reseed(seed);
         Restore(_leftFighters, _leftSquad);
-        battle.Finished = false;
-        battle.WinTeam = 0;
-        battle.Round = 0;
-        battle.TeamTurn = 0;
+        battle.ResetOutcome();
         _manager.Setup(battle, keepCopy: false);
         return HeadlessBattle.RunToEnd(_manager);
     }
@@ -102,21 +99,9 @@ public sealed class BattleSimulator
         return new SimulationResult(battles, left, right, draws, limit, rounds, clock.Elapsed);
     }
 
-    /// <summary>Puts back every stat a battle changes; skills are never changed by a battle, so they stay shared.</summary>
     private static void Restore(List<GameCharacter> fighters, List<GameCharacter> squad)
     {
         for (var i = 0; i < fighters.Count; i++)
-        {
-            var (fighter, hero) = (fighters[i], squad[i]);
-            fighter.MaxHealth = hero.MaxHealth;
-            fighter.MaxMana = hero.MaxMana;
-            fighter.Attack = hero.Attack;
-            fighter.SpellPower = hero.SpellPower;
-            fighter.Defence = hero.Defence;
-            fighter.MDefence = hero.MDefence;
-            fighter.CriticalChance = hero.CriticalChance;
-            fighter.Evasion = hero.Evasion;
-            fighter.Level = hero.Level;
-        }
+            fighters[i].CopyBattleStatsFrom(squad[i]);
     }
 }

@@ -76,10 +76,8 @@ public sealed class BattleTest : Node
         next.Teams.Clear();
         next.Teams.Add(Ids.New(), first);
         next.Teams.Add(Ids.New(), second);
-        next.Finished = false;
         // The round count starts again too: carried over, it would bring the next battle nearer the round limit.
-        next.Round = 0;
-        next.WinTeam = 0;
+        next.ResetOutcome();
         gManager.Battle = next;
         next.ReadyToStart = true;
         gManager.UpdateBattleAction.Raise();
