@@ -9,6 +9,8 @@ using Emberfall.Platform.Input;
 using Emberfall.Platform.Storage;
 using Raylib_cs;
 
+using Emberfall.Game.BattleScreen;
+
 namespace Emberfall.Desktop;
 
 /// <summary>
@@ -92,7 +94,7 @@ internal sealed class DesktopHost : IDisposable
     public bool Run(string scene)
     {
         if (_options.Demo)
-            Emberfall.Game.Battles.BattleDemo.Prepare(Singleton<Emberfall.Game.Model.GManager>.Instance, new SeededRandom(Seed));
+            Emberfall.Game.BattleScreen.BattleDemo.Prepare(Singleton<Emberfall.Game.Model.GManager>.Instance, new SeededRandom(Seed));
         _engine.LoadScene(scene);
         var captured = false;
         while (!Raylib.WindowShouldClose())
