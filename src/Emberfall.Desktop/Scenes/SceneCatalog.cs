@@ -13,7 +13,7 @@ internal static class SceneCatalog
     private static readonly (string Name, Action<Scene, SceneServices> Build)[] Entries =
     [
         (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleArt())),
-        (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Audio)),
+        (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Device)),
         (Emberfall.Game.Ui.Gallery.GalleryScene.Name, (scene, services) => Emberfall.Game.Ui.Gallery.GalleryScene.Build(scene, services.Audio)),
     ];
 

@@ -4,6 +4,7 @@ using Emberfall.Game.BattleScreen.Vfx;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
@@ -41,7 +42,11 @@ public sealed record BattleSceneContext
     /// <summary>Portraits and item icons; none in a headless run.</summary>
     public PortraitPainter? Portraits { get; init; }
 
+    /// <summary>The rewarded videos, for the retry of a lost stage; without them no retry is offered.</summary>
     public AdvertisingManager? Ads { get; init; }
+
+    /// <summary>The battle's sounds and music.</summary>
+    public GameAudio Audio { get; init; } = GameAudio.Silent;
 
     /// <summary>Leaves the battle for the hub.</summary>
     public Action ToHub { get; init; } = () => { };

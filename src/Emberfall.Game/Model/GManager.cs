@@ -43,10 +43,7 @@ public sealed class GManager : Node
 
     public StoryChain StoryChain { get; set; }
 
-    /// <summary>Loads the battle scene when the prepared battle is ready. Starting a battle spends no energy.</summary>
-    public void StartBattle() => StartBattle(Singleton<GameSceneManager>.Instance.LoadScene);
-
-    /// <summary>As <see cref="StartBattle()"/>, loading through <paramref name="loadScene"/>.</summary>
+    /// <summary>Loads the battle scene through <paramref name="loadScene"/> when the prepared battle is ready. Starting a battle spends no energy.</summary>
     public void StartBattle(Action<ScenesEnum> loadScene)
     {
         if (Battle is { ReadyToStart: true })
@@ -64,8 +61,15 @@ public sealed class GManager : Node
         UpdateChapterAction.Clear();
     }
 
-    /// <summary>A caller starts a battle by filling <see cref="Battle"/>, marking it ready and raising the notification.</summary>
-    protected override void OnStart() => UpdateBattleAction.Add(StartBattle);
+    /// <summary>
+    /// A caller starts a battle by filling <see cref="Battle"/>, marking it ready and raising
+    /// <see cref="UpdateBattleAction"/>; from then on that loads the battle scene through <paramref name="scenes"/>.
+    /// </summary>
+    public void StartBattlesThrough(GameSceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        UpdateBattleAction.Add(() => StartBattle(scenes.LoadScene));
+    }
 
     protected override void OnWake() => Singleton<GManager>.Init(this);
 }

@@ -14,11 +14,13 @@ namespace Emberfall.Game.Ui.Scenes;
 public sealed class SignInScript : Widget
 {
     private const float Column = 560f;
+    private readonly AuthorizationSceneContext _context;
     private AuthService? _authorizationManager;
 
-    public SignInScript(ResLoading loading)
+    public SignInScript(AuthorizationSceneContext context, ResLoading loading)
         : base(nameof(SignInScript))
     {
+        _context = context ?? throw new ArgumentNullException(nameof(context));
         Loading = loading ?? throw new ArgumentNullException(nameof(loading));
         Frame = new Rect((ReferenceCanvas.Width - Column) / 2f, 600f, Column, 330f);
         StartButton = AddChild(SceneButtons.Primary("Start", nameof(StartButton), new Rect(0f, 0f, Column, 96f)));
@@ -76,14 +78,14 @@ public sealed class SignInScript : Widget
 
     protected override void OnStart()
     {
-        if (GameServices.Of(RequireEngine()).StoreProblem is not null)
+        if (_context.StoreProblem is not null)
         {
             Active = false;
             if (StoreProblem is not null)
                 StoreProblem.Active = true;
             return;
         }
-        _authorizationManager = Singleton<AuthService>.Instance;
+        _authorizationManager = _context.SignIn;
         _authorizationManager.AuthorizationCallback = AuthorizationCallback;
         if (_authorizationManager.User is not null)
             AuthorizationCallback(true);
