@@ -10,6 +10,8 @@ using Emberfall.Platform.Ui;
 
 using Emberfall.Game.Battles;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.BattleScreen;
 
 /// <summary>Dressing the combatants' figures and making their portraits.</summary>
@@ -59,7 +61,7 @@ public sealed partial class BattleScene
         if (_context.Portraits is not { } portraits || item.Params.Id is not { } id)
             return null;
         _entries ??= _context.Library.AllEntries.GroupBy(e => e.Id).ToDictionary(g => g.Key, g => g.First());
-        return _entries.TryGetValue(id, out var entry) ? portraits.ItemIcon(entry, Emberfall.Game.BattleScreen.Hud.BattlePalette.Rarity(item.Params.Rarity)) : null;
+        return _entries.TryGetValue(id, out var entry) ? portraits.ItemIcon(entry, Theme.Rarity(item.Params.Rarity)) : null;
     }
 
     /// <summary>The combatant's head in a round frame: its own figure, drawn large and cut to the frame.</summary>

@@ -81,7 +81,7 @@ public sealed class BattleTest : Node
         next.ResetOutcome();
         gManager.Battle = next;
         next.ReadyToStart = true;
-        gManager.UpdateBattleAction.Raise();
+        gManager.UpdateBattleAction.Invoke();
     }
 
     protected override void OnWake()

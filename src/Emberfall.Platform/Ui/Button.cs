@@ -1,5 +1,7 @@
 using Emberfall.Platform.Graphics;
 
+using Emberfall.Platform.Engine;
+
 namespace Emberfall.Platform.Ui;
 
 /// <summary>

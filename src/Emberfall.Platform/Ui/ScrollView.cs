@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Emberfall.Platform.Engine;
+
 namespace Emberfall.Platform.Ui;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Emberfall.Platform.Graphics;
 
+using Emberfall.Platform.Engine;
+
 namespace Emberfall.Platform.Ui;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Input;
 
+using Emberfall.Platform.Engine;
+
 namespace Emberfall.Platform.Ui;
 
 /// <summary>

@@ -5,6 +5,8 @@ using Emberfall.Platform.Ui;
 
 using Emberfall.Game.Battles;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.BattleScreen.Hud;
 
 /// <summary>The summary of one team: the player's name, arena rating, the team's power and its total health.</summary>
@@ -16,15 +18,15 @@ public sealed class AccountInfo : Panel
         : base(right ? "Right account" : "Left account")
     {
         Frame = right ? new Rect(ReferenceCanvas.Width - 660f, 16f, 640f, 120f) : new Rect(20f, 16f, 640f, 120f);
-        Background = BattlePalette.PanelFill;
-        Border = right ? BattlePalette.Enemy : BattlePalette.Friend;
+        Background = Theme.PanelFill;
+        Border = right ? Theme.Enemy : Theme.Friend;
         CornerRadius = 14f;
         OpenDuration = 0f;
         var align = right ? TextAlign.End : TextAlign.Start;
-        AccountName = AddChild(new HudText("", "Account name") { Frame = new Rect(24f, 8f, 592f, 46f), FontSize = 36f, HorizontalAlign = align, Color = BattlePalette.Parchment });
-        ArenaRating = AddChild(new HudText("", "Arena rating") { Frame = new Rect(24f, 8f, 592f, 46f), FontSize = 28f, HorizontalAlign = right ? TextAlign.Start : TextAlign.End, Color = BattlePalette.Gold });
-        Points = AddChild(new HudText("", "Points") { Frame = new Rect(24f, 52f, 592f, 26f), FontSize = 22f, HorizontalAlign = align, Color = BattlePalette.Muted });
-        TotalHp = AddChild(new HudBar(BattlePalette.HealthTeam, "Total health", 22f) { Frame = new Rect(24f, 82f, 592f, 28f) });
+        AccountName = AddChild(new HudText("", "Account name") { Frame = new Rect(24f, 8f, 592f, 46f), FontSize = 36f, HorizontalAlign = align, Color = Theme.Parchment });
+        ArenaRating = AddChild(new HudText("", "Arena rating") { Frame = new Rect(24f, 8f, 592f, 46f), FontSize = 28f, HorizontalAlign = right ? TextAlign.Start : TextAlign.End, Color = Theme.Gold });
+        Points = AddChild(new HudText("", "Points") { Frame = new Rect(24f, 52f, 592f, 26f), FontSize = 22f, HorizontalAlign = align, Color = Theme.Muted });
+        TotalHp = AddChild(new HudBar(Theme.HealthTeam, "Total health", 22f) { Frame = new Rect(24f, 82f, 592f, 28f) });
     }
 
     public HudText AccountName { get; }

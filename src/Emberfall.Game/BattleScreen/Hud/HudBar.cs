@@ -3,6 +3,8 @@ using Emberfall.Platform.Ui;
 
 using Emberfall.Game.Battles;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.BattleScreen.Hud;
 
 /// <summary>A bar with a frame and a centred label over it, as the HUD's health and mana bars are drawn.</summary>
@@ -11,8 +13,8 @@ public sealed class HudBar : Widget
     public HudBar(Color fill, string? name = null, float fontSize = 22f)
         : base(name)
     {
-        Bar = AddChild(new ProgressBar("Fill") { Fill = fill, Back = BattlePalette.BarBack, EaseTime = 0.35f, CornerRadius = 6f });
-        Text = AddChild(new HudText("", "Text") { FontSize = fontSize, HorizontalAlign = TextAlign.Center, Color = BattlePalette.Parchment });
+        Bar = AddChild(new ProgressBar("Fill") { Fill = fill, Back = Theme.BarBack, EaseTime = 0.35f, CornerRadius = 6f });
+        Text = AddChild(new HudText("", "Text") { FontSize = fontSize, HorizontalAlign = TextAlign.Center, Color = Theme.Parchment });
     }
 
     public ProgressBar Bar { get; }

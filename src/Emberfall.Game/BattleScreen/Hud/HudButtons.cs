@@ -3,6 +3,8 @@ using Emberfall.Platform.Ui;
 
 using Emberfall.Game.Battles;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.BattleScreen.Hud;
 
 /// <summary>The look of the battle HUD's buttons.</summary>
@@ -19,7 +21,7 @@ public static class HudButtons
             CornerRadius = 14f,
         };
         button.Label!.FontSize = fontSize;
-        button.Label.Color = BattlePalette.Gold;
+        button.Label.Color = Theme.Gold;
         return button;
     }
 }

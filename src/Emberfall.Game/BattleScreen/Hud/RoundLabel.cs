@@ -6,6 +6,8 @@ using Emberfall.Platform.Ui;
 
 using Emberfall.Game.Battles;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.BattleScreen.Hud;
 
 /// <summary>The round number at the top of the screen; a new round makes it pop.</summary>
@@ -18,7 +20,7 @@ public sealed class RoundLabel : Widget
         : base("Round")
     {
         Frame = new Rect((ReferenceCanvas.Width - 400f) / 2f, 28f, 400f, 80f);
-        _text = AddChild(new HudText("", "Round text") { Frame = new Rect(0f, 0f, 400f, 80f), FontSize = 60f, HorizontalAlign = TextAlign.Center, Color = BattlePalette.Gold });
+        _text = AddChild(new HudText("", "Round text") { Frame = new Rect(0f, 0f, 400f, 80f), FontSize = 60f, HorizontalAlign = TextAlign.Center, Color = Theme.Gold });
     }
 
     public string Text => _text.Text;

@@ -6,6 +6,8 @@ using Emberfall.Platform.Ui;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.BattleScreen.Results;
 
 /// <summary>The frame every result panel shares: a bordered card centred on the canvas, a title and a way back to the hub.</summary>
@@ -16,12 +18,12 @@ public abstract class ResultPanel : Panel
     {
         Frame = new Rect((ReferenceCanvas.Width - size.X) / 2f, (ReferenceCanvas.Height - size.Y) / 2f, size.X, size.Y);
         Background = new Color(30, 24, 38);
-        Border = BattlePalette.Gold;
+        Border = Theme.Gold;
         BorderWidth = 4f;
         CornerRadius = 18f;
         BlocksPointer = true;
         Active = false;
-        AddChild(new Panel("Title band") { Frame = new Rect(40f, 28f, size.X - 80f, 96f), Background = BattlePalette.PanelInner, CornerRadius = 12f });
+        AddChild(new Panel("Title band") { Frame = new Rect(40f, 28f, size.X - 80f, 96f), Background = Theme.PanelInner, CornerRadius = 12f });
         Title = AddChild(new Label(title, "Title") { Frame = new Rect(0f, 28f, size.X, 96f), FontSize = 72f, Color = titleColor, HorizontalAlign = TextAlign.Center });
         HubButton = AddChild(MakeButton("To the hub", "Hub button", new Rect((size.X - 360f) / 2f, size.Y - 120f, 360f, 84f)));
     }
@@ -43,13 +45,13 @@ public abstract class ResultPanel : Panel
         var button = new Button(text, name)
         {
             Frame = frame,
-            Normal = BattlePalette.ButtonNormal,
-            Hover = BattlePalette.ButtonHover,
-            Held = BattlePalette.ButtonHeld,
+            Normal = Theme.ButtonNormal,
+            Hover = Theme.ButtonHover,
+            Held = Theme.ButtonHeld,
             CornerRadius = 14f,
         };
         button.Label!.FontSize = 36f;
-        button.Label.Color = BattlePalette.Parchment;
+        button.Label.Color = Theme.Parchment;
         return button;
     }
 

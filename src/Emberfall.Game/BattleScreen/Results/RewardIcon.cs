@@ -6,6 +6,8 @@ using Emberfall.Platform.Ui;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.BattleScreen.Results;
 
 /// <summary>The picture of a kind of reward: a coin, a gem, a bolt of energy, or the item's kind.</summary>
@@ -40,7 +42,7 @@ public sealed class RewardIcon(DropType type) : Widget($"{type} icon")
                 Glyphs.Bolt(renderer, c, size, opacity);
                 break;
             default:
-                var tint = Item is { } item ? BattlePalette.Rarity(item.Params.Rarity) : BattlePalette.Muted;
+                var tint = Item is { } item ? Theme.Rarity(item.Params.Rarity) : Theme.Muted;
                 var metal = new Color(196, 200, 210);
                 switch (Item?.Params.Type)
                 {

@@ -4,6 +4,8 @@ using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.Ui.Hud;
 
 /// <summary>
@@ -24,7 +26,7 @@ public sealed class DefaultMessage : FramedPlate
         TextMessage = AddChild(new Label("", nameof(TextMessage))
         {
             FontSize = 38f,
-            Color = HudColors.Ink,
+            Color = Theme.Ink,
             HorizontalAlign = TextAlign.Center,
         });
         Layout();

@@ -7,6 +7,8 @@ using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.Ui.Scenes;
 
 /// <summary>
@@ -31,14 +33,14 @@ public sealed class ResLoading : Panel
         {
             Frame = new Rect(0f, 0f, BarWidth, 56f),
             FontSize = 36f,
-            Color = HudColors.FaintInk,
+            Color = Theme.FaintInk,
             HorizontalAlign = TextAlign.Center,
         });
         ProgressBar = AddChild(new ProgressBar(nameof(ProgressBar))
         {
             Frame = new Rect(0f, 76f, BarWidth, 36f),
             MaxValue = 100f,
-            Fill = HudColors.Ember,
+            Fill = Theme.Ember,
             Back = new Color(30, 22, 30, 230),
             CornerRadius = 18f,
         });
@@ -46,7 +48,7 @@ public sealed class ResLoading : Panel
         {
             Frame = new Rect(0f, 126f, BarWidth, 48f),
             FontSize = 34f,
-            Color = HudColors.Ink,
+            Color = Theme.Ink,
             HorizontalAlign = TextAlign.Center,
         });
     }

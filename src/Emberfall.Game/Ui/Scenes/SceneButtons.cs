@@ -2,6 +2,8 @@ using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.Ui.Scenes;
 
 /// <summary>The two looks of the start-up screens' buttons: the warm one that leads on, and a quiet one.</summary>
@@ -22,7 +24,7 @@ public static class SceneButtons
         if (button.Label is { } label)
         {
             label.FontSize = fontSize;
-            label.Color = HudColors.Ink;
+            label.Color = Theme.Ink;
         }
         return button;
     }

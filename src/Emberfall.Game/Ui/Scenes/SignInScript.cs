@@ -4,6 +4,8 @@ using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
+using Emberfall.Game.Ui;
+
 namespace Emberfall.Game.Ui.Scenes;
 
 /// <summary>
@@ -31,7 +33,7 @@ public sealed class SignInScript : Widget
         {
             Frame = new Rect(-200f, 220f, Column + 400f, 48f),
             FontSize = 30f,
-            Color = HudColors.FaintInk,
+            Color = Theme.FaintInk,
             HorizontalAlign = TextAlign.Center,
         });
         // Until the service says otherwise nobody is signed in.
