@@ -26,6 +26,8 @@ public static class SceneContexts
         Audio = game.Audio,
         Random = game.Random,
         Now = game.Now,
+        Art = game.Art,
+        Library = game.Library,
     };
 
     public static StorySceneContext Story(GameServices game) => new()

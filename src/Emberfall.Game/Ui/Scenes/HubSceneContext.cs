@@ -1,7 +1,9 @@
+using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;
@@ -25,4 +27,10 @@ public sealed record HubSceneContext
     public required IRandomSource Random { get; init; }
 
     public required Func<DateTime> Now { get; init; }
+
+    /// <summary>The drawing kits (figure painter, item icons); none in a test, which then draws no pictures.</summary>
+    public FigureArt? Art { get; init; }
+
+    /// <summary>The sprite library the figures and item icons are drawn from.</summary>
+    public Lazy<SpriteLibrary>? Library { get; init; }
 }

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Emberfall.Game.Model;
+using Emberfall.Game.Ui.Hub;
+using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Figures.Painting;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
+
+namespace Emberfall.Game.Ui.Inventory;
+
+/// <summary>
+/// The inventory panel: one hero at a time, drawn wearing its equipment, with its class, its stats and the inventory
+/// view. Equipping and removing move the hero's stats by the item's and save the hero with its new look.
+/// </summary>
+public sealed class InventoryPanel : HubPanel
+{
+    public const string PanelKey = "INVENTORY";
+
+    /// <summary>Where the hub shows its panels: between the player's bar and the row of panel buttons.</summary>
+    public static readonly Rect DefaultFrame = new(40f, 150f, 1840f, 790f);
+
+    private readonly ItemArt _art;
+
+    public InventoryPanel(HubSceneContext context, Rect? frame = null)
+        : base(PanelKey, context, frame ?? DefaultFrame)
+    {
+        _art = new ItemArt(context.Art, context.Library?.Value);
+        Type = AddChild(new Label("", "Type")
+        {
+            Pivot = Vector2.Zero, Position = new Vector2(30f, 20f), Size = new Vector2(480f, 56f),
+            FontSize = 44f, Color = Theme.Gold, HorizontalAlign = TextAlign.Center,
+        });
+        HeroName = AddChild(new Label("", "Hero")
+        {
+            Pivot = Vector2.Zero, Position = new Vector2(30f, 76f), Size = new Vector2(480f, 36f),
+            FontSize = 26f, Color = Theme.FaintInk, HorizontalAlign = TextAlign.Center,
+        });
+        Skin = AddChild(new FigureView { Name = "Skin", Position = new Vector2(270f, 460f), Size = 140f });
+        PreviousButton = AddChild(SceneButtons.Quiet("<", "Previous", new Rect(30f, 240f, 80f, 100f)));
+        PreviousButton.Pressed.Add(Previous);
+        NextButton = AddChild(SceneButtons.Quiet(">", "Next", new Rect(430f, 240f, 80f, 100f)));
+        NextButton.Pressed.Add(Next);
+        HeroStats = AddChild(new StatsPlaceholder(new Rect(30f, 490f, 480f, 280f)));
+
+        Inventory = AddChild(new InventoryBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(540f, 0f, 1300f, 790f)));
+        Inventory.OnEquip.Add(OnEquip);
+        Inventory.OnRemove.Add(OnRemove);
+        Follow(context.State.UpdateInventoryAction, () => Inventory.Rebuild(Inventory.SelectedItem?.GUID));
+    }
+
+    public GameCharacter? CurrentHero { get; private set; }
+
+    /// <summary>The heroes in the order <see cref="Next"/> walks them, as the game state holds them.</summary>
+    public IReadOnlyList<GameCharacter> Characters { get; private set; } = [];
+
+    public FigureView Skin { get; }
+
+    /// <summary>The hero's class in capitals.</summary>
+    public Label Type { get; }
+
+    public Label HeroName { get; }
+
+    public StatsPlaceholder HeroStats { get; }
+
+    public InventoryBase Inventory { get; }
+
+    public Button NextButton { get; }
+
+    public Button PreviousButton { get; }
+
+    /// <summary>Shown: the first hero of the game state's collection, with what it wears and the whole bag.</summary>
+    public override void Refresh()
+    {
+        Characters = Context.State.Characters?.Values.ToList() ?? [];
+        SetUpCharacterInfo(Characters.FirstOrDefault());
+    }
+
+    public void SetUpCharacterInfo(GameCharacter? character)
+    {
+        if (character is null)
+            return;
+        CurrentHero = character;
+        Inventory.CurrentHero = character;
+        Inventory.InitEquip();
+        Dress();
+        Type.Text = EnumToStringConverter.ConvertCharacterType(character.Type).ToUpperInvariant();
+        HeroName.Text = $"{character.Name}  ·  Level {character.Level}";
+        HeroStats.SetUp(character);
+        Inventory.ReapplyActiveFilter();
+    }
+
+    public void Next() => Step(+1);
+
+    public void Previous() => Step(-1);
+
+    /// <summary>Adds the item's stats to the hero, and saves the hero with its new look.</summary>
+    public void OnEquip(Item item) => Changed(item, ItemStats.Add);
+
+    /// <summary>Takes the item's stats from the hero, and saves the hero with its new look.</summary>
+    public void OnRemove(Item item) => Changed(item, ItemStats.Subtract);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (Engine is { } engine)
+        {
+            _art.Ready(engine.Renderer);
+            Skin.Painter = _art.Painter;
+        }
+    }
+
+    private void Step(int direction)
+    {
+        if (Characters.Count < 2 || CurrentHero is null)
+            return;
+        var at = Characters.ToList().FindIndex(h => ReferenceEquals(h, CurrentHero) || h.Type == CurrentHero.Type);
+        var next = ((at < 0 ? 0 : at) + direction + Characters.Count) % Characters.Count;
+        SetUpCharacterInfo(Characters[next]);
+    }
+
+    private void Changed(Item item, Action<GameCharacter, Item> change)
+    {
+        if (CurrentHero is not { } hero)
+            return;
+        change(hero, item);
+        HeroStats.SetUp(hero);
+        Dress();
+        // Without the sprite library the figure holds no look, and saving it would wipe the stored one.
+        if (_art.Library is not null)
+            hero.SkinJson = Skin.Figure.ExportAppearanceUtf8();
+        Context.Db.Characters.Save(hero);
+    }
+
+    private void Dress()
+    {
+        if (CurrentHero is not { } hero)
+            return;
+        HeroLook.Dress(Skin.Figure, hero, Inventory.Worn(), _art);
+        Skin.LookChanged();
+    }
+}
