@@ -1,6 +1,7 @@
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Tests.Support;
@@ -29,6 +30,7 @@ internal sealed class HubHarness : IDisposable
             ShowMessage = Messages.Add,
             Random = new SeededRandom(7),
             Now = () => Now,
+            Library = new Lazy<SpriteLibrary>(Generation.ShippedLibrary.Get),
         };
         Engine.RegisterScene("Hub test", _ => { });
         Engine.LoadScene("Hub test");

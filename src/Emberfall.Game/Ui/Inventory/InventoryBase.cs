@@ -78,9 +78,9 @@ public sealed partial class InventoryBase : Widget
     /// <summary>Raised with an item that has just come off the current hero.</summary>
     public Handlers<Item> OnRemove { get; } = new();
 
-    /// <summary>What the current hero wears, as the game state holds it.</summary>
+    /// <summary>What the current hero wears, as the game state holds it; an item without its description is never worn.</summary>
     public List<Item> Worn() => CurrentHero?.Id is { Length: > 0 } id && _context.State.Inventory is { } inventory
-        ? [.. inventory.Values.Where(i => i.Equipped == id)]
+        ? [.. inventory.Values.Where(i => i.Equipped == id && i.Params is not null)]
         : [];
 
     /// <summary>Every item lying in the bag; an item naming a hero the player does not have lies there too, logged.</summary>
@@ -94,6 +94,11 @@ public sealed partial class InventoryBase : Widget
         {
             if (string.IsNullOrEmpty(item.Equipped))
                 bag.Add(item);
+            else if (item.Params is null)
+            {
+                GameLog.Error($"Item {item.GUID} has no params; it is shown in the bag and cannot be worn.");
+                bag.Add(item);
+            }
             else if (!heroes.Contains(item.Equipped))
             {
                 GameLog.Error($"Item {item.GUID} is worn by {item.Equipped}, who is not one of the player's heroes; it is shown in the bag.");

@@ -65,8 +65,16 @@ public sealed class ItemInfo : FramedPlate
         foreach (var child in Children.OfType<Widget>())
             child.Active = true;
         Icon.Item = item;
+        if (item.Params is not { } p)
+        {
+            // A stored item whose description is lost: named by its id, nothing else to show.
+            Clear();
+            Item = item;
+            ItemName.Active = true;
+            ItemName.Text = item.Id ?? item.GUID ?? "Item";
+            return;
+        }
         ItemName.Text = ItemInfoText.Name(item, _art.EntryName);
-        var p = item.Params;
         Level.Text = ItemInfoText.Level(p);
         Type.Text = ItemInfoText.Type(item);
         Rarity.Text = p.Rarity.ToString();
