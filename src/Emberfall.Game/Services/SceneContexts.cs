@@ -1,4 +1,6 @@
+using Emberfall.Game.Generation;
 using Emberfall.Game.Ui.Scenes;
+using Emberfall.Game.Ui.Trader;
 
 namespace Emberfall.Game.Services;
 
@@ -28,7 +30,17 @@ public static class SceneContexts
         Now = game.Now,
         Art = game.Art,
         Library = game.Library,
+        TraderStock = TraderStock(game),
     };
+
+    /// <summary>The trader's stock, read from its file (or generated) the first time the hub opens; later hubs keep what trading changed.</summary>
+    private static GameItemCollection TraderStock(GameServices game)
+    {
+        var stock = new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), new GameTraderState(game.State), game.Now);
+        if (game.State.Trader is null)
+            stock.Load();
+        return stock;
+    }
 
     public static StorySceneContext Story(GameServices game) => new()
     {

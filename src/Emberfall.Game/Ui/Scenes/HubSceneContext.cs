@@ -1,9 +1,11 @@
 using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
+using Emberfall.Platform.Logging;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;
@@ -33,4 +35,11 @@ public sealed record HubSceneContext
 
     /// <summary>The sprite library the figures and item icons are drawn from.</summary>
     public Lazy<SpriteLibrary>? Library { get; init; }
+
+    /// <summary>The trader's stock, which renews when a hero joins and on the trader's timer; none where nothing renews it.</summary>
+    public GameItemCollection? TraderStock { get; init; }
+
+    /// <summary>Records an analytics event with its parameters.</summary>
+    public Action<string, IReadOnlyDictionary<string, string>> LogEvent { get; init; } = (id, parameters) =>
+        GameLog.Info($"Analytics: {id} {string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"))}");
 }
