@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
 
 namespace Emberfall.Game.Content;
 
@@ -19,8 +20,11 @@ public static class ScreenValuesFile
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectRequiredConstructorParameters = true,
         RespectNullableAnnotations = true,
-        // A number in place of a class or chest name could be any member: only the names are read.
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters =
+        {
+            new EnumNameConverter<CharacterType>(), new EnumNameConverter<ChestType>(),
+            new EnumNameConverter<DropType>(), new EnumNameConverter<ItemType>(),
+        },
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
@@ -54,14 +58,28 @@ public static class ScreenValuesFile
         }
         catch (JsonException e)
         {
-            throw new ScreenValuesException(file, [$"{file}: not screen values: {e.Message}"], e);
+            throw new ScreenValuesException(file, [$"{file}: {Where(e)}: {Reason(e)}"], e);
         }
         if (values is null)
-            throw new ScreenValuesException(file, [$"{file}: not screen values: the text is null"]);
+            throw new ScreenValuesException(file, [$"{file}: null, not screen values"]);
 
         var problems = ScreenValuesChecker.Problems(values, file);
         if (problems.Count > 0)
             throw new ScreenValuesException(file, problems);
         return values;
+    }
+
+    /// <summary>The entry a reading error is in, as its path in the file, and the line when the reader knows it.</summary>
+    private static string Where(JsonException e)
+    {
+        var entry = e.Path is null or "$" ? "the file" : e.Path.TrimStart('$', '.');
+        return e.LineNumber is { } line ? $"{entry} (line {line + 1})" : entry;
+    }
+
+    /// <summary>The reader's message without the position it appends, which <see cref="Where"/> gives already.</summary>
+    private static string Reason(JsonException e)
+    {
+        var at = e.Message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return at < 0 ? e.Message : e.Message[..at];
     }
 }
