@@ -9,7 +9,6 @@ using Emberfall.Platform.Input;
 using Emberfall.Platform.Storage;
 using Raylib_cs;
 
-
 namespace Emberfall.Desktop;
 
 /// <summary>

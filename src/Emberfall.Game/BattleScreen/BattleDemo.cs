@@ -1,10 +1,9 @@
+using Emberfall.Game.Battles;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tools;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen;
 

@@ -1,16 +1,14 @@
 using System.Numerics;
 using Emberfall.Game.BattleScreen.Playback;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.BattleScreen;
 

@@ -1,8 +1,9 @@
 using Emberfall.Game.BattleScreen.Effects;
 using Emberfall.Game.BattleScreen.Hud;
 using Emberfall.Game.BattleScreen.Playback;
-using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.BattleScreen.Results;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Common;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
@@ -11,8 +12,6 @@ using Emberfall.Platform.Ads;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Logging;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen;
 

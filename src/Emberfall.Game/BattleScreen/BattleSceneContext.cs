@@ -1,6 +1,7 @@
-using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.BattleScreen.Results;
 using Emberfall.Game.BattleScreen.Vfx;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
@@ -8,8 +9,6 @@ using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen;
 

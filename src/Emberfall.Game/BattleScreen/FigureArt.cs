@@ -1,8 +1,8 @@
 using Emberfall.Game.BattleScreen.Vfx;
 using Emberfall.Game.Generation;
 using Emberfall.Platform.Engine;
-using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Figures.Painting;
+using Emberfall.Platform.Graphics;
 
 namespace Emberfall.Game.BattleScreen;
 

@@ -1,6 +1,5 @@
-using Emberfall.Platform.Graphics;
-
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Graphics;
 
 namespace Emberfall.Platform.Ui;
 

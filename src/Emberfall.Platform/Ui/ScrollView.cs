@@ -1,5 +1,4 @@
 using System.Numerics;
-
 using Emberfall.Platform.Engine;
 
 namespace Emberfall.Platform.Ui;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Emberfall.Platform.Graphics;
-
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Graphics;
 
 namespace Emberfall.Platform.Ui;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Input;
-
-using Emberfall.Platform.Engine;
 
 namespace Emberfall.Platform.Ui;
 

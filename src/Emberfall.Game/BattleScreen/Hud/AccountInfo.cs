@@ -1,11 +1,9 @@
 using System.Globalization;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 

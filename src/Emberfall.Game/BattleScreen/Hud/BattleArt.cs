@@ -2,11 +2,10 @@ using System.Numerics;
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.BattleScreen.Texts;
 using Emberfall.Game.BattleScreen.Vfx;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 

@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 

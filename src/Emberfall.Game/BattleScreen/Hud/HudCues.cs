@@ -2,10 +2,9 @@ using Emberfall.Game.BattleScreen.Effects;
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.BattleScreen.Texts;
 using Emberfall.Game.BattleScreen.Vfx;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -48,14 +47,14 @@ public sealed class HudCues(BattleHud hud, BattleField field, CombatTexts texts,
             case HeroActionResultType.LIFE_STEAL:
                 Impact(node, r);
                 if (owner is not null)
-                    texts.Spawn(owner, CombatTextContent.StolenLife((int)(r.ValueResult / 100f * r.Spell!.Value)));
+                    texts.Spawn(owner, CombatTextContent.StolenLife(r.LifeStolen));
                 audio.Spell(SpellSoundType.InstantPhysic);
                 audio.Spell(SpellSoundType.Heal);
                 break;
             case HeroActionResultType.MANA_BURN:
                 Impact(node, r);
                 if (target.Hero.Mana > 0)
-                    texts.Spawn(node, CombatTextContent.BurnedMana((int)(r.ValueResult / 100f * r.Spell!.Value)));
+                    texts.Spawn(node, CombatTextContent.BurnedMana(r.ManaBurned));
                 audio.Spell(SpellSoundType.InstantPhysic);
                 break;
             default:

@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 

@@ -1,12 +1,10 @@
 using Emberfall.Game.BattleScreen.Hud;
-using Emberfall.Game.Model;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
-
+using Emberfall.Game.Model;
 using Emberfall.Game.Ui;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 

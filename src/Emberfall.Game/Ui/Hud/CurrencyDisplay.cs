@@ -1,7 +1,6 @@
 using System.Numerics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Ui;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Ui.Hud;
 

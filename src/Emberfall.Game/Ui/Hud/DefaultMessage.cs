@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.Ui.Hud;
 

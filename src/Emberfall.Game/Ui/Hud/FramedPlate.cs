@@ -1,8 +1,7 @@
 using System.Numerics;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.Ui.Hud;
 

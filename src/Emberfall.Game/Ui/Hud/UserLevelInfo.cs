@@ -1,8 +1,7 @@
 using System.Globalization;
 using Emberfall.Game.Model;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Ui;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Ui.Hud;
 

@@ -1,8 +1,7 @@
+using Emberfall.Game.Ui;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.Ui.Scenes;
 

@@ -2,12 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.Ui.Scenes;
 

@@ -1,10 +1,9 @@
 using Emberfall.Game.Services;
+using Emberfall.Game.Ui;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Ui;
 
 namespace Emberfall.Game.Ui.Scenes;
 
