@@ -7,7 +7,7 @@ namespace Emberfall.Game.Tests.Content;
 
 public class ScreenValuesFileTests
 {
-    private const string File = ScreenValuesFile.ShippedFileName;
+    private const string FileName = ScreenValuesFile.ShippedFileName;
 
     [Fact]
     public void The_shipped_values_load_and_keep_the_cycle_they_were_designed_with()
@@ -70,14 +70,14 @@ public class ScreenValuesFileTests
     [InlineData("Settings.PrivacyPageAddress", "set", "\"privacy page\"", "Settings.PrivacyPageAddress: \"privacy page\" is neither empty nor an http or https address")]
     public void A_broken_entry_is_refused_in_one_line_that_names_the_file_and_the_entry(string path, string edit, string? json, string problem)
     {
-        var root = JsonNode.Parse(System.IO.File.ReadAllText(ContentFiles.PathOf(File)))!;
+        var root = JsonNode.Parse(File.ReadAllText(ContentFiles.PathOf(FileName)))!;
         Edit(root, path, edit, json);
 
-        var e = Assert.Throws<ScreenValuesException>(() => ScreenValuesFile.Parse(root.ToJsonString(), File));
+        var e = Assert.Throws<ScreenValuesException>(() => ScreenValuesFile.Parse(root.ToJsonString(), FileName));
 
         var line = Assert.Single(e.Problems);
-        Assert.StartsWith($"{File}: {problem}", line);
-        Assert.Equal(File, e.File);
+        Assert.StartsWith($"{FileName}: {problem}", line);
+        Assert.Equal(FileName, e.File);
     }
 
     [Theory]
@@ -89,13 +89,13 @@ public class ScreenValuesFileTests
         var folder = Directory.CreateTempSubdirectory("screen-values-");
         try
         {
-            var path = Path.Combine(folder.FullName, File);
+            var path = Path.Combine(folder.FullName, FileName);
             if (text is not null)
-                System.IO.File.WriteAllText(path, text);
+                File.WriteAllText(path, text);
 
             var e = Assert.Throws<ScreenValuesException>(() => ScreenValuesFile.Load(path));
 
-            Assert.StartsWith($"{File}: {problem}", Assert.Single(e.Problems));
+            Assert.StartsWith($"{FileName}: {problem}", Assert.Single(e.Problems));
         }
         finally
         {
