@@ -43,8 +43,7 @@ public class WinChanceLabelTests
         label.Show(before);
         var dropped = label.Pending;
         label.Show(after);
-        RunUntilAnswered(hub, label);
-        dropped.Wait(TimeSpan.FromSeconds(10));
+        RunUntilAnswered(hub, label, () => label.Answer is not null && dropped.IsCompleted);
         hub.Driver.RunFrame();
 
         // The level-60 squad's answer stays: the level-20 one, cancelled or late, never replaces it.
