@@ -24,7 +24,7 @@ public sealed partial class InventoryBase : Widget
     {
         _context = context;
         Frame = frame;
-        Equipment = AddChild(new EquipmentArea(ItemSlot.Standard, art, clock, new Rect(0f, 30f, 200f, 660f), 140f));
+        Equipment = AddChild(new EquipmentArea(ItemSlot.Standard, art, clock, new Rect(0f, 30f, 160f, 660f), 136f));
         Equipment.Pressed.Add(SelectItem);
         Equipment.DoublePressed.Add(QuickAction);
 
@@ -38,14 +38,14 @@ public sealed partial class InventoryBase : Widget
             Tab("Others", BagTabKind.Others, ItemType.Undefined, 5),
         ];
 
-        BagView = AddChild(new ItemGrid("Bag", art, 5, 108f, clock) { Pivot = Vector2.Zero, Position = new Vector2(230f, 80f), Size = new Vector2(620f, 690f) });
+        BagView = AddChild(new ItemGrid("Bag", art, 5, 96f, clock) { Pivot = Vector2.Zero, Position = new Vector2(180f, 80f), Size = new Vector2(550f, 690f) });
         BagView.Pressed.Add(SelectItem);
         BagView.DoublePressed.Add(QuickAction);
 
-        Info = AddChild(new ItemInfo(art, new Rect(880f, 20f, 400f, 650f)));
-        EquipButton = AddChild(SceneButtons.Primary("Equip", "Equip", new Rect(880f, 690f, 400f, 84f)));
+        Info = AddChild(new ItemInfo(art, new Rect(750f, 20f, 380f, 650f)));
+        EquipButton = AddChild(SceneButtons.Primary("Equip", "Equip", new Rect(750f, 690f, 380f, 84f)));
         EquipButton.Pressed.Add(Equip);
-        RemoveButton = AddChild(SceneButtons.Quiet("Remove", "Remove", new Rect(880f, 690f, 400f, 84f)));
+        RemoveButton = AddChild(SceneButtons.Quiet("Remove", "Remove", new Rect(750f, 690f, 380f, 84f)));
         RemoveButton.Pressed.Add(RemoveItem);
     }
 
@@ -182,7 +182,7 @@ public sealed partial class InventoryBase : Widget
 
     private BagTab Tab(string text, BagTabKind kind, ItemType type, int index)
     {
-        var tab = AddChild(new BagTab(text, kind, type, new Rect(230f + index * 104f, 20f, 96f, 48f)));
+        var tab = AddChild(new BagTab(text, kind, type, new Rect(180f + index * 91f, 20f, 86f, 48f)));
         tab.Pressed.Add(() => Press(tab));
         return tab;
     }

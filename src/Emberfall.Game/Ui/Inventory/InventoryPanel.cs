@@ -17,7 +17,7 @@ public sealed class InventoryPanel : HubPanel
     public const string PanelKey = "INVENTORY";
 
     /// <summary>Where the hub shows its panels: between the player's bar and the row of panel buttons.</summary>
-    public static readonly Rect DefaultFrame = new(40f, 150f, 1840f, 790f);
+    public static readonly Rect DefaultFrame = new(150f, 150f, 1620f, 790f);
 
     private readonly ItemArt _art;
 
@@ -27,22 +27,22 @@ public sealed class InventoryPanel : HubPanel
         _art = new ItemArt(context.Art, context.Library?.Value);
         Type = AddChild(new Label("", "Type")
         {
-            Pivot = Vector2.Zero, Position = new Vector2(30f, 20f), Size = new Vector2(480f, 56f),
+            Pivot = Vector2.Zero, Position = new Vector2(20f, 20f), Size = new Vector2(430f, 56f),
             FontSize = 44f, Color = Theme.Gold, HorizontalAlign = TextAlign.Center,
         });
         HeroName = AddChild(new Label("", "Hero")
         {
-            Pivot = Vector2.Zero, Position = new Vector2(30f, 76f), Size = new Vector2(480f, 36f),
+            Pivot = Vector2.Zero, Position = new Vector2(20f, 76f), Size = new Vector2(430f, 36f),
             FontSize = 26f, Color = Theme.FaintInk, HorizontalAlign = TextAlign.Center,
         });
-        Skin = AddChild(new FigureView { Name = "Skin", Position = new Vector2(270f, 460f), Size = 140f });
-        PreviousButton = AddChild(SceneButtons.Quiet("<", "Previous", new Rect(30f, 240f, 80f, 100f)));
+        Skin = AddChild(new FigureView { Name = "Skin", Position = new Vector2(235f, 450f), Size = 140f });
+        PreviousButton = AddChild(SceneButtons.Quiet("<", "Previous", new Rect(20f, 240f, 70f, 100f)));
         PreviousButton.Pressed.Add(Previous);
-        NextButton = AddChild(SceneButtons.Quiet(">", "Next", new Rect(430f, 240f, 80f, 100f)));
+        NextButton = AddChild(SceneButtons.Quiet(">", "Next", new Rect(380f, 240f, 70f, 100f)));
         NextButton.Pressed.Add(Next);
-        HeroStats = AddChild(new StatsPlaceholder(new Rect(30f, 490f, 480f, 280f)));
+        HeroStats = AddChild(new StatsPlaceholder(new Rect(20f, 490f, 430f, 280f)));
 
-        Inventory = AddChild(new InventoryBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(540f, 0f, 1300f, 790f)));
+        Inventory = AddChild(new InventoryBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(470f, 0f, 1140f, 790f)));
         Inventory.OnEquip.Add(OnEquip);
         Inventory.OnRemove.Add(OnRemove);
         Follow(context.State.UpdateInventoryAction, () => Inventory.Rebuild(Inventory.SelectedItem?.GUID));

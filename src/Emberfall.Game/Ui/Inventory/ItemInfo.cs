@@ -78,6 +78,7 @@ public sealed class ItemInfo : FramedPlate
         Level.Text = ItemInfoText.Level(p);
         Type.Text = ItemInfoText.Type(item);
         Rarity.Text = p.Rarity.ToString();
+        Rarity.Color = Theme.Rarity(p.Rarity);
         Role.Text = ItemInfoText.Role(p);
         (Labels.Text, Values.Text) = ItemInfoText.Properties(p);
         Role.Color = hero is not null && p.Role != hero.Type ? Warning : Theme.Parchment;

@@ -22,7 +22,7 @@ public abstract class ItemTab : Button
         CornerRadius = 10f;
         if (Label is { } label)
         {
-            label.FontSize = 22f;
+            label.FontSize = 20f;
             label.Color = Theme.Parchment;
         }
         SelectFrame = AddChild(new SelectionFrame { Pivot = Vector2.Zero, Size = frame.Size, Active = false });

@@ -35,7 +35,7 @@ public sealed class TraderPanel : HubPanel
         {
             Pivot = Vector2.Zero, Position = new Vector2(220f, 78f), Size = new Vector2(300f, 40f), FontSize = 28f, Color = Theme.Ink,
         });
-        Shop = AddChild(new ShopBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(30f, 0f, 1790f, 790f)));
+        Shop = AddChild(new ShopBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(20f, 0f, 1590f, 790f)));
         TraderTimer = new TraderTimer(new PreferenceRenewalTime(context.Preferences), context.Now, Renew);
         Context.Db.Accounts.Refresh();
         Shop.InitTrader();
