@@ -35,7 +35,12 @@ public static class DevShopper
             dresser.Randomize(figure, hero, new Location { Chapter = ChapterEnum.CHAPTER_1, SeqNumber = 1, Appearance = CollectionSpriteType.Basic });
             hero.SkinJson = figure.ExportAppearanceUtf8();
             state.Characters[type] = hero;
-            foreach (var (itemType, part) in new[] { (ItemType.Armor, EquipmentPart.MeleeWeapon1H), (ItemType.Weapon, type == CharacterType.ARCHER ? EquipmentPart.Bow : EquipmentPart.MeleeWeapon1H) })
+            foreach (var (itemType, part) in new[]
+                     {
+                         (ItemType.Armor, EquipmentPart.MeleeWeapon1H),
+                         (ItemType.Weapon, type == CharacterType.ARCHER ? EquipmentPart.Bow : EquipmentPart.MeleeWeapon1H),
+                         (ItemType.Shield, EquipmentPart.MeleeWeapon1H),
+                     })
             {
                 if (Make(generator, itemType, part, level, ItemRarity.Basic, type) is { } starting)
                 {
@@ -47,6 +52,19 @@ public static class DevShopper
             db.Characters.Save(hero);
         }
 
+        // A two-handed weapon for every class that can hold one comes first in the bag.
+        foreach (var type in state.Characters.Keys)
+        {
+            // A staff drawn for a fighter comes back made for a caster; draw again until one fits or a few draws are spent.
+            for (var draw = 0; draw < 20; draw++)
+            {
+                if (Make(generator, ItemType.Weapon, EquipmentPart.MeleeWeapon2H, level, ItemRarity.Rare, type) is { } twoHanded)
+                {
+                    Keep(state, db, twoHanded);
+                    break;
+                }
+            }
+        }
         var owned = state.Characters.Keys.ToArray();
         for (var made = 0; made < items;)
         {

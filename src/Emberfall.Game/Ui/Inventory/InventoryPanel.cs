@@ -45,7 +45,11 @@ public sealed class InventoryPanel : HubPanel
         Inventory = AddChild(new InventoryBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(470f, 0f, 1140f, 790f)));
         Inventory.OnEquip.Add(OnEquip);
         Inventory.OnRemove.Add(OnRemove);
-        Follow(context.State.UpdateInventoryAction, () => Inventory.Rebuild(Inventory.SelectedItem?.GUID));
+        Follow(context.State.UpdateInventoryAction, () =>
+        {
+            Inventory.Rebuild(Inventory.SelectedItem?.GUID);
+            Dress();
+        });
     }
 
     public GameCharacter? CurrentHero { get; private set; }

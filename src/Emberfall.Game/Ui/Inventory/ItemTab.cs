@@ -55,7 +55,10 @@ public abstract class ItemTab : Button
 
     private sealed class SelectionFrame : Widget
     {
-        protected override void DrawWidget(IRenderer renderer, float opacity) =>
+        protected override void DrawWidget(IRenderer renderer, float opacity)
+        {
+            renderer.FillRoundedRect(Bounds, 10f, Theme.GoldDark.WithOpacity(opacity * 0.6f));
             renderer.StrokeRect(Bounds, 3f, Theme.Gold.WithOpacity(opacity));
+        }
     }
 }

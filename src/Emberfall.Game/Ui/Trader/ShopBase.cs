@@ -37,14 +37,14 @@ public sealed partial class ShopBase : Widget
             Tab("Armour", ItemType.Armor, 3),
             Tab("Helmets", ItemType.Helmet, 4),
         ];
-        TraderView = AddChild(new ItemGrid("Trader", art, 5, 92f, clock) { Pivot = Vector2.Zero, Position = new Vector2(0f, 170f), Size = new Vector2(520f, 600f) });
-        BagView = AddChild(new ItemGrid("Bag", art, 5, 92f, clock) { Pivot = Vector2.Zero, Position = new Vector2(540f, 170f), Size = new Vector2(520f, 600f) });
+        TraderView = AddChild(new ItemGrid("Trader", art, 5, 92f, clock) { Pivot = Vector2.Zero, Position = new Vector2(0f, 186f), Size = new Vector2(520f, 590f) });
+        BagView = AddChild(new ItemGrid("Bag", art, 5, 92f, clock) { Pivot = Vector2.Zero, Position = new Vector2(540f, 186f), Size = new Vector2(520f, 590f) });
         foreach (var grid in new[] { TraderView, BagView })
         {
             grid.Pressed.Add(SelectItem);
             grid.DoublePressed.Add(QuickAction);
         }
-        AddChild(Caption("Your bag", new Rect(540f, 110f, 520f, 48f)));
+        AddChild(Caption("Your bag", new Rect(550f, 128f, 510f, 48f)));
         Info = AddChild(new ItemInfo(art, new Rect(1080f, 20f, 500f, 650f)));
         BuyButton = AddChild(SceneButtons.Primary("Buy", "Buy", new Rect(1080f, 690f, 500f, 84f)));
         BuyButton.Pressed.Add(Buy);
@@ -180,7 +180,7 @@ public sealed partial class ShopBase : Widget
 
     private TraderTab Tab(string text, ItemType type, int index)
     {
-        var tab = AddChild(new TraderTab(text, type, new Rect(index * 105f, 110f, 99f, 48f)));
+        var tab = AddChild(new TraderTab(text, type, new Rect(index * 105f, 128f, 99f, 48f)));
         tab.Pressed.Add(() =>
         {
             Action filter = tab.ShowsAll ? ClearFilters : () => FilterByType(tab.Type);

@@ -29,11 +29,11 @@ public sealed class TraderPanel : HubPanel
         });
         AddChild(new Label("New stock in", "Renews")
         {
-            Pivot = Vector2.Zero, Position = new Vector2(30f, 78f), Size = new Vector2(220f, 40f), FontSize = 26f, Color = Theme.FaintInk,
+            Pivot = Vector2.Zero, Position = new Vector2(30f, 76f), Size = new Vector2(170f, 40f), FontSize = 26f, Color = Theme.FaintInk,
         });
         Timer = AddChild(new Label(TraderTimer.Expired, "Timer")
         {
-            Pivot = Vector2.Zero, Position = new Vector2(220f, 78f), Size = new Vector2(300f, 40f), FontSize = 28f, Color = Theme.Ink,
+            Pivot = Vector2.Zero, Position = new Vector2(200f, 76f), Size = new Vector2(300f, 40f), FontSize = 28f, Color = Theme.Ink,
         });
         Shop = AddChild(new ShopBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(20f, 0f, 1590f, 790f)));
         TraderTimer = new TraderTimer(new PreferenceRenewalTime(context.Preferences), context.Now, Renew);
