@@ -53,6 +53,7 @@ public static class ShoppingDevScene
             Color = Theme.Ink, HorizontalAlign = TextAlign.Center,
         });
         var art = scene.Add(new FigureArt());
+        scene.Add(new FrameProbe());
         var stock = new GameItemCollection(folder.Path, new ItemGenerator(library.Value, random), new GameTraderState(state), () => DateTime.Now);
         stock.Load();
         var context = new HubSceneContext
@@ -80,18 +81,18 @@ public static class ShoppingDevScene
         {
             var (text, panel) = panels[i];
             var button = canvas.AddChild(SceneButtons.Quiet(text, $"{text} button", new Rect(700f + i * 270f, 980f, 250f, 80f)));
-            button.Pressed.Add(() => Show(panel, panels.Select(p => p.Panel), notice));
+            button.Pressed.Add(() => Show(panel, panels.Select(p => p.Panel), notice, state));
         }
-        Show(opened == TraderName ? trader : inventory, panels.Select(p => p.Panel), notice);
+        Show(opened == TraderName ? trader : inventory, panels.Select(p => p.Panel), notice, state);
     }
 
-    private static void Show(Panel shown, IEnumerable<Panel> all, Label notice)
+    private static void Show(Panel shown, IEnumerable<Panel> all, Label notice, GManager state)
     {
         var clock = Stopwatch.StartNew();
         foreach (var panel in all.Where(p => !ReferenceEquals(p, shown)))
             panel.Close();
         shown.Open();
         notice.Text = "";
-        GameLog.Info($"Shopping: {shown.Name} opened in {clock.Elapsed.TotalMilliseconds:0.0} ms.");
+        GameLog.Info($"Shopping: {shown.Name} opened in {clock.Elapsed.TotalMilliseconds:0.0} ms with {state.Inventory?.Count ?? 0} items.");
     }
 }
