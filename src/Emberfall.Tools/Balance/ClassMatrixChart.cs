@@ -34,8 +34,10 @@ public static class ClassMatrixChart
         var rows = result.Classes.Select((c, i) => new Tick(n - 1 - i, c.ToString())).ToArray();
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(columns);
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(rows);
-        plot.Axes.Bottom.TickLabelStyle.Rotation = 45;
-        plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleLeft;
+        plot.Axes.Bottom.TickLabelStyle.Rotation = -40;
+        plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
+        plot.Axes.Bottom.MinimumSize = 120;
+        plot.Axes.SetLimits(-0.5, n - 0.5, -0.5, n - 0.5);
         plot.Title($"Win rate (%) of squads holding the row's class against squads holding the column's, {result.Battles:N0} battles");
         plot.SavePng(path, size, size);
     }
