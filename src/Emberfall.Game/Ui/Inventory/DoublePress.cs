@@ -15,7 +15,8 @@ public sealed class DoublePress(Func<double> clock)
     public bool IsSecond(Item item)
     {
         var now = clock();
-        if (ReferenceEquals(item, _last) && now - _lastTime <= Seconds)
+        // By GUID: the store's echo may put a fresh copy of the item under the cell between the two presses.
+        if (_last is not null && (ReferenceEquals(item, _last) || (item.GUID is not null && item.GUID == _last.GUID)) && now - _lastTime <= Seconds)
         {
             _last = null;
             return true;
