@@ -15,6 +15,8 @@ public sealed class ItemArt
     private readonly FigureArt? _art;
     private readonly Dictionary<string, SpriteEntry> _byId = [];
     private readonly Dictionary<string, ITexture?> _icons = [];
+    private readonly System.Diagnostics.Stopwatch _baking = new();
+    private long _bakeFrame = -1;
 
     public ItemArt(FigureArt? art, SpriteLibrary? library)
     {
@@ -43,15 +45,30 @@ public sealed class ItemArt
         Portraits = _art.Portraits;
     }
 
-    /// <summary>The item's icon, baked once per look and rarity; null without kits or for an id the library lacks.</summary>
-    public ITexture? Icon(Item item)
+    /// <summary>The time one frame may spend baking new icons; the rest wait for the next frames, so a full bag opens at once.</summary>
+    public static readonly TimeSpan BakeBudget = TimeSpan.FromMilliseconds(6);
+
+    /// <summary>
+    /// The item's icon, baked once per look and rarity; null without kits, for an id the library lacks, or while this
+    /// frame's bakes are spent (the caller asks again next frame).
+    /// </summary>
+    public ITexture? Icon(Item item, long frame)
     {
         if (Portraits is not { } portraits || item.Params?.Id is not { } id)
             return null;
         var key = $"{id}|{item.Params.Rarity}";
         if (!_icons.TryGetValue(key, out var icon))
         {
+            if (frame != _bakeFrame)
+            {
+                _bakeFrame = frame;
+                _baking.Reset();
+            }
+            else if (_baking.Elapsed >= BakeBudget)
+                return null;
+            _baking.Start();
             icon = Entry(item) is { } entry ? portraits.ItemIcon(entry, Theme.Rarity(item.Params.Rarity)) : null;
+            _baking.Stop();
             _icons[key] = icon;
         }
         return icon;

@@ -44,7 +44,7 @@ public sealed class ItemCell : Button
         renderer.FillRoundedRect(inner, 8f, Theme.PanelInner.WithOpacity(opacity));
         if (_item is null)
             return;
-        _icon ??= _art.Icon(_item);
+        _icon ??= _art.Icon(_item, Engine?.Time.FrameCount ?? 0);
         if (_icon is { } icon)
             renderer.DrawTexture(icon, new Rect(0f, 0f, icon.Width, icon.Height), Rect.FromCenter(Bounds.Center, Size - new System.Numerics.Vector2(14f)), Color.White.WithOpacity(opacity));
         else

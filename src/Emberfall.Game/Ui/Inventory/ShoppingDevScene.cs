@@ -83,7 +83,9 @@ public static class ShoppingDevScene
             var button = canvas.AddChild(SceneButtons.Quiet(text, $"{text} button", new Rect(700f + i * 270f, 980f, 250f, 80f)));
             button.Pressed.Add(() => Show(panel, panels.Select(p => p.Panel), notice, state));
         }
-        Show(opened == TraderName ? trader : inventory, panels.Select(p => p.Panel), notice, state);
+        // Opened once the store has delivered the bag, so the figure printed is the time to open over every item.
+        scene.Add(new SettledOpener(() => state.Inventory?.Count ?? 0,
+            () => Show(opened == TraderName ? trader : inventory, panels.Select(p => p.Panel), notice, state)));
     }
 
     private static void Show(Panel shown, IEnumerable<Panel> all, Label notice, GManager state)

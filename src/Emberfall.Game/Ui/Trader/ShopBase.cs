@@ -50,7 +50,7 @@ public sealed partial class ShopBase : Widget
         BuyButton.Pressed.Add(Buy);
         SellButton = AddChild(SceneButtons.Primary("Sell", "Sell", new Rect(1080f, 690f, 500f, 84f)));
         SellButton.Pressed.Add(Sell);
-        Reason = AddChild(Caption("", new Rect(1100f, 600f, 460f, 60f)));
+        Reason = AddChild(Caption("", new Rect(1100f, 520f, 460f, 60f)));
         Reason.Color = ItemInfo.Warning;
         Reason.FontSize = 24f;
         Reason.Wrap = true;
