@@ -77,6 +77,13 @@ public sealed partial class InventoryBase
             tab.Deactivate();
     }
 
+    /// <summary>No tab active and the whole bag shown, as when the view is shown.</summary>
+    public void ResetFilters()
+    {
+        UnselectTabs();
+        _bagFilter = _ => true;
+    }
+
     /// <summary>Runs the active tab's filter again, so a class filter follows a new hero.</summary>
     public void ReapplyActiveFilter() => TabFilters.FirstOrDefault(t => t.IsActive)?.Filter?.Invoke();
 

@@ -76,6 +76,7 @@ public sealed class InventoryPanel : HubPanel
     public override void Refresh()
     {
         Characters = Context.State.Characters?.Values.ToList() ?? [];
+        Inventory.ResetFilters();
         SetUpCharacterInfo(Characters.FirstOrDefault());
     }
 

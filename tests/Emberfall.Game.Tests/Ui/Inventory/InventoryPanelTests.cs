@@ -102,6 +102,14 @@ public class InventoryPanelTests
         Assert.Equal(potion.GUID, panel.Inventory.SelectedItem?.GUID);
         tabs["All"].Press();
         Assert.Equal(5, Shown().Length);
+
+        // Shown again, the panel starts from the first hero and the whole bag.
+        tabs["Helmets"].Press();
+        panel.Close();
+        panel.Open();
+        Assert.Equal(5, Shown().Length);
+        Assert.DoesNotContain(panel.Inventory.TabFilters, t => t.IsActive);
+        Assert.Equal("WARRIOR", panel.Type.Text);
     }
 
     [Fact]
