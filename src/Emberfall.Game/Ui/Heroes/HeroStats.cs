@@ -13,7 +13,7 @@ namespace Emberfall.Game.Ui.Heroes;
 public sealed class HeroStats : Widget
 {
     public const float Width = 520f;
-    private const float Row = 44f;
+    private const float Row = 40f;
     private const float Pad = 20f;
 
     /// <param name="withProgress">Whether the block has the level, experience and power-point rows under the stats.</param>
