@@ -70,6 +70,18 @@ public sealed class HeroLooks
         }
     }
 
+    /// <summary>The look shown for a hero whose stored look cannot be read: the first choice of every part, no equipment.</summary>
+    public void Default(Figure figure)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        figure.UnequipAll();
+        foreach (var part in Enum.GetValues<BodyPart>())
+        {
+            var choices = Choices(part);
+            figure.SetBodyPart(part, choices.Count == 0 ? null : choices[0], TintOf(part, SkinTones[0], HairColours[0]));
+        }
+    }
+
     /// <summary>The next (or, for a negative step, an earlier) entry of the part's choices, wrapping round; the part keeps its tint.</summary>
     public void Cycle(Figure figure, BodyPart part, int step)
     {
