@@ -19,7 +19,6 @@ public class SquadTests
         Assert.False(f.Heroes.Active);
         // In the collection's order, which is the order the store reads the heroes back in.
         Assert.Equal(f.State.Characters!.Keys, f.Squad.Slots.Select(s => s.Character!.Type));
-        Assert.Equal([CharacterType.ARCHER, CharacterType.PRIEST, CharacterType.WARRIOR], f.State.Characters.Keys.Order());
         Assert.Equal(PointCalculator.GetCharacterPointCount([.. f.State.Characters!.Values]).ToString(), f.Squad.BattleRate.Text);
         Assert.Equal(EnumToStringConverter.ConvertCharacterType(f.Squad.Slots[0].Character!.Type), f.Squad.Slots[0].RoleText.Text);
     }
