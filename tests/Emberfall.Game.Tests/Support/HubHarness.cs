@@ -1,3 +1,4 @@
+using Emberfall.Game.Content;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
@@ -28,6 +29,7 @@ internal sealed class HubHarness : IDisposable
         Context = new HubSceneContext
         {
             State = Store.State,
+            Values = ScreenValuesFile.LoadShipped(),
             Db = Store.Db,
             Preferences = PreferenceStore.Open(new DataFolder(_folder).EnsureExists()),
             LoadScene = Loaded.Add,

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Emberfall.Game.Content;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Hub;
 using Emberfall.Game.Ui.Scenes;
@@ -15,13 +14,12 @@ namespace Emberfall.Game.Ui.Heroes;
 /// </summary>
 public sealed partial class HeroesPanel : HubPanel
 {
-    private readonly HeroesPanelValues _values;
     private readonly HeroLooks _looks;
 
-    public HeroesPanel(HubSceneContext context, HeroesPanelValues values)
+    public HeroesPanel(HubSceneContext context)
         : base(HeroesLayout.HeroesKey, context, HeroesLayout.Frame)
     {
-        _values = values ?? throw new ArgumentNullException(nameof(values));
+        var values = context.Values.Heroes;
         _looks = new HeroLooks(context.Library.Value, context.Random);
         _pending = new PendingSave(context.Now);
         UnlockCost = values.UnlockCost;

@@ -1,4 +1,3 @@
-using Emberfall.Game.Content;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Hub;
 using Emberfall.Game.Ui.Scenes;
@@ -15,10 +14,10 @@ public sealed class SpellBookPanel : HubPanel
 {
     public const string NoSkillsText = "This hero has no skills.";
 
-    public SpellBookPanel(HubSceneContext context, SpellBookValues values)
+    public SpellBookPanel(HubSceneContext context)
         : base(HeroesLayout.SpellBookKey, context, HeroesLayout.Frame)
     {
-        ArgumentNullException.ThrowIfNull(values);
+        var values = context.Values.SpellBook;
         var pictures = HeroesLayout.SkillPictures(context.Art);
         Title = AddChild(new Label("SPELL BOOK", nameof(Title)) { Frame = new(48f, 28f, 900f, 64f), FontSize = 48f, Color = Theme.Gold });
         SpellBook = AddChild(new SpellTiles(150f, 24f, pictures) { Position = new(48f, 130f) });

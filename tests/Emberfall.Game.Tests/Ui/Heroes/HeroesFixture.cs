@@ -1,4 +1,3 @@
-using Emberfall.Game.Content;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
@@ -13,15 +12,6 @@ namespace Emberfall.Game.Tests.Ui.Heroes;
 /// </summary>
 internal sealed class HeroesFixture : IDisposable
 {
-    public static readonly HeroesPanelValues Values = new(50, 200,
-    [
-        new(CharacterType.WARRIOR, 1), new(CharacterType.PRIEST, 1), new(CharacterType.ARCHER, 1), new(CharacterType.DEFENDER, 2),
-        new(CharacterType.SORCERER, 3), new(CharacterType.DRUID, 5), new(CharacterType.PALADIN, 7), new(CharacterType.RANGER, 9),
-        new(CharacterType.DARK_MAGE, 12), new(CharacterType.ASSASSIN, 15),
-    ]);
-
-    public static readonly SpellBookValues SpellValues = new(10, 20);
-
     public HeroesFixture(int level = 1, int gold = 270, int gems = 5, Action<GManager>? prepare = null)
     {
         State.Account = new Account { AccountId = "me", Lvl = level, Gold = gold, Gems = gems };
@@ -33,9 +23,9 @@ internal sealed class HeroesFixture : IDisposable
             Hub.Context.Db.Characters.Save(hero);
         Hub.Store.Settle();
         var canvas = Hub.Show(new Canvas("Hub"));
-        Heroes = canvas.AddChild(new HeroesPanel(Hub.Context, Values) { Active = false });
+        Heroes = canvas.AddChild(new HeroesPanel(Hub.Context) { Active = false });
         Squad = canvas.AddChild(new SelectHeroPanel(Hub.Context) { Active = false });
-        Book = canvas.AddChild(new SpellBookPanel(Hub.Context, SpellValues) { Active = false });
+        Book = canvas.AddChild(new SpellBookPanel(Hub.Context) { Active = false });
     }
 
     public HubHarness Hub { get; } = new();

@@ -15,7 +15,7 @@ public class HeroesPanelTests
         f.Settle();
 
         var heroes = f.State.Characters!;
-        Assert.Equal([CharacterType.WARRIOR, CharacterType.PRIEST, CharacterType.ARCHER], heroes.Keys.Order().OrderBy(Layout));
+        Assert.Equal([CharacterType.WARRIOR, CharacterType.PRIEST, CharacterType.ARCHER], heroes.Keys.OrderBy(t => Layout(f, t)));
         Assert.All(heroes.Values, h => Assert.Equal(1, h.Level));
         Assert.All(heroes.Values, h => Assert.True(h.Selected));
         Assert.All(heroes.Values, h => Assert.NotEmpty(h.Skills));
@@ -35,7 +35,7 @@ public class HeroesPanelTests
         Assert.Equal(3, f.State.Characters!.Count);
     }
 
-    private static int Layout(CharacterType type) => HeroesFixture.Values.Roles.ToList().FindIndex(r => r.Type == type);
+    private static int Layout(HeroesFixture f, CharacterType type) => f.Hub.Context.Values.Heroes.Roles.ToList().FindIndex(r => r.Type == type);
 
     [Fact]
     public void A_class_bought_early_starts_at_the_account_level_and_costs_the_unlock_price_once()
