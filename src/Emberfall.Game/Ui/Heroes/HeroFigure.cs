@@ -109,7 +109,8 @@ public sealed class HeroFigure : Widget
     protected override void DrawWidget(IRenderer renderer, float opacity)
     {
         var feet = new Vector2(Size.X / 2f, Size.Y - 8f);
-        renderer.FillCircle(feet, MathF.Min(Size.X, Size.Y) * 0.22f, new Color(0, 0, 0, 70).WithOpacity(opacity));
+        var shadow = MathF.Min(Size.X, Size.Y) * 0.2f;
+        renderer.FillRoundedRect(new Rect(feet.X - shadow, feet.Y - 12f, 2f * shadow, 24f), 12f, new Color(0, 0, 0, 80).WithOpacity(opacity));
         if (Effect is null)
             return;
         var pulse = 0.5f + 0.5f * MathF.Sin(_effectLeft * 12f);

@@ -35,7 +35,7 @@ public sealed partial class HeroesPanel : HubPanel
             x += HeroInfo.Side + 12f;
         }
 
-        CharacterSprite = AddChild(new HeroFigure(context.Library.Value, context.Art, 190f, nameof(CharacterSprite)) { Frame = new(40f, 210f, 600f, 440f) });
+        CharacterSprite = AddChild(new HeroFigure(context.Library.Value, context.Art, 230f, nameof(CharacterSprite)) { Frame = new(40f, 210f, 600f, 440f) });
         SpellBookPanelMini = AddChild(new SpellTiles(88f, 14f, HeroesLayout.SkillPictures(context.Art)) { Position = new(60f, 676f) });
         Stats = AddChild(new HeroStats { Position = new(660f, 206f) });
         LevelUpPanel = AddChild(new LevelUp(context, CharacterSprite) { Position = new(1200f, 206f) });

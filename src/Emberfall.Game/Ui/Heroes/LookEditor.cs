@@ -26,18 +26,18 @@ public sealed class LookEditor : Widget
         _figure = figure ?? throw new ArgumentNullException(nameof(figure));
         _looks = looks ?? throw new ArgumentNullException(nameof(looks));
         Size = new(Width, 590f);
-        var y = 12f;
+        var y = 10f;
         foreach (var part in HeroLooks.EditableParts)
         {
-            var back = AddChild(SceneButtons.Quiet("<", $"{part} back", new Rect(16f, y, 64f, 56f)));
+            var back = AddChild(SceneButtons.Quiet("<", $"{part} back", new Rect(16f, y, 64f, 52f)));
             back.Pressed.Add(() => Step(part, -1));
             AddChild(new Label(part.ToString(), $"{part} caption")
             {
-                Frame = new(88f, y, Width - 176f, 56f), FontSize = 30f, Color = Theme.Parchment, HorizontalAlign = TextAlign.Center,
+                Frame = new(88f, y, Width - 176f, 52f), FontSize = 30f, Color = Theme.Parchment, HorizontalAlign = TextAlign.Center,
             });
-            var next = AddChild(SceneButtons.Quiet(">", $"{part} next", new Rect(Width - 80f, y, 64f, 56f)));
+            var next = AddChild(SceneButtons.Quiet(">", $"{part} next", new Rect(Width - 80f, y, 64f, 52f)));
             next.Pressed.Add(() => Step(part, 1));
-            y += 64f;
+            y += 58f;
         }
         Picker = new ColourPicker();
         Picker.ColorChanged += Paint;

@@ -23,6 +23,7 @@ public sealed class SpellBookPanel : HubPanel
         SpellBook = AddChild(new SpellTiles(150f, 24f, pictures) { Position = new(48f, 130f) });
         SpellBook.Selected += SpellSelect;
         SpellInfo = AddChild(new SpellInfo(context, values, pictures, 1000f) { Position = new(48f, 310f) });
+        Figure = AddChild(new HeroFigure(context.Library.Value, context.Art, 200f, nameof(Figure)) { Frame = new(1100f, 110f, 520f, 520f) });
         NoSkills = AddChild(new Label(NoSkillsText, nameof(NoSkills))
         {
             Frame = new(48f, 130f, 1000f, 150f), FontSize = 36f, Color = Theme.Muted,
@@ -40,6 +41,7 @@ public sealed class SpellBookPanel : HubPanel
     public SpellTiles SpellBook { get; }
     public SpellInfo SpellInfo { get; }
     public Label NoSkills { get; }
+    public HeroFigure Figure { get; }
 
     /// <summary>Shows <paramref name="character"/>'s skills and selects the first.</summary>
     public void SetUp(GameCharacter character)
@@ -71,6 +73,7 @@ public sealed class SpellBookPanel : HubPanel
     {
         Title.Text = $"SPELL BOOK: {EnumToStringConverter.ConvertCharacterType(hero.Type).ToUpperInvariant()}";
         SpellBook.SetUp(hero);
+        Figure.Load(hero);
         var tiles = SpellBook.Tiles;
         NoSkills.Active = tiles.Count == 0;
         SpellInfo.Active = tiles.Count > 0;

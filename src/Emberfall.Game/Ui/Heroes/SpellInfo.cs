@@ -28,7 +28,7 @@ public sealed class SpellInfo : Widget
         _context = context ?? throw new ArgumentNullException(nameof(context));
         _values = values ?? throw new ArgumentNullException(nameof(values));
         _pending = new PendingSave(context.Now);
-        Size = new(width, 520f);
+        Size = new(width, 470f);
         Icon = AddChild(new SkillIcon(nameof(Icon), pictureOf) { Frame = new(28f, 28f, 140f, 140f) });
         Name = AddChild(new Label("", nameof(Name)) { Frame = new(196f, 36f, width - 224f, 56f), FontSize = 40f, Color = Theme.Gold });
         Level = AddChild(new Label("", nameof(Level)) { Frame = new(196f, 100f, width - 224f, 48f), FontSize = 30f, Color = Theme.Parchment });
@@ -36,12 +36,12 @@ public sealed class SpellInfo : Widget
         {
             Frame = new(28f, 196f, width - 56f, 160f), FontSize = 30f, Color = Theme.Parchment, Wrap = true, VerticalAlign = TextAlign.Start,
         });
-        UpgradeObj = AddChild(SceneButtons.Primary("UPGRADE", nameof(UpgradeObj), new Rect(28f, 400f, 300f, 88f)));
+        UpgradeObj = AddChild(SceneButtons.Primary("UPGRADE", nameof(UpgradeObj), new Rect(28f, 360f, 300f, 88f)));
         UpgradeObj.Pressed.Add(UpgradeSkill);
-        UpgradeCost = AddChild(new Label("", nameof(UpgradeCost)) { Frame = new(352f, 400f, width - 380f, 88f), FontSize = 36f, Color = Theme.Coin });
+        UpgradeCost = AddChild(new Label("", nameof(UpgradeCost)) { Frame = new(352f, 360f, width - 380f, 88f), FontSize = 36f, Color = Theme.Coin });
         Info = AddChild(new Label("", nameof(Info))
         {
-            Frame = new(28f, 392f, width - 56f, 104f), FontSize = 30f, Color = Theme.Muted, Wrap = true,
+            Frame = new(28f, 352f, width - 56f, 104f), FontSize = 30f, Color = Theme.Muted, Wrap = true,
         });
     }
 
