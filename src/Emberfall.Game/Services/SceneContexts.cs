@@ -1,3 +1,5 @@
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
 
 namespace Emberfall.Game.Services;
@@ -16,18 +18,27 @@ public static class SceneContexts
         LoadScene = game.Scenes.LoadScene,
     };
 
-    public static HubSceneContext Hub(GameServices game) => new()
+    public static HubSceneContext Hub(GameServices game)
     {
-        State = game.State,
-        Values = game.Values ?? throw new SceneSetupException("The screen values could not be read."),
-        Db = game.OpenPlayer(),
-        Preferences = game.Preferences,
-        LoadScene = game.Scenes.LoadScene,
-        ShowMessage = game.Messages.ShowMessage,
-        Audio = game.Audio,
-        Random = game.Random,
-        Now = game.Now,
-    };
+        var drops = new Lazy<DropGenerator>(() => new DropGenerator(game.Library.Value, game.Random, () => game.State.Characters?.Values ?? Enumerable.Empty<GameCharacter>()));
+        return new HubSceneContext
+        {
+            State = game.State,
+            Values = game.Values ?? throw new SceneSetupException("The screen values could not be read."),
+            Db = game.OpenPlayer(),
+            Preferences = game.Preferences,
+            LoadScene = game.Scenes.LoadScene,
+            ShowMessage = game.Messages.ShowMessage,
+            Audio = game.Audio,
+            Random = game.Random,
+            Now = game.Now,
+            Ads = game.Ads,
+            Analytics = game.Analytics,
+            Crashes = game.Crashes,
+            Reminders = game.Reminders,
+            Drops = () => drops.Value,
+        };
+    }
 
     public static StorySceneContext Story(GameServices game) => new()
     {
