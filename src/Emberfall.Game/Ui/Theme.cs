@@ -46,6 +46,11 @@ public static class Theme
     public static readonly Color Enemy = new(220, 96, 82);
     public static readonly Color Friend = new(108, 184, 236);
 
+    // Reward tiles and timers.
+    public static readonly Color TileClaimed = new(26, 40, 30, 220);
+    public static readonly Color Indicator = new(226, 62, 52);
+    public static readonly Color Ready = new(140, 222, 110);
+
     // Buttons.
     public static readonly Color ButtonNormal = new(122, 84, 40);
     public static readonly Color ButtonHover = new(158, 112, 52);
