@@ -56,6 +56,16 @@ public static class Theme
     public static readonly Color ButtonHover = new(158, 112, 52);
     public static readonly Color ButtonHeld = new(92, 62, 28);
 
+    /// <summary>The wood (or metal) and the trim of a chest of the kind.</summary>
+    public static (Color Body, Color Trim) Chest(ChestType type) => type switch
+    {
+        ChestType.Wooden => (new Color(134, 88, 48), new Color(92, 70, 54)),
+        ChestType.Sliver => (new Color(112, 120, 136), new Color(206, 212, 224)),
+        ChestType.Golden => (new Color(150, 96, 40), new Color(246, 196, 64)),
+        ChestType.Epic => (new Color(92, 52, 140), new Color(210, 150, 250)),
+        _ => (new Color(150, 60, 30), new Color(255, 170, 60)),
+    };
+
     /// <summary>The frame of an item of the rarity.</summary>
     public static Color Rarity(ItemRarity rarity) => rarity switch
     {
