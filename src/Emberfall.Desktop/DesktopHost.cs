@@ -55,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
         });
-        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data));
+        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data, _game));
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ internal static class SceneCatalog
         (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleBackdrop("Emberfall", AuthorizationScene.Tagline))),
         (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Device)),
         (Emberfall.Game.Ui.Gallery.GalleryScene.Name, (scene, services) => Emberfall.Game.Ui.Gallery.GalleryScene.Build(scene, services.Audio)),
+        (RewardsShowcase.SceneName, (scene, services) => RewardsShowcase.Build(scene, services.Game)),
     ];
 
     /// <summary>The game's own scenes, registered by the game when it starts, and the host's.</summary>

@@ -25,7 +25,7 @@ public sealed class ChestInfo : Panel
     {
         _context = context ?? throw new ArgumentNullException(nameof(context));
         Frame = frame;
-        Background = Theme.Plate;
+        Background = Theme.PanelFill.WithOpacity(1f);
         CornerRadius = 20f;
         BlocksPointer = true;
         OpenDuration = 0.15f;
