@@ -55,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
         });
-        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data));
+        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data, _game));
     }
 
     /// <summary>
@@ -133,6 +133,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // Closing the window is how a desktop game goes to the background for good: the game hears of it once.
+        _engine.SetFocused(false);
         // Nodes free their textures as they are removed, which needs the window still open.
         foreach (var scene in new[] { _engine.ActiveScene, _engine.PersistentScene })
         {
@@ -149,6 +151,9 @@ internal sealed class DesktopHost : IDisposable
     {
         Stats.BeginFrame();
         var frameTime = _options.IsDeterministic ? FixedFrameTime : Raylib.GetFrameTime();
+        // A counted or scripted run plays on a virtual display whose focus means nothing.
+        if (!_options.IsDeterministic)
+            _engine.SetFocused(Raylib.IsWindowFocused());
         _engine.RunFrame(frameTime);
         (_audio as RaylibAudioDevice)?.Update();
     }
