@@ -1,12 +1,11 @@
 using Emberfall.Platform.Audio;
-using Emberfall.Platform.Synth;
 
 namespace Emberfall.Game.Services.Sound;
 
 /// <summary>
 /// Every clip of the game, synthesised at start-up: one per sound kind and the tunes of the two playlists.
-/// The samples are worked out side by side on worker threads; the clips are made on the caller's thread,
-/// since an audio device may only be used from one.
+/// The samples come from <see cref="SoundCatalog"/>; the clips are made on the caller's thread, since an audio
+/// device may only be used from one.
 /// </summary>
 public sealed class SoundBank
 {
@@ -46,33 +45,29 @@ public sealed class SoundBank
             BattlePlaylist = battlePlaylist,
         };
 
+    /// <summary>Renders every clip and hands them to <paramref name="device"/>, all on the caller's thread.</summary>
     public static SoundBank Synthesize(IAudioDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var jobs = new List<(string Name, Func<SampleBuffer> Make)>();
-        foreach (var kind in Enum.GetValues<SoundType>())
-            jobs.Add(($"Sound/{kind}", () => SoundRecipes.Of(kind)));
-        foreach (var kind in Enum.GetValues<BattleSoundType>())
-            jobs.Add(($"Battle/{kind}", () => SoundRecipes.Of(kind)));
-        foreach (var kind in Enum.GetValues<SpellSoundType>())
-            jobs.Add(($"Spell/{kind}", () => SoundRecipes.Of(kind)));
-        foreach (var tune in MusicRecipes.Names)
-            jobs.Add(($"Music/{tune}", () => MusicRecipes.Of(tune)));
+        return FromRendered(device, SoundCatalog.Render(), System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+    }
 
-        var buffers = new SampleBuffer[jobs.Count];
-        Parallel.For(0, jobs.Count, i => buffers[i] = jobs[i].Make());
-
+    /// <summary>Makes the device's clips of sounds rendered before, on the device's thread.</summary>
+    public static SoundBank FromRendered(IAudioDevice device, IReadOnlyList<RenderedSound> rendered, double synthesisSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(rendered);
         var clips = new Dictionary<string, ISoundClip>(StringComparer.Ordinal);
-        for (var i = 0; i < jobs.Count; i++)
-            clips[jobs[i].Name] = device.CreateClip(jobs[i].Name, buffers[i].Samples, buffers[i].SampleRate);
+        foreach (var sound in rendered)
+            clips[sound.Name] = device.CreateClip(sound.Name, sound.Buffer.Samples, sound.Buffer.SampleRate);
 
-        ISoundClip Tune(string name) => clips[$"Music/{name}"];
+        ISoundClip Tune(string name) => clips[SoundCatalog.TuneName(name)];
         return new SoundBank
         {
-            Sounds = Enum.GetValues<SoundType>().ToDictionary(k => k, k => clips[$"Sound/{k}"]),
-            BattleSounds = Enum.GetValues<BattleSoundType>().ToDictionary(k => k, k => clips[$"Battle/{k}"]),
-            SpellSounds = Enum.GetValues<SpellSoundType>().ToDictionary(k => k, k => clips[$"Spell/{k}"]),
+            Sounds = Enum.GetValues<SoundType>().ToDictionary(k => k, k => clips[SoundCatalog.NameOf(k)]),
+            BattleSounds = Enum.GetValues<BattleSoundType>().ToDictionary(k => k, k => clips[SoundCatalog.NameOf(k)]),
+            SpellSounds = Enum.GetValues<SpellSoundType>().ToDictionary(k => k, k => clips[SoundCatalog.NameOf(k)]),
             Music = new Dictionary<MusicId, ISoundClip>
             {
                 [MusicId.Main] = Tune(MusicRecipes.Hearth),
@@ -81,7 +76,7 @@ public sealed class SoundBank
             },
             HubPlaylist = [Tune(MusicRecipes.Hearth), Tune(MusicRecipes.Tavern)],
             BattlePlaylist = [Tune(MusicRecipes.Clash), Tune(MusicRecipes.Skirmish)],
-            SynthesisSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
+            SynthesisSeconds = synthesisSeconds,
         };
     }
 }
