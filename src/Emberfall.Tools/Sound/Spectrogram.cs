@@ -8,24 +8,25 @@ namespace Emberfall.Tools.Sound;
 /// </summary>
 public static class Spectrogram
 {
-    private const int Size = 2048;
     private const int Rows = 120;
     private const double Lowest = 50, Highest = 20000;
 
     /// <summary>The levels in dB, [row, column]: row 0 the highest band, so the picture reads upright.</summary>
     public static double[,] Levels(ReadOnlySpan<float> samples, int sampleRate, int columns)
     {
-        var hop = Math.Max(1, (samples.Length - Size) / Math.Max(1, columns - 1));
+        // Short sounds in 12 ms slices, to show their first milliseconds; tunes in 46 ms ones, to show their notes.
+        var size = samples.Length < 2 * sampleRate ? 512 : 2048;
+        var hop = Math.Max(1, (samples.Length - size) / Math.Max(1, columns - 1));
         var levels = new double[Rows, columns];
-        var window = new double[Size];
-        for (var i = 0; i < Size; i++)
-            window[i] = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (Size - 1));
-        var re = new double[Size];
-        var im = new double[Size];
+        var window = new double[size];
+        for (var i = 0; i < size; i++)
+            window[i] = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
+        var re = new double[size];
+        var im = new double[size];
         for (var c = 0; c < columns; c++)
         {
             var start = c * hop;
-            for (var i = 0; i < Size; i++)
+            for (var i = 0; i < size; i++)
             {
                 var at = start + i;
                 re[i] = at < samples.Length ? samples[at] * window[i] : 0;
@@ -36,10 +37,10 @@ public static class Spectrogram
             {
                 var low = Lowest * Math.Pow(Highest / Lowest, (Rows - 1 - r) / (double)Rows);
                 var high = Lowest * Math.Pow(Highest / Lowest, (Rows - r) / (double)Rows);
-                var first = (int)(low * Size / sampleRate);
-                var last = Math.Max(first, (int)(high * Size / sampleRate));
+                var first = (int)(low * size / sampleRate);
+                var last = Math.Max(first, (int)(high * size / sampleRate));
                 var power = 0.0;
-                for (var b = first; b <= last && b < Size / 2; b++)
+                for (var b = first; b <= last && b < size / 2; b++)
                     power += re[b] * re[b] + im[b] * im[b];
                 levels[r, c] = 10 * Math.Log10(power / (last - first + 1) + 1e-20);
             }
