@@ -38,26 +38,41 @@ public sealed class Arrangement
         return this;
     }
 
-    /// <summary>The whole piece as one loop.</summary>
+    /// <summary>
+    /// The whole piece as one loop. Sections are rendered side by side, each into a buffer of its own with room
+    /// for its last notes to ring out, then laid in place; each has its own stream of strays, drawn from the seed
+    /// and its place, so the samples do not depend on which section finishes first.
+    /// </summary>
     public SampleBuffer Render(int sampleRate = SampleBuffer.DefaultSampleRate)
     {
         if (_sections.Count == 0)
             throw new InvalidOperationException("An arrangement needs at least one section to render.");
-        var buffer = new SampleBuffer(Duration, sampleRate);
-        var state = Seed;
-        var start = 0f;
-        foreach (var (section, repeats) in _sections)
+        var starts = new float[_sections.Count];
+        for (var i = 1; i < starts.Length; i++)
+            starts[i] = starts[i - 1] + _sections[i - 1].Section.Duration * _sections[i - 1].Repeats;
+        var parts = new SampleBuffer[_sections.Count];
+        Parallel.For(0, _sections.Count, i =>
         {
-            // One draw per note: steps are asked in the order the tracks play them, the same on every render.
-            section.RenderInto(buffer, start, repeats, _ => 1f + Humanize * (2f * NextUnit(ref state) - 1f));
-            start += section.Duration * repeats;
-        }
+            var (section, repeats) = _sections[i];
+            var part = new SampleBuffer(section.Duration * repeats + RingOut, sampleRate);
+            var state = Seed * 2654435761u + (uint)i * 40503u + 1u;
+            section.RenderInto(part, 0f, repeats, _ => 1f + Humanize * (2f * NextUnit(ref state) - 1f), wrap: false);
+            parts[i] = part;
+        });
+        var buffer = new SampleBuffer(Duration, sampleRate);
+        for (var i = 0; i < parts.Length; i++)
+            buffer.Mix(parts[i], starts[i], wrap: true);
         return buffer;
     }
+
+    /// <summary>Seconds a section's last notes may ring past its end: longer than any release.</summary>
+    private const float RingOut = 3f;
 
     private static float NextUnit(ref uint state)
     {
         // xorshift32: cheap and seeded, as the noise of the oscillators.
+        if (state == 0)
+            state = 1;
         state ^= state << 13;
         state ^= state >> 17;
         state ^= state << 5;

@@ -39,6 +39,16 @@ public struct Biquad
         return new Biquad(alpha, 0, -alpha, 1 + alpha, -2 * cos, 1 - alpha);
     }
 
+    /// <summary>Lifts or cuts everything below about <paramref name="frequency"/> by <paramref name="gainDb"/>, with a gentle slope.</summary>
+    public static Biquad LowShelf(double frequency, int sampleRate, double gainDb)
+    {
+        var a = Math.Pow(10, gainDb / 40);
+        var (cos, alpha) = Angle(frequency, sampleRate, 0.70710678);
+        var root = 2 * Math.Sqrt(a) * alpha;
+        return new Biquad(a * (a + 1 - (a - 1) * cos + root), 2 * a * (a - 1 - (a + 1) * cos), a * (a + 1 - (a - 1) * cos - root),
+            a + 1 + (a - 1) * cos + root, -2 * (a - 1 + (a + 1) * cos), a + 1 + (a - 1) * cos - root);
+    }
+
     /// <summary>Lifts or cuts everything above about <paramref name="frequency"/> by <paramref name="gainDb"/>.</summary>
     public static Biquad HighShelf(double frequency, int sampleRate, double gainDb, double q = 0.70710678)
     {

@@ -8,6 +8,8 @@ namespace Emberfall.Platform.Synth;
 public struct Oscillator
 {
     private readonly Wavetable? _table;
+    private float[]? _cycle;
+    private double _cycleFrequency;
     private double _phase;
     private uint _noiseState;
     private float _noiseLevel;
@@ -19,6 +21,8 @@ public struct Oscillator
         _noiseLevel = 0f;
         _phase = 0;
         _table = Wavetable.For(waveform);
+        _cycle = null;
+        _cycleFrequency = 0;
     }
 
     public Waveform Waveform { get; }
@@ -38,7 +42,13 @@ public struct Oscillator
             case Waveform.Triangle:
                 return 1f - 4f * MathF.Abs(p - 0.5f);
             case Waveform.Square or Waveform.Pulse or Waveform.Saw:
-                return _table!.Read(_phase, frequency, sampleRate);
+                // Most notes hold their pitch: look the cycle up again only when it moves.
+                if (_cycle is null || frequency != _cycleFrequency)
+                {
+                    _cycle = _table!.TableFor(frequency, sampleRate);
+                    _cycleFrequency = frequency;
+                }
+                return Wavetable.Read(_cycle, _phase);
             default:
                 // A new level each time the phase wraps: the pitch sets the noise's colour.
                 if (_phase < previous || frequency >= sampleRate)

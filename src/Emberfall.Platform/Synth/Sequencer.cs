@@ -43,16 +43,16 @@ public sealed class Sequencer
             throw new InvalidOperationException("A sequence needs at least one track to render.");
         ArgumentOutOfRangeException.ThrowIfLessThan(repeats, 1);
         var buffer = new SampleBuffer(Steps * repeats * StepSeconds, sampleRate);
-        RenderInto(buffer, 0f, repeats, _ => 1f);
+        RenderInto(buffer, 0f, repeats, _ => 1f, wrap: true);
         return buffer;
     }
 
     /// <summary>
     /// Adds <paramref name="repeats"/> passes into <paramref name="buffer"/> from <paramref name="start"/> seconds,
     /// every note at its track's gain times <paramref name="accent"/> of its step (counted from the first pass).
-    /// What rings past the buffer's end comes in at its start, as a loop needs.
+    /// With <paramref name="wrap"/>, what rings past the buffer's end comes in at its start, as a loop needs.
     /// </summary>
-    public void RenderInto(SampleBuffer buffer, float start, int repeats, Func<int, float> accent)
+    public void RenderInto(SampleBuffer buffer, float start, int repeats, Func<int, float> accent, bool wrap)
     {
         ArgumentNullException.ThrowIfNull(buffer);
         ArgumentNullException.ThrowIfNull(accent);
@@ -71,7 +71,7 @@ public sealed class Sequencer
                         break;
                     var gain = track.Gain * accent(step);
                     foreach (var tone in track.TonesOf(e, StepSeconds))
-                        tone.MixInto(buffer, start + step * StepSeconds, gain, wrap: true);
+                        tone.MixInto(buffer, start + step * StepSeconds, gain, wrap);
                 }
             }
         }

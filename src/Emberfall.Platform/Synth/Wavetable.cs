@@ -32,15 +32,23 @@ public sealed class Wavetable
         _ => null,
     };
 
-    /// <summary>The wave at <paramref name="phase"/> (0 to 1) for a tone of <paramref name="frequency"/> Hz.</summary>
-    public float Read(double phase, double frequency, int sampleRate)
+    /// <summary>The cycle to read for a tone of <paramref name="frequency"/> Hz: the richest one that cannot fold.</summary>
+    public float[] TableFor(double frequency, int sampleRate)
     {
         // A little under half the rate: the top harmonic keeps clear of where the interpolation's images fall.
         var allowed = 0.45 * sampleRate / Math.Max(1e-3, Math.Abs(frequency));
         var index = Array.BinarySearch(HarmonicCounts, (int)Math.Min(allowed, int.MaxValue));
         if (index < 0)
             index = Math.Max(0, ~index - 1);
-        var table = _tables[index];
+        return _tables[index];
+    }
+
+    /// <summary>The wave at <paramref name="phase"/> (0 to 1) for a tone of <paramref name="frequency"/> Hz.</summary>
+    public float Read(double phase, double frequency, int sampleRate) => Read(TableFor(frequency, sampleRate), phase);
+
+    /// <summary>The cycle <paramref name="table"/> (one of <see cref="TableFor"/>) at <paramref name="phase"/>, 0 to 1.</summary>
+    public static float Read(float[] table, double phase)
+    {
         var position = phase * Size;
         var i = (int)position;
         var fraction = (float)(position - i);
