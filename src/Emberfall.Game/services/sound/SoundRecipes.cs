@@ -11,6 +11,12 @@ internal static class SoundRecipes
 {
     public static SampleBuffer Of(SoundType kind) => Finish(Make(kind), SoundLevels.Of(kind), SoundGroup.Screen);
 
+    /// <summary>Every recipe as it rings out, before it is cut and levelled: to check that each buffer outlasts its sound.</summary>
+    public static IEnumerable<(string Name, SampleBuffer Raw)> Unfinished() =>
+        Enum.GetValues<SoundType>().Select(k => (SoundCatalog.NameOf(k), Make(k)))
+            .Concat(Enum.GetValues<BattleSoundType>().Select(k => (SoundCatalog.NameOf(k), BlowRecipes.Make(k))))
+            .Concat(Enum.GetValues<SpellSoundType>().Select(k => (SoundCatalog.NameOf(k), SpellRecipes.Make(k))));
+
     public static SampleBuffer Of(BattleSoundType kind) => Finish(BlowRecipes.Make(kind), SoundLevels.Of(kind), SoundGroup.Blow);
 
     public static SampleBuffer Of(SpellSoundType kind) => Finish(SpellRecipes.Make(kind), SoundLevels.Of(kind), SoundGroup.Spell);

@@ -32,11 +32,11 @@ internal static class SpellRecipes
 
     private static SampleBuffer Heal()
     {
-        var glass = new Tone { Waveform = Waveform.Sine, Duration = 0.05f, Envelope = new Envelope(0.002f, 0.25f, 0f, 0.15f), Volume = 0.12f };
+        var glass = new Tone { Waveform = Waveform.Sine, Duration = 0.05f, Envelope = new Envelope(0.002f, 0.25f, 0f, 0.15f), Volume = 0.09f };
         return Layers.Mix(
                 Layers.Of(1.9f,
                     Swell("E5", 0.16f), Swell("G#5", 0.13f), Swell("B5", 0.12f), Swell("E4", 0.1f)),
-                (Layers.Arpeggio(1f, ["E7", "B6", "G#6", "E6", "B5"], 0.085f, glass), 0.12f))
+                (Layers.Arpeggio(1f, ["E7", "B6", "G#6", "E6", "B5"], 0.085f, glass), 0.22f))
             .Echo(0.17f, 0.3f);
     }
 
