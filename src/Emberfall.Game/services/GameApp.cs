@@ -54,17 +54,22 @@ public static class GameApp
         return services;
     }
 
-    /// <summary>Synthesises every clip once and makes the two shared players, the music starting on the hub playlist.</summary>
+    /// <summary>
+    /// Makes the two shared players at once and synthesises their clips off the frame loop; until the clips
+    /// arrive they play nothing, then the music starts on the playlist of the kind asked for meanwhile (the hub's).
+    /// </summary>
     private static void StartSound(Engine engine, Platform.Audio.IAudioDevice audio, GameServices services)
     {
-        var bank = SoundBank.Synthesize(audio);
-        GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
         var volumes = new PreferenceVolumeStore(services.Preferences);
         var sounds = engine.PersistentScene.Add(new SoundController());
-        sounds.Setup(audio, bank, volumes);
         var music = engine.PersistentScene.Add(new MusicController());
-        music.Setup(audio, bank, volumes, services.Random);
-        music.PlayMusicRandom(MusicId.Main);
+        SoundBankLoader.Start(audio, engine.Post, bank =>
+        {
+            GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
+            sounds.Setup(audio, bank, volumes);
+            music.Setup(audio, bank, volumes, services.Random);
+            music.RandomMusic();
+        });
     }
 
     private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, out string? problem)

@@ -61,7 +61,13 @@ public sealed class SoundBank
         var clips = new Dictionary<string, ISoundClip>(StringComparer.Ordinal);
         foreach (var sound in rendered)
             clips[sound.Name] = device.CreateClip(sound.Name, sound.Buffer.Samples, sound.Buffer.SampleRate);
+        return FromClips(clips, synthesisSeconds);
+    }
 
+    /// <summary>The bank of clips made already, by their names in <see cref="SoundCatalog"/>.</summary>
+    public static SoundBank FromClips(IReadOnlyDictionary<string, ISoundClip> clips, double synthesisSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
         ISoundClip Tune(string name) => clips[SoundCatalog.TuneName(name)];
         return new SoundBank
         {

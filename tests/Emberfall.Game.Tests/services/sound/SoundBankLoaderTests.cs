@@ -1,0 +1,108 @@
+using Emberfall.Game.Services.Sound;
+using Emberfall.Game.Tests.Support;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Logging;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Synth;
+
+namespace Emberfall.Game.Tests.Services.Sound;
+
+public class SoundBankLoaderTests
+{
+    /// <summary>Remembers on which thread and in which frame each clip was made.</summary>
+    private sealed class RecordingDevice(Func<int> frame) : IAudioDevice
+    {
+        public List<(string Name, int Thread, int Frame)> Made { get; } = [];
+
+        public Exception? Refuse { get; set; }
+
+        public ISoundClip CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate)
+        {
+            if (Refuse is not null)
+                throw Refuse;
+            Made.Add((name, Environment.CurrentManagedThreadId, frame()));
+            return new NullSoundClip(name, samples.Length / (float)sampleRate);
+        }
+
+        public ISoundPlayer CreatePlayer() => new NullSoundPlayer();
+    }
+
+    /// <summary>One short buffer under every name the bank needs; two tunes.</summary>
+    private static IReadOnlyList<RenderedSound> Quick()
+    {
+        var names = Enum.GetValues<SoundType>().Select(k => (SoundCatalog.NameOf(k), SoundGroup.Screen))
+            .Concat(Enum.GetValues<BattleSoundType>().Select(k => (SoundCatalog.NameOf(k), SoundGroup.Blow)))
+            .Concat(Enum.GetValues<SpellSoundType>().Select(k => (SoundCatalog.NameOf(k), SoundGroup.Spell)))
+            .Concat(MusicRecipes.Names.Select(t => (SoundCatalog.TuneName(t), SoundGroup.Music)));
+        return [.. names.Select(n => new RenderedSound(n.Item1, n.Item2, new SampleBuffer(0.01f)))];
+    }
+
+    [Fact]
+    public void Frames_run_while_the_sounds_are_worked_out_and_the_clips_are_made_on_the_frame_loop_a_tune_a_frame()
+    {
+        var loop = new SceneLoop();
+        var frame = 0;
+        var device = new RecordingDevice(() => frame);
+        using var gate = new ManualResetEventSlim();
+        SoundBank? bank = null;
+        var loopThread = Environment.CurrentManagedThreadId;
+
+        SoundBankLoader.Start(device, loop.Engine.Post, b => bank = b, () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(20));
+            return Quick();
+        });
+        for (frame = 1; frame <= 5; frame++)
+            loop.Frames();
+        Assert.Null(bank);
+        Assert.Empty(device.Made);
+
+        gate.Set();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (bank is null && DateTime.UtcNow < deadline)
+        {
+            frame++;
+            loop.Frames();
+            Thread.Sleep(1);
+        }
+
+        Assert.NotNull(bank);
+        Assert.All(device.Made, m => Assert.Equal(loopThread, m.Thread));
+        var tuneFrames = device.Made.Where(m => m.Name.StartsWith("Music/", StringComparison.Ordinal)).Select(m => m.Frame).ToList();
+        Assert.Equal(MusicRecipes.Names.Count, tuneFrames.Distinct().Count());
+        Assert.True(device.Made.Where(m => !m.Name.StartsWith("Music/", StringComparison.Ordinal)).All(m => m.Frame < tuneFrames.Min()), "the effects come first");
+        Assert.Equal(Enum.GetValues<BattleSoundType>().Length, bank!.BattleSounds.Count);
+    }
+
+    [Fact]
+    public void The_game_starts_with_silent_players_and_the_hub_music_begins_once_its_clips_are_made()
+    {
+        using var run = new GameRun(audio: new NullAudioDevice());
+        run.RunFrames(1);
+        var sounds = Singleton<SoundController>.Instance;
+        var music = Singleton<MusicController>.Instance;
+
+        run.RunUntil(() => music.AudioSource is { IsPlaying: true });
+
+        Assert.StartsWith("Music/", music.AudioSource!.Clip!.Name);
+        Assert.Contains(music.AudioSource.Clip, music.MusicForRandom);
+        Assert.Equal(Enum.GetValues<SoundType>().Length, sounds.Sounds.Count);
+    }
+
+    [Fact]
+    public async Task A_device_that_refuses_the_clips_leaves_the_game_silent_with_a_line_in_the_error_log()
+    {
+        var loop = new SceneLoop();
+        var device = new RecordingDevice(() => 0) { Refuse = new InvalidOperationException("device lost") };
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+        var ready = false;
+
+        var rendering = SoundBankLoader.Start(device, loop.Engine.Post, _ => ready = true, Quick);
+        await rendering.WaitAsync(TimeSpan.FromSeconds(20));
+        loop.Frames(3);
+
+        Assert.False(ready);
+        Assert.Contains(log.ErrorLines, l => l.Contains("device lost"));
+    }
+}
