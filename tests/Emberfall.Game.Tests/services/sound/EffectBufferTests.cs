@@ -4,7 +4,8 @@ using Emberfall.Platform.Synth;
 namespace Emberfall.Game.Tests.Services.Sound;
 
 /// <summary>The short sounds as heard: their levels in the mix, the crack of a blow, how they start and end.</summary>
-public class EffectBufferTests(RenderedSoundsFixture sounds) : IClassFixture<RenderedSoundsFixture>
+[Collection(RenderedSoundsCollection.Name)]
+public class EffectBufferTests(RenderedSoundsFixture sounds)
 {
     public static TheoryData<SoundGroup> Groups => [.. Enum.GetValues<SoundGroup>()];
 

@@ -4,7 +4,8 @@ using Emberfall.Platform.Synth;
 namespace Emberfall.Game.Tests.Services.Sound;
 
 /// <summary>The tunes as heard on repeat: how long before they repeat, how they join, how much bass they carry.</summary>
-public class MusicBufferTests(RenderedSoundsFixture sounds) : IClassFixture<RenderedSoundsFixture>
+[Collection(RenderedSoundsCollection.Name)]
+public class MusicBufferTests(RenderedSoundsFixture sounds)
 {
     public static TheoryData<string> Tunes => [.. MusicRecipes.Names];
 

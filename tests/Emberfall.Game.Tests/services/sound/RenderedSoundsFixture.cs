@@ -2,7 +2,7 @@ using Emberfall.Game.Services.Sound;
 
 namespace Emberfall.Game.Tests.Services.Sound;
 
-/// <summary>Every clip and tune, synthesised once for a whole test class: the tunes take a second or two.</summary>
+/// <summary>Every clip and tune, synthesised once for the test classes that listen to them: the tunes take a second or two.</summary>
 public sealed class RenderedSoundsFixture
 {
     public RenderedSoundsFixture()
