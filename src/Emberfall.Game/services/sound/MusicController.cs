@@ -37,7 +37,7 @@ public sealed class MusicController : Node
         if (random is not null)
             _random = random;
         AudioSource = device.CreatePlayer();
-        AudioSource.Volume = _volumes.Read(PreferenceKeys.MusicVolume, PreferenceKeys.MusicVolumeDefault);
+        AudioSource.Volume = StoredVolume.Read(_volumes, PreferenceKeys.MusicVolume, PreferenceKeys.MusicVolumeDefault);
         Music.Clear();
         foreach (var (id, clip) in bank.Music)
             Music[id] = clip;
@@ -86,7 +86,7 @@ public sealed class MusicController : Node
     protected override void OnStart()
     {
         if (AudioSource is not null)
-            AudioSource.Volume = _volumes.Read(PreferenceKeys.MusicVolume, PreferenceKeys.MusicVolumeDefault);
+            AudioSource.Volume = StoredVolume.Read(_volumes, PreferenceKeys.MusicVolume, PreferenceKeys.MusicVolumeDefault);
     }
 
     protected override void OnFixedStep()
