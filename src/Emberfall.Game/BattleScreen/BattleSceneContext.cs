@@ -1,0 +1,64 @@
+using Emberfall.Game.BattleScreen.Results;
+using Emberfall.Game.BattleScreen.Vfx;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Sound;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
+using Emberfall.Platform.Figures.Painting;
+
+namespace Emberfall.Game.BattleScreen;
+
+/// <summary>
+/// What a battle scene is built with. The game builds it from its services; a test or a harness builds its own,
+/// without a painter (nothing is drawn) and without a store (nothing is saved).
+/// </summary>
+public sealed record BattleSceneContext
+{
+    public required GManager State { get; init; }
+
+    /// <summary>Every draw of the battle's rules; seeded per battle, so a battle can be replayed.</summary>
+    public required IRandomSource Rules { get; init; }
+
+    /// <summary>Draws that change no outcome: looks, backgrounds, rewards' pictures.</summary>
+    public required IRandomSource Looks { get; init; }
+
+    public required SpriteLibrary Library { get; init; }
+
+    public required DropGenerator Drops { get; init; }
+
+    public ISettlementStore Store { get; init; } = UnsavedStore.Instance;
+
+    /// <summary>Paints the figures; none in a headless run.</summary>
+    public FigurePainter? Painter { get; init; }
+
+    /// <summary>The skills' icons and effects; none in a headless run.</summary>
+    public SpellResources? Spells { get; init; }
+
+    /// <summary>Portraits and item icons; none in a headless run.</summary>
+    public PortraitPainter? Portraits { get; init; }
+
+    /// <summary>The rewarded videos, for the retry of a lost stage; without them no retry is offered.</summary>
+    public AdvertisingManager? Ads { get; init; }
+
+    /// <summary>The battle's sounds and music.</summary>
+    public GameAudio Audio { get; init; } = GameAudio.Silent;
+
+    /// <summary>Leaves the battle for the hub.</summary>
+    public Action ToHub { get; init; } = () => { };
+
+    /// <summary>Loads the battle scene again, for a restart.</summary>
+    public Action LoadBattle { get; init; } = () => { };
+
+    /// <summary>Shows a short message to the player.</summary>
+    public Action<string> ShowMessage { get; init; } = _ => { };
+
+    /// <summary>Combatants run in to their places; a harness may place them at once.</summary>
+    public bool EntryRun { get; init; } = true;
+
+    /// <summary>Plays the intro that slides apart as the screen opens.</summary>
+    public bool Intro { get; init; } = true;
+}

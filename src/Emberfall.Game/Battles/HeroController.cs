@@ -1,0 +1,193 @@
+using Emberfall.Game.Model;
+using Emberfall.Platform.Logging;
+
+namespace Emberfall.Game.Battles;
+
+/// <summary>
+/// One combatant on the battlefield: the hero it fights as (changed in place), its side, its timed effects and
+/// the arithmetic of every change to its health and mana.
+/// </summary>
+public sealed class HeroController
+{
+    public HeroController(BattleManager battleManager, int slot)
+    {
+        this.battleManager = battleManager;
+        Slot = slot;
+        Playback = new InstantPlayback(this);
+    }
+
+    /// <summary>The hero this combatant fights as: the very object held in the battle's teams.</summary>
+    public GameCharacter Hero { get; internal set; } = null!;
+
+    /// <summary>The key of the combatant's team in the battle's teams.</summary>
+    public string accountId { get; internal set; } = "";
+
+    /// <summary>0 for the left side, 1 for the right side.</summary>
+    public int team { get; internal set; }
+
+    /// <summary>At set-up: has taken its place. During a round: has not yet acted.</summary>
+    public bool isReady { get; set; }
+
+    /// <summary>The main target of the action under way; null between turns.</summary>
+    public HeroController? target { get; set; }
+
+    /// <summary>Timed effects in the order they were applied.</summary>
+    public List<Buff> Buffs { get; } = new(4);
+
+    public BattleManager battleManager { get; }
+
+    /// <summary>Place of the combatant within its side.</summary>
+    public int Slot { get; }
+
+    public WeaponKind Weapon { get; set; }
+
+    public ITurnPlayback Playback { get; set; }
+
+    public bool IsLiving => Hero.Health > 0;
+
+    /// <summary>Ends the combatant's turn.</summary>
+    public void SetFinish()
+    {
+        Playback.Stop();
+        isReady = false;
+        GameLog.Info("Finish turn");
+    }
+
+    /// <summary>Applies the action to this combatant if it is one of the action's targets.</summary>
+    public void HandleHeroAction(HeroAction action)
+    {
+        if (!IsTargetOf(action))
+            return;
+
+        ApplyResult(battleManager.ActionHandler.GetActionResult(action, this));
+    }
+
+    /// <summary>Applies one result to this combatant, fills in the amounts it moved, and hands it to the cues.</summary>
+    public void ApplyResult(HeroActionResult result)
+    {
+        var manager = battleManager;
+        switch (result.ResultType)
+        {
+            case HeroActionResultType.DAMAGE:
+                TakeDamage(result.ValueResult);
+                break;
+            case HeroActionResultType.HEAL:
+                Heal(result.ValueResult);
+                break;
+            case HeroActionResultType.MANA_RESTORE:
+                RestoreMana(result.ValueResult);
+                break;
+            case HeroActionResultType.LIFE_STEAL:
+                TakeDamage(result.ValueResult);
+                result.LifeStolen = (int)(result.ValueResult / 100f * result.Spell!.Value);
+                result.Owner?.Heal(result.LifeStolen);
+                break;
+            case HeroActionResultType.MANA_BURN:
+                TakeDamage(result.ValueResult);
+                result.ManaBurned = (int)(result.ValueResult / 100f * result.Spell!.Value);
+                BurnMana(result.ManaBurned);
+                break;
+        }
+        manager.Cues.ResultApplied(this, result);
+
+        if (result.DamageReturn > 0 && result.Owner is { } owner && result.ResultType is HeroActionResultType.DAMAGE
+                or HeroActionResultType.LIFE_STEAL or HeroActionResultType.MANA_BURN)
+        {
+            owner.TakeDamage(result.DamageReturn);
+            manager.Cues.DamageReturned(owner, result.DamageReturn);
+        }
+    }
+
+    public void TakeDamage(int damage)
+    {
+        var hero = Hero;
+        hero.Health = hero.Health - damage <= 0 ? 0 : hero.Health - damage;
+        battleManager.RaiseUpdateAllHealth();
+        if (hero.Health == 0)
+            Fall();
+    }
+
+    /// <summary>Health given to a fallen combatant makes it living again; nothing tests for a fall here.</summary>
+    public void Heal(int amount)
+    {
+        var hero = Hero;
+        hero.Health = Math.Min(hero.MaxHealth, hero.Health + amount);
+        battleManager.RaiseUpdateAllHealth();
+    }
+
+    public void RestoreMana(int amount) => Hero.Mana = Math.Min(Hero.MaxMana, Hero.Mana + amount);
+
+    public void BurnMana(int amount) => Hero.Mana = Hero.Mana - amount <= 0 ? 0 : Hero.Mana - amount;
+
+    /// <summary>A fall takes every timed effect away at once; stat changes are left as they are.</summary>
+    private void Fall()
+    {
+        Buffs.Clear();
+        battleManager.Cues.Fallen(this);
+        battleManager.Cues.StatusChanged(this);
+    }
+
+    /// <summary>Another combatant of the battle carries the same hero id (set at placing).</summary>
+    internal bool IdShared { get; set; }
+
+    private bool IsTargetOf(HeroAction action)
+    {
+        var targets = action.Targets;
+        if (!IdShared)
+        {
+            for (var i = 0; i < targets.Count; i++)
+            {
+                if (ReferenceEquals(targets[i], this))
+                    return true;
+            }
+            return false;
+        }
+
+        var id = Hero.Id;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (string.Equals(targets[i].Hero.Id, id, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first timed effect of a kind, or null.</summary>
+    public Buff? FindBuff(SkillKind kind)
+    {
+        var buffs = Buffs;
+        for (var i = 0; i < buffs.Count; i++)
+        {
+            if (buffs[i].Spell.Kind == kind)
+                return buffs[i];
+        }
+        return null;
+    }
+
+    public bool HasBuff(SkillKind kind) => FindBuff(kind) is not null;
+
+    public bool HasBuffOf(string? skillId)
+    {
+        var buffs = Buffs;
+        for (var i = 0; i < buffs.Count; i++)
+        {
+            if (string.Equals(buffs[i].Spell.Id, skillId, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    internal void Place(GameCharacter hero, string sideKey, int side)
+    {
+        Hero = hero;
+        accountId = sideKey;
+        team = side;
+        isReady = false;
+        target = null;
+        Buffs.Clear();
+        hero.Health = hero.MaxHealth;
+        hero.Mana = hero.MaxMana;
+    }
+
+    public override string ToString() => $"{Hero?.Name ?? Hero?.Type.ToString()} [{(team == 0 ? "L" : "R")}{Slot + 1}]";
+}

@@ -1,0 +1,98 @@
+using Emberfall.Game.Common;
+using Emberfall.Game.Model;
+using Emberfall.Platform.Database;
+using Emberfall.Platform.Logging;
+
+namespace Emberfall.Game.Db;
+
+/// <summary>The player's items by GUID: saved one by one, and followed through added, changed and removed events.</summary>
+public sealed class InventoryReference : CloudReferenceBase<Item>
+{
+    private readonly GManager _state;
+
+    public InventoryReference(IDatabase database, string nodeName, string accountId, GManager state)
+        : base(database, nodeName, accountId)
+    {
+        _state = state;
+        PlayerNode.ChildChanged += HandleChildChanged;
+        PlayerNode.ChildAdded += HandleChildAdded;
+        PlayerNode.ChildRemoved += HandleChildRemoved;
+        OnChildChanged += HandleOnChanged;
+        OnChildRemoved += OnDelete;
+        OnChildAdded += OnAdded;
+    }
+
+    protected override void RefreshHandler(DataSnapshot snapshot)
+    {
+        var json = snapshot.GetRawJsonValue();
+        GameLog.Info($"Inventory update:{json}");
+        if (json is null)
+            return;
+        try
+        {
+            _state.Inventory = RecordJson.Read<Dictionary<string, Item>>(json);
+            _state.UpdateInventoryAction.Invoke();
+            GameLog.Info("All Inventory updated.");
+        }
+        catch (Exception e)
+        {
+            GameLog.Error(e.ToString());
+        }
+    }
+
+    /// <summary>A GUID already held is an error: the first record stays and nothing is raised.</summary>
+    public void OnAdded(Item item)
+    {
+        try
+        {
+            _state.Inventory ??= [];
+            _state.Inventory.Add(item.GUID ?? throw new InvalidOperationException("An item without a GUID was added."), item);
+            _state.UpdateInventoryAction.Invoke();
+            GameLog.Info($"Item added: {item.GUID}");
+        }
+        catch (Exception e)
+        {
+            GameLog.Error(e.Message);
+        }
+    }
+
+    public void HandleOnChanged(Item item)
+    {
+        try
+        {
+            var inventory = _state.Inventory ?? throw new InvalidOperationException($"Item {item.GUID} changed before the inventory was read.");
+            if (item.GUID is not null && inventory.ContainsKey(item.GUID))
+                inventory[item.GUID] = item;
+            _state.UpdateInventoryAction.Invoke();
+            GameLog.Info($"Item changed: {item.GUID}");
+        }
+        catch (Exception e)
+        {
+            GameLog.Error(e.Message);
+        }
+    }
+
+    public void OnDelete(Item item)
+    {
+        if (item.GUID is not null)
+            _state.Inventory?.Remove(item.GUID);
+        _state.UpdateInventoryAction.Invoke();
+        GameLog.Info($"Removed: {item.GUID}");
+    }
+
+    public void Save(Item item)
+    {
+        Write(PlayerNode.Child(GuidOf(item)), item);
+        GameLog.Info($"Item saved: {item.GUID}");
+    }
+
+    public void Delete(Item item)
+    {
+        var node = PlayerNode.Child(GuidOf(item));
+        Forget(node.RemoveValueAsync(), node);
+        GameLog.Info($"Item removed: {item.GUID}");
+    }
+
+    private static string GuidOf(Item item) =>
+        item.GUID ?? throw new ArgumentException("An item needs a GUID to be stored.", nameof(item));
+}

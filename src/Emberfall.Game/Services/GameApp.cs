@@ -1,0 +1,200 @@
+using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Content;
+using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Sound;
+using Emberfall.Game.Ui.Hud;
+using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Ads;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Auth;
+using Emberfall.Platform.Database;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
+using Emberfall.Platform.Logging;
+using Emberfall.Platform.RemoteConfig;
+using Emberfall.Platform.Storage;
+
+namespace Emberfall.Game.Services;
+
+/// <summary>
+/// The composition root: opens the data folder's store, preferences and sign-in files, makes the shared managers
+/// once and registers the scenes on an engine, each built with what it uses. A program starts the game with
+/// <see cref="Start"/>, loads <see cref="FirstScene"/> (or the battle scene for a demo) and disposes what it got back
+/// when it ends.
+/// </summary>
+public static class GameApp
+{
+    /// <summary>The scene a player's run begins with.</summary>
+    public const string FirstScene = SceneNames.Authorization;
+
+    /// <summary>The preference that says whether simulated videos are available (1, the default) or not (0).</summary>
+    public const string VideosAvailableKey = "VideosAvailable";
+
+    public static GameServices Start(Engine engine, GameAppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        engine.MakeCurrent();
+        var folder = options.Folder.EnsureExists();
+        var preferences = PreferenceStore.Open(folder);
+        var database = OpenStore(engine, folder, out var storeProblem);
+        var values = LoadScreenValues(ref storeProblem);
+        var (auth, kit) = SignInServices(options, folder);
+        var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
+        var random = new SeededRandom(options.Seed);
+
+        // The managers the design shares across scenes are made here, once; everything else is handed them.
+        var state = Singleton<GManager>.Instance;
+        var scenes = Singleton<GameSceneManager>.Instance;
+        state.StartBattlesThrough(scenes);
+        _ = Singleton<MainThreadQueue>.Instance;
+        var messages = Singleton<MessageManager>.Instance;
+        var db = Singleton<DbManager>.Instance;
+        var ads = Videos(engine, preferences);
+        var remoteConfig = new RemoteConfig(remoteConfigClient);
+        engine.KeepAcrossLoads(remoteConfig);
+        var audio = options.Audio is { } device ? StartSound(engine, device, preferences, random) : GameAudio.Silent;
+        var art = new FigureArt();
+        engine.KeepAcrossLoads(art);
+        // Last: connecting takes over a remembered user, and the scenes may ask for it.
+        var signIn = Singleton<AuthService>.Instance;
+        signIn.Connect(engine, auth, kit);
+
+        var game = new GameServices
+        {
+            Engine = engine,
+            Folder = folder,
+            Preferences = preferences,
+            Database = database,
+            StoreProblem = storeProblem,
+            Auth = auth,
+            SocialKit = kit,
+            RemoteConfigClient = remoteConfigClient,
+            RemoteConfig = remoteConfig,
+            Random = random,
+            Now = options.Now ?? (() => DateTime.Now),
+            State = state,
+            Scenes = scenes,
+            Messages = messages,
+            SignIn = signIn,
+            Db = db,
+            Ads = ads,
+            Audio = audio,
+            Art = art,
+            Library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary),
+            Values = values,
+        };
+
+        Register(game, scenes.AuthorizationScene, scene => AuthorizationScene.Build(scene, SceneContexts.Authorization(game)));
+        Register(game, scenes.MainScene, scene => HubScene.Build(scene, SceneContexts.Hub(game)));
+        Register(game, scenes.StoryScene, scene => StoryScene.Build(scene, SceneContexts.Story(game)));
+        Register(game, scenes.BattleScene, scene => BattleSceneBuilder.Build(scene, BattleSceneBuilder.Context(game)));
+        if (options.Demo is { } demo)
+            BattleDemo.Prepare(state, new SeededRandom(demo.Seed), game.Library.Value);
+        return game;
+    }
+
+    /// <summary>
+    /// A scene asked for without what it needs (the hub before anyone signed in) says so in one line and the title
+    /// opens instead, rather than failing later on something missing.
+    /// </summary>
+    private static void Register(GameServices game, string name, Action<Scene> build) =>
+        game.Engine.RegisterScene(name, scene =>
+        {
+            try
+            {
+                build(scene);
+            }
+            catch (SceneSetupException e)
+            {
+                GameLog.Error($"The {name} screen cannot open: {e.Message} Back to the title.");
+                game.Scenes.LoadScene(ScenesEnum.AUTHORIZATION);
+            }
+        });
+
+    /// <summary>The advertising manager with the simulated kit, whose videos the preferences can turn off.</summary>
+    private static AdvertisingManager Videos(Engine engine, PreferenceStore preferences)
+    {
+        var ads = Singleton<AdvertisingManager>.Instance;
+        var kit = new SimulatedAdKit { VideosAvailable = preferences.GetInt(VideosAvailableKey, 1) != 0 };
+        engine.KeepAcrossLoads(kit);
+        kit.Initialize(Configuration.appKey, AdKind.All);
+        ads.Use(kit);
+        return ads;
+    }
+
+    /// <summary>
+    /// Makes the two shared players at once and synthesises their clips off the frame loop; until the clips
+    /// arrive they play nothing, then the music starts on the playlist of the kind asked for meanwhile (the hub's).
+    /// </summary>
+    private static GameAudio StartSound(Engine engine, IAudioDevice device, PreferenceStore preferences, IRandomSource random)
+    {
+        var volumes = new PreferenceVolumeStore(preferences);
+        var sounds = engine.PersistentScene.Add(new SoundController());
+        var music = engine.PersistentScene.Add(new MusicController());
+        SoundBankLoader.Start(device, engine.Post, bank =>
+        {
+            GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
+            sounds.Setup(device, bank, volumes);
+            music.Setup(device, bank, volumes, random);
+            music.RandomMusic();
+        });
+        return new GameAudio(sounds, music);
+    }
+
+    /// <summary>
+    /// The screens' values, checked at start. A damaged file stops the game at the title, as an unreadable store does:
+    /// no screen after it could be laid out.
+    /// </summary>
+    private static ScreenValues? LoadScreenValues(ref string? problem)
+    {
+        try
+        {
+            return ScreenValuesFile.LoadShipped();
+        }
+        catch (ScreenValuesException e)
+        {
+            GameLog.Error(e.Message);
+            problem ??= $"The game's files are damaged and the installation needs repair. {e.Message}";
+            return null;
+        }
+    }
+
+    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, out string? problem)
+    {
+        problem = null;
+        SqliteDatabase database;
+        try
+        {
+            database = new SqliteDatabase(folder.Path, new EngineLoopPost(engine));
+        }
+        catch (DatabaseStoreException e)
+        {
+            // The file stays as it is; the authorization screen says why the game cannot go on.
+            GameLog.Error(e.Message);
+            problem = e.Message;
+            return null;
+        }
+        if (database.OpenedEmpty)
+        {
+            StoreProvisioning.ProvisionAsync(database, SkillCatalogue.LoadShipped()).ContinueWith(
+                t => GameLog.Error($"The skill catalogue could not be stored: {t.Exception!.GetBaseException().Message}"),
+                TaskContinuationOptions.OnlyOnFaulted);
+        }
+        return database;
+    }
+
+    private static (IAuthClient Auth, ISocialLoginKit Kit) SignInServices(GameAppOptions options, DataFolder folder)
+    {
+        var kit = options.SocialKit ?? new LocalIdentityKit(folder.Path);
+        if (options.AuthClient is { } auth)
+            return (auth, kit);
+        var verifiers = new Dictionary<string, Func<string, VerifiedIdentity?>>();
+        if (kit is LocalIdentityKit local)
+            verifiers[local.ProviderId] = local.Verify;
+        return (new LocalAuthClient(folder.Path, verifiers), kit);
+    }
+}

@@ -1,8 +1,0 @@
-namespace Emberfall.Game.Battles.Playback;
-
-/// <summary>The drawn side of an arrow or a ball in flight.</summary>
-public interface IFlightLook
-{
-    /// <summary>The shot has landed where it is: the look bursts there and fades.</summary>
-    void Land();
-}

@@ -1,0 +1,168 @@
+using Emberfall.Game.BattleScreen.Effects;
+using Emberfall.Game.BattleScreen.Hud;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Model;
+using Emberfall.Game.Tests.Support;
+using Emberfall.Platform.Logging;
+
+namespace Emberfall.Game.Tests.BattleScreen.Hud;
+
+public class BattleHudTests
+{
+    [Fact]
+    public void Status_panels_show_their_own_combatant_and_ignore_the_refreshes_of_others()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var scene = h.Scene!;
+        var (archer, priest) = (scene.Manager.Heroes[2], scene.Manager.Heroes[1]);
+        var panel = scene.Hud.PanelOf(archer);
+
+        archer.TakeDamage(1000);
+        panel.UpdateInfo(archer);
+        Assert.Equal("0 / 100", panel.hp.Text);
+        Assert.Equal("Archer", panel._name.Text);
+
+        priest.TakeDamage(50);
+        panel.UpdateInfo(priest);
+
+        Assert.Equal("0 / 100", panel.hp.Text);
+        Assert.Equal("Archer", panel._name.Text);
+        scene.Hud.PanelOf(priest).UpdateInfo(priest);
+        Assert.Equal("150 / 200", scene.Hud.PanelOf(priest).hp.Text);
+        Assert.False(scene.Hud.RightPanels[2].Active, "an unused slot shows no panel");
+    }
+
+    [Fact]
+    public void Team_summaries_add_up_health_and_hide_the_rating_of_a_generated_team()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var scene = h.Scene!;
+
+        scene.Manager.Heroes[0].TakeDamage(180);
+
+        Assert.Equal("420/600", scene.Hud.LeftAccount.TotalHpText);
+        Assert.Equal("2000/2000", scene.Hud.RightAccount.TotalHpText);
+        Assert.True(scene.Hud.LeftAccount.ArenaRating.Active);
+        Assert.False(scene.Hud.RightAccount.ArenaRating.Active);
+        Assert.Equal("Me", scene.Hud.LeftAccount.AccountName.Text);
+    }
+
+    [Fact]
+    public void Team_summaries_follow_health_only_while_the_hud_is_shown_and_let_go_when_it_is_removed()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var scene = h.Scene!;
+        var warrior = scene.Manager.Heroes[0];
+
+        scene.Hud.Active = false;
+        warrior.TakeDamage(100);
+        Assert.Equal("600/600", scene.Hud.LeftAccount.TotalHpText);
+
+        scene.Hud.Active = true;
+        warrior.TakeDamage(80);
+        Assert.Equal("420/600", scene.Hud.LeftAccount.TotalHpText);
+
+        scene.Hud.Remove();
+        warrior.TakeDamage(20);
+        Assert.Equal("420/600", scene.Hud.LeftAccount.TotalHpText);
+    }
+
+    [Fact]
+    public void A_dispelled_effect_loses_its_icon_and_its_lasting_picture_at_the_next_refresh()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var scene = h.Scene!;
+        var warrior = scene.Manager.Heroes[0];
+        var shield = Combat.Skill(SkillKind.SHIELD, SkillType.BUFF, value: 50, duration: 3, positive: true);
+        scene.Manager.SpellHandler.AddBuff(warrior, Combat.Action(warrior, shield, 40, warrior));
+        var icon = Assert.Single(scene.Hud.PanelOf(warrior).BuffIcons);
+        var picture = Assert.Single(icon.Attached);
+
+        scene.Manager.SpellHandler.Dispel(warrior, Combat.Skill(SkillKind.DISPEL, value: 100));
+
+        Assert.Empty(scene.Hud.PanelOf(warrior).BuffIcons);
+        Assert.True(picture.IsRemoved);
+    }
+
+    [Fact]
+    public void Lasting_effects_attach_to_their_icon_up_to_three_and_others_go_after_two_seconds()
+    {
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+        var h = new SceneHarness(SceneHarness.Trio());
+        var scene = h.Scene!;
+        var warrior = scene.Manager.Heroes[0];
+        var stun = Combat.Skill(SkillKind.STUN, SkillType.BUFF, value: 100, duration: 2);
+        scene.Manager.SpellHandler.AddBuff(warrior, Combat.Action(warrior, stun, 0, warrior));
+        var icon = Assert.Single(scene.Hud.PanelOf(warrior).BuffIcons);
+
+        var extra = Enumerable.Range(0, 3).Select(_ => scene.Effects.InitVFX(warrior, stun)).ToList();
+        var unheld = scene.Effects.InitVFX(scene.Manager.Heroes[1], stun);
+        var instant = scene.Effects.InitVFX(warrior, Combat.Skill(SkillKind.DAMAGE));
+
+        Assert.Equal(3, icon.Attached.Count);
+        Assert.Equal([false, false, true], extra.Select(e => e is null));
+        Assert.Contains("Cant find buff", log.InfoLines);
+        h.Driver.RunFor(SpellEffects.ShownFor + 0.1f);
+        Assert.True(unheld!.IsRemoved);
+        Assert.True(instant!.IsRemoved);
+        Assert.All(icon.Attached, a => Assert.False(a.IsRemoved));
+    }
+
+    [Fact]
+    public void The_speed_control_triples_the_game_speed_and_sets_it_back()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var speed = h.Scene!.Hud.Speed;
+
+        Assert.True(speed.SpeedUpButton.Press());
+        Assert.Equal(3f, h.Engine.TimeScale);
+        Assert.False(speed.SpeedUpButton.Active);
+
+        Assert.True(speed.NormalSpeedButton.Press());
+        Assert.Equal(1f, h.Engine.TimeScale);
+        Assert.True(speed.SpeedUpButton.Active);
+    }
+
+    [Fact]
+    public void Pausing_holds_the_field_and_the_next_round_until_the_battle_goes_on_at_its_speed()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var hud = h.Scene!.Hud;
+        hud.Speed.SpeedUpButton.Press();
+        h.Driver.RunUntil(() => h.Scene.Battle!.Round == 1);
+
+        hud.Pause.PauseButton.Press();
+        var round = h.Scene.Battle!.Round;
+        h.Driver.RunFor(60f);
+
+        Assert.Equal(round, h.Scene.Battle.Round);
+        Assert.Equal(0f, h.Engine.TimeScale);
+        hud.Pause.ResumeButton.Press();
+        Assert.Equal(3f, h.Engine.TimeScale);
+        Assert.True(h.Driver.RunUntil(() => h.Scene.Battle.Round > round, 20_000));
+    }
+
+    [Fact]
+    public void The_round_label_shows_each_new_round()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+
+        Assert.True(h.Driver.RunUntil(() => h.Scene!.Battle!.Round == 2, 20_000));
+
+        Assert.Equal("ROUND 2", h.Scene!.Hud.Round.Text);
+    }
+
+    [Fact]
+    public void The_intro_slides_apart_and_hides_itself()
+    {
+        var h = new SceneHarness(SceneHarness.Trio(), intro: true);
+        var splash = h.Scene!.Hud.Splash!;
+        Assert.True(splash.Active);
+
+        h.Driver.RunFor(3f);
+
+        Assert.False(splash.Active);
+        Assert.False(splash.Badge.Active);
+    }
+}

@@ -1,0 +1,52 @@
+using Emberfall.Game.BattleScreen.Results;
+using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Game.Rewards;
+
+namespace Emberfall.Game.Tests.BattleScreen.Results;
+
+public class DropSlotTests
+{
+    private readonly Account _account = new() { AccountId = "me", Gold = 10, Gems = 1, Energy = 95 };
+    private readonly InMemoryAccountStore _accounts = new();
+    private readonly InMemoryInventoryStore _inventory = new();
+
+    private DropSlot Slot() => new(new RewardLedger(new DropCredit(() => _account, _accounts, _inventory)));
+
+    [Theory]
+    [InlineData(DropType.GOLD, 1, false, null, ItemRarity.Basic)]
+    [InlineData(DropType.GOLD, 2, true, "2", ItemRarity.Basic)]
+    [InlineData(DropType.GEM, 5, false, "5", ItemRarity.Epic)]
+    [InlineData(DropType.ENERGY, 20, true, "20", ItemRarity.Epic)]
+    [InlineData(DropType.ITEM, 1, true, null, ItemRarity.Legendary)]
+    public void A_slot_shows_one_frame_one_icon_the_amount_from_two_and_the_bonus_mark(DropType type, int count, bool bonus, string? shown,
+        ItemRarity frame)
+    {
+        var item = type == DropType.ITEM ? new Item(new ItemParams { Id = "Basic_Sword", Rarity = ItemRarity.Legendary, Type = ItemType.Weapon }) : null;
+        var slot = Slot();
+
+        slot.SetDrop(new Drop { DropType = type, Count = count, Bonus = bonus, Item = item });
+
+        Assert.Equal(shown, slot.Count.Active ? slot.Count.Text : null);
+        Assert.Equal(bonus, slot.Bonus.Active);
+        Assert.False(slot.Lock.Active);
+        Assert.Equal([frame], slot.Frames.Where(f => f.Value.Active).Select(f => f.Key));
+        Assert.Equal([type], slot.Icons.Where(i => i.Value.Active).Select(i => i.Key));
+    }
+
+    [Fact]
+    public void A_drop_is_credited_when_shown_bonus_or_not_and_never_twice()
+    {
+        var slot = Slot();
+        var energy = new Drop { DropType = DropType.ENERGY, Count = 20, Bonus = true };
+
+        slot.SetDrop(energy);
+        slot.SetDrop(energy);
+        slot.SaveDrop(energy);
+
+        Assert.Equal(Configuration.MaxEnergy, _account.Energy);
+        Assert.Single(_accounts.Saves);
+    }
+}

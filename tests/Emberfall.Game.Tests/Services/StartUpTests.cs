@@ -1,0 +1,117 @@
+using Emberfall.Game.Db;
+using Emberfall.Game.Model;
+using Emberfall.Game.Services;
+using Emberfall.Game.Tests.Support;
+using Emberfall.Game.Ui.Hud;
+using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Logging;
+
+namespace Emberfall.Game.Tests.Services;
+
+/// <summary>From the title screen to the first game scene, on a real data folder and store.</summary>
+[Collection(ConfigurationCollection.Name)]
+public sealed class StartUpTests : IDisposable
+{
+    private readonly int _maxEnergy = Configuration.MaxEnergy;
+
+    public void Dispose() => Configuration.MaxEnergy = _maxEnergy;
+
+    [Fact]
+    public void A_first_start_writes_a_full_energy_account_from_the_echo_and_opens_the_introduction()
+    {
+        using var run = new GameRun();
+        // The remote energy cap must be the one a newcomer's account gets.
+        File.WriteAllText(Path.Combine(run.Folder, "remote-config.json"),
+            """{"AdsCount":1,"MaxEnergy":120,"EnableEnergy":true,"EnableBanner":false,"EnableBattleSpeed":false}""");
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+        var state = Singleton<GManager>.Instance;
+        var writtenFirst = false;
+        state.UpdateAccountAction.Add(() => writtenFirst = log.InfoLines.Any(l => l.Contains("\"Name\":\"Player_37\"")));
+
+        run.SignInAsGuest();
+        var shown = new List<string>();
+        var bar = run.Find<ResLoading>();
+        var readsBeforeFull = false;
+        run.StartAndLoad(() =>
+        {
+            if (shown.LastOrDefault() != bar.DownloadPersent.Text)
+                shown.Add(bar.DownloadPersent.Text);
+            readsBeforeFull |= bar.ProgressBar.Value < 100f && state.Characters is not null;
+        });
+
+        Assert.Equal(Enumerable.Range(1, 100).Select(n => $"{n} %"), shown);
+        Assert.False(readsBeforeFull);
+        Assert.Equal("Story", run.SceneName);
+        Assert.Equal(StoryChain.Introduction, state.StoryChain);
+        Assert.True(writtenFirst);
+        var account = state.Account!;
+        Assert.Equal((Singleton<AuthService>.Instance.User!.UserId, "Player_37", 120), (account.AccountId, account.Name, account.Energy));
+        Assert.Empty(state.Characters!);
+        Assert.Equal("120/120", run.Find<CurrencyPanel>().Energy!.Text.Text);
+        Assert.Equal("Player_37", run.Find<UserLevelInfo>().PlayerName.Text);
+        // The fresh store was given the skill catalogue.
+        run.RunUntil(() => state.SpellBook is not null);
+        Assert.Contains(CharacterType.WARRIOR, state.SpellBook!.Keys);
+    }
+
+    [Fact]
+    public void The_hub_asked_for_before_anyone_signed_in_says_so_in_one_line_and_the_title_opens()
+    {
+        using var run = new GameRun(loadFirstScene: false);
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+
+        run.Engine.LoadScene(SceneNames.Main);
+        run.RunFrames(3);
+
+        Assert.Equal("Authorization", run.SceneName);
+        var line = Assert.Single(log.ErrorLines);
+        Assert.Equal("The Main screen cannot open: Nobody has signed in, so there are no records to open. Back to the title.", line);
+    }
+
+    [Theory]
+    [InlineData(true, "Main")]
+    [InlineData(false, "Story")]
+    public void A_later_start_remembers_the_player_and_goes_to_the_hub_once_the_introduction_was_played(bool finished, string scene)
+    {
+        using var first = new GameRun();
+        first.SignInAsGuest();
+        first.StartAndLoad();
+        var accountId = Singleton<GManager>.Instance.Account!.AccountId;
+        if (finished)
+        {
+            first.Find<CentrePanel>().Children.OfType<Platform.Ui.Button>().Single().Press();
+            first.RunUntil(() => first.SceneName == "Main");
+        }
+
+        using var next = first.Restart(first.Now.AddMinutes(5));
+        next.RunUntil(() => next.SignIn.IsStarted);
+
+        Assert.True(next.SignIn.StartButton.ActiveInHierarchy);
+        Assert.False(next.SignIn.AnonymousButton.ActiveInHierarchy);
+        next.StartAndLoad();
+        Assert.Equal(scene, next.SceneName);
+        var account = Singleton<GManager>.Instance.Account!;
+        Assert.Equal((accountId, "Player_37"), (account.AccountId, account.Name));
+    }
+
+    [Fact]
+    public void Signing_out_offers_the_sign_in_buttons_again_and_a_new_guest_gets_a_new_account()
+    {
+        using var run = new GameRun();
+        run.SignInAsGuest();
+        var firstUser = Singleton<AuthService>.Instance.User!.UserId;
+
+        Assert.True(run.SignIn.SignOutButton.Press());
+        run.RunUntil(() => run.SignIn.AnonymousButton.ActiveInHierarchy);
+        Assert.False(run.SignIn.StartButton.ActiveInHierarchy);
+        Assert.False(run.SignIn.SignOutButton.ActiveInHierarchy);
+        run.SignInAsGuest();
+        run.StartAndLoad();
+
+        Assert.NotEqual(firstUser, Singleton<AuthService>.Instance.User!.UserId);
+        Assert.Equal(Singleton<AuthService>.Instance.User!.UserId, Singleton<DbManager>.Instance.AccountId);
+    }
+}
