@@ -56,7 +56,9 @@ public static class GameApp
         var ads = Videos(engine, preferences);
         var remoteConfig = new RemoteConfig(remoteConfigClient);
         engine.KeepAcrossLoads(remoteConfig);
-        var audio = options.Audio is { } device ? StartSound(engine, device, preferences, random) : GameAudio.Silent;
+        // The music draws its tunes from a source of its own: its clips arrive when the synthesis ends, whose
+        // moment varies, and its draws must not shift those of a replayed run.
+        var audio = options.Audio is { } device ? StartSound(engine, device, preferences, new SeededRandom(options.Seed ^ MusicSeed)) : GameAudio.Silent;
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
         // Last: connecting takes over a remembered user, and the scenes may ask for it.
@@ -130,6 +132,8 @@ public static class GameApp
     /// Makes the two shared players at once and synthesises their clips off the frame loop; until the clips
     /// arrive they play nothing, then the music starts on the playlist of the kind asked for meanwhile (the hub's).
     /// </summary>
+    private const ulong MusicSeed = 0x4D75736963UL;
+
     private static GameAudio StartSound(Engine engine, IAudioDevice device, PreferenceStore preferences, IRandomSource random)
     {
         var volumes = new PreferenceVolumeStore(preferences);

@@ -33,14 +33,18 @@ public sealed class FailSafeAudioDevice : IAudioDevice
         return _silent.CreateClip(name, samples, sampleRate);
     }
 
-    public ISoundPlayer CreatePlayer()
+    public ISoundPlayer CreatePlayer() => Wrap(_inner.CreatePlayer);
+
+    public ISoundPlayer CreateMusicPlayer() => Wrap(_inner.CreateMusicPlayer);
+
+    private FailSafeSoundPlayer Wrap(Func<ISoundPlayer> create)
     {
         ISoundPlayer? inner = null;
         if (!HasFailed)
         {
             try
             {
-                inner = _inner.CreatePlayer();
+                inner = create();
             }
             catch (Exception e)
             {

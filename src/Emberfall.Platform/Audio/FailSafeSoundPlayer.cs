@@ -36,7 +36,15 @@ internal sealed class FailSafeSoundPlayer : ISoundPlayer
         }
     }
 
-    public ISoundClip? Clip => _silent.Clip;
+    public ISoundClip? Clip
+    {
+        get
+        {
+            var clip = _silent.Clip;
+            Pass(p => clip = p.Clip);
+            return clip;
+        }
+    }
 
     public bool IsPlaying
     {
@@ -65,6 +73,21 @@ internal sealed class FailSafeSoundPlayer : ISoundPlayer
         _silent.Stop();
         Pass(p => p.Stop());
     }
+
+    /// <summary>A failed device chains nothing: the silent twin plays its clip on forever, so no next tune is wanted.</summary>
+    public bool CanQueue => _inner is { CanQueue: true } && !_device.HasFailed;
+
+    public ISoundClip? Queued
+    {
+        get
+        {
+            ISoundClip? queued = null;
+            Pass(p => queued = p.Queued);
+            return queued;
+        }
+    }
+
+    public void Queue(ISoundClip? clip) => Pass(p => p.Queue(clip));
 
     /// <summary>
     /// The device's own player while it works. Once it fails, the silent twin, which was told everything too,
