@@ -38,7 +38,7 @@ internal static partial class TuneKit
     /// </summary>
     public static readonly IReadOnlyDictionary<char, IReadOnlyList<Tone>> Kit = new Dictionary<char, IReadOnlyList<Tone>>
     {
-        ['k'] = [Drum(Waveform.Sine, 150f, 48f, 0.09f, 0.6f), Drum(Waveform.Triangle, 320f, 120f, 0.02f, 0.16f), Noise(0.003f, 0.02f, 0.12f, 5000f)],
+        ['k'] = [Drum(Waveform.Sine, 150f, 48f, 0.09f, 0.5f), Drum(Waveform.Triangle, 320f, 120f, 0.02f, 0.16f), Noise(0.003f, 0.02f, 0.12f, 5000f)],
         ['s'] = [Noise(0.08f, 0.14f, 0.26f, 44100f), Drum(Waveform.Triangle, 210f, 180f, 0.05f, 0.22f)],
         ['g'] = [Noise(0.03f, 0.06f, 0.08f, 44100f)],
         ['h'] = [Noise(0.015f, 0.03f, 0.07f, 44100f)],

@@ -16,7 +16,7 @@ internal static class TuneMix
         return buffer.Echo(step * 3f, echo, wrap: true)
             .Apply(Biquad.HighPass(45, rate), loop: true)
             .Apply(Biquad.LowPass(9000, rate), loop: true)
-            .Apply(Biquad.LowShelf(160, rate, -4), loop: true)
+            .Apply(Biquad.LowShelf(160, rate, -6), loop: true)
             .NormalizeLoudness(SoundLevels.Target(SoundGroup.Music), Loudness.MusicWindow);
     }
 }
