@@ -8,6 +8,9 @@ namespace Emberfall.Platform.Synth;
 /// </summary>
 public sealed class Arrangement
 {
+    /// <summary>Seconds a section's last notes may ring past its end: longer than any release.</summary>
+    private const float RingOut = 3f;
+
     private readonly List<(Sequencer Section, int Repeats)> _sections = [];
 
     /// <param name="humanize">The most a note's level strays from the written one, as a share (0.1 is ±10 %).</param>
@@ -64,9 +67,6 @@ public sealed class Arrangement
             buffer.Mix(parts[i], starts[i], wrap: true);
         return buffer;
     }
-
-    /// <summary>Seconds a section's last notes may ring past its end: longer than any release.</summary>
-    private const float RingOut = 3f;
 
     private static float NextUnit(ref uint state)
     {
