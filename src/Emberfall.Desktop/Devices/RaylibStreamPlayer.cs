@@ -15,10 +15,8 @@ internal sealed unsafe class RaylibStreamPlayer : ISoundPlayer
 
     private readonly short[] _chunk = new short[ChunkFrames];
     private AudioStream? _stream;
-    private int _streamRate;
-    private RaylibSoundClip? _current;
-    private RaylibSoundClip? _queued;
-    private int _position;
+    private ClipChain? _chain;
+    private bool _loop;
     private float _volume = 1f;
     private bool _playing;
 
@@ -33,26 +31,39 @@ internal sealed unsafe class RaylibStreamPlayer : ISoundPlayer
         }
     }
 
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            _loop = value;
+            if (_chain is not null)
+                _chain.Loop = value;
+        }
+    }
 
-    public ISoundClip? Clip => _current;
+    public ISoundClip? Clip { get; private set; }
 
     /// <summary>Until the last sample of the last clip has been handed to the stream; the stream's own short tail then plays out.</summary>
     public bool IsPlaying => _playing;
 
     public bool CanQueue => true;
 
-    public ISoundClip? Queued => _queued;
+    public ISoundClip? Queued => _chain?.Queued;
 
-    public void Queue(ISoundClip? clip) => _queued = clip is null ? null : Own(clip);
+    public void Queue(ISoundClip? clip)
+    {
+        if (_chain is not null)
+            _chain.Queued = clip is null ? null : Own(clip);
+    }
 
     public void Play(ISoundClip clip)
     {
         var own = Own(clip);
         Stop();
         var stream = StreamAt(own.SampleRate);
-        _current = own;
-        _position = 0;
+        _chain!.Start(own);
+        Clip = own;
         _playing = true;
         // Both chunks filled before it starts, so the first frames cannot run dry.
         Feed(stream);
@@ -66,7 +77,8 @@ internal sealed unsafe class RaylibStreamPlayer : ISoundPlayer
         if (_stream is { } stream)
             Raylib.StopAudioStream(stream);
         _playing = false;
-        _queued = null;
+        if (_chain is not null)
+            _chain.Queued = null;
     }
 
     /// <summary>Once a frame: refills the chunks the stream has played.</summary>
@@ -88,36 +100,19 @@ internal sealed unsafe class RaylibStreamPlayer : ISoundPlayer
     {
         while (_playing && Raylib.IsAudioStreamProcessed(stream))
         {
-            var filled = 0;
-            while (filled < ChunkFrames && _current is not null)
-            {
-                var take = Math.Min(ChunkFrames - filled, _current.Pcm.Length - _position);
-                Array.Copy(_current.Pcm, _position, _chunk, filled, take);
-                filled += take;
-                _position += take;
-                if (_position < _current.Pcm.Length)
-                    continue;
-                // The clip is spent: the queued one (or the same, looping) carries on in the same chunk.
-                // One of another rate cannot join this stream: the music then starts it afresh once this one is out.
-                var next = _queued ?? (Loop ? _current : null);
-                _queued = null;
-                _position = 0;
-                if (next is null || next.SampleRate != _streamRate)
-                {
-                    _playing = false;
-                    break;
-                }
-                _current = next;
-            }
-            Array.Clear(_chunk, filled, ChunkFrames - filled);
+            _chain!.Fill(_chunk);
             fixed (short* data = _chunk)
                 Raylib.UpdateAudioStream(stream, data, ChunkFrames);
+            // A queued clip that began inside this chunk is the one playing from now on.
+            if (_chain.Current is { } current)
+                Clip = current;
+            _playing = !_chain.Finished;
         }
     }
 
     private AudioStream StreamAt(int sampleRate)
     {
-        if (_stream is { } open && _streamRate == sampleRate)
+        if (_stream is { } open && _chain!.SampleRate == sampleRate)
             return open;
         if (_stream is { } old)
             Raylib.UnloadAudioStream(old);
@@ -125,7 +120,7 @@ internal sealed unsafe class RaylibStreamPlayer : ISoundPlayer
         var stream = Raylib.LoadAudioStream((uint)sampleRate, 16, 1);
         Raylib.SetAudioStreamVolume(stream, _volume);
         _stream = stream;
-        _streamRate = sampleRate;
+        _chain = new ClipChain(sampleRate) { Loop = _loop };
         return stream;
     }
 
