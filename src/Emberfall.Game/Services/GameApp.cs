@@ -129,8 +129,9 @@ public static class GameApp
     }
 
     /// <summary>
-    /// Makes the two shared players at once and synthesises their clips off the frame loop; until the clips
-    /// arrive they play nothing, then the music starts on the playlist of the kind asked for meanwhile (the hub's).
+    /// Makes the two shared players at once and synthesises their clips off the frame loop; until its clips
+    /// arrive each plays nothing. The effects come within a fraction of a second; when the tunes follow, the music
+    /// starts on the playlist of the kind asked for meanwhile (the hub's).
     /// </summary>
     private const ulong MusicSeed = 0x4D75736963UL;
 
@@ -139,13 +140,14 @@ public static class GameApp
         var volumes = new PreferenceVolumeStore(preferences);
         var sounds = engine.PersistentScene.Add(new SoundController());
         var music = engine.PersistentScene.Add(new MusicController());
-        SoundBankLoader.Start(device, engine.Post, bank =>
-        {
-            GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
-            sounds.Setup(device, bank, volumes);
-            music.Setup(device, bank, volumes, random);
-            music.RandomMusic();
-        });
+        SoundBankLoader.Start(device, engine.Post,
+            effects => sounds.Setup(device, effects, volumes),
+            tunes =>
+            {
+                GameLog.Info($"Sounds and music synthesised in {tunes.SynthesisSeconds:0.00} s.");
+                music.Setup(device, tunes, volumes, random);
+                music.RandomMusic();
+            });
         return new GameAudio(sounds, music);
     }
 

@@ -64,24 +64,26 @@ public sealed class SoundBank
         return FromClips(clips, synthesisSeconds);
     }
 
-    /// <summary>The bank of clips made already, by their names in <see cref="SoundCatalog"/>.</summary>
+    /// <summary>
+    /// The bank of clips made already, by their names in <see cref="SoundCatalog"/>. A bank may hold part of them
+    /// (the effects while the tunes are still being worked out): what is missing is left out of its tables.
+    /// </summary>
     public static SoundBank FromClips(IReadOnlyDictionary<string, ISoundClip> clips, double synthesisSeconds)
     {
         ArgumentNullException.ThrowIfNull(clips);
-        ISoundClip Tune(string name) => clips[SoundCatalog.TuneName(name)];
+        Dictionary<TKey, ISoundClip> Table<TKey>(IEnumerable<(TKey Key, string Name)> entries) where TKey : notnull =>
+            entries.Where(e => clips.ContainsKey(e.Name)).ToDictionary(e => e.Key, e => clips[e.Name]);
+        List<ISoundClip> Tunes(params string[] names) =>
+            [.. names.Select(SoundCatalog.TuneName).Where(clips.ContainsKey).Select(n => clips[n])];
         return new SoundBank
         {
-            Sounds = Enum.GetValues<SoundType>().ToDictionary(k => k, k => clips[SoundCatalog.NameOf(k)]),
-            BattleSounds = Enum.GetValues<BattleSoundType>().ToDictionary(k => k, k => clips[SoundCatalog.NameOf(k)]),
-            SpellSounds = Enum.GetValues<SpellSoundType>().ToDictionary(k => k, k => clips[SoundCatalog.NameOf(k)]),
-            Music = new Dictionary<MusicId, ISoundClip>
-            {
-                [MusicId.Main] = Tune(MusicRecipes.Hearth),
-                [MusicId.Battle] = Tune(MusicRecipes.Clash),
-                [MusicId.Magic] = Tune(MusicRecipes.Mystic),
-            },
-            HubPlaylist = [Tune(MusicRecipes.Hearth), Tune(MusicRecipes.Tavern)],
-            BattlePlaylist = [Tune(MusicRecipes.Clash), Tune(MusicRecipes.Skirmish)],
+            Sounds = Table(Enum.GetValues<SoundType>().Select(k => (k, SoundCatalog.NameOf(k)))),
+            BattleSounds = Table(Enum.GetValues<BattleSoundType>().Select(k => (k, SoundCatalog.NameOf(k)))),
+            SpellSounds = Table(Enum.GetValues<SpellSoundType>().Select(k => (k, SoundCatalog.NameOf(k)))),
+            Music = Table(new[] { (MusicId.Main, MusicRecipes.Hearth), (MusicId.Battle, MusicRecipes.Clash), (MusicId.Magic, MusicRecipes.Mystic) }
+                .Select(e => (e.Item1, SoundCatalog.TuneName(e.Item2)))),
+            HubPlaylist = Tunes(MusicRecipes.Hearth, MusicRecipes.Tavern),
+            BattlePlaylist = Tunes(MusicRecipes.Clash, MusicRecipes.Skirmish),
             SynthesisSeconds = synthesisSeconds,
         };
     }

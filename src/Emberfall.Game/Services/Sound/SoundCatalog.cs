@@ -19,6 +19,15 @@ public static class SoundCatalog
     /// <summary>Renders every clip; the same samples on every call and every machine.</summary>
     public static IReadOnlyList<RenderedSound> Render()
     {
+        // The tunes take longest: started first, they do not trail behind the effects.
+        var tunes = Task.Run(RenderTunes);
+        var effects = RenderEffects();
+        return [.. effects, .. tunes.GetAwaiter().GetResult()];
+    }
+
+    /// <summary>The short sounds: a fraction of a second's work in all.</summary>
+    public static IReadOnlyList<RenderedSound> RenderEffects()
+    {
         var jobs = new List<(string Name, SoundGroup Group, Func<SampleBuffer> Make)>();
         foreach (var kind in Enum.GetValues<SoundType>())
             jobs.Add((NameOf(kind), SoundGroup.Screen, () => SoundRecipes.Of(kind)));
@@ -26,13 +35,17 @@ public static class SoundCatalog
             jobs.Add((NameOf(kind), SoundGroup.Blow, () => SoundRecipes.Of(kind)));
         foreach (var kind in Enum.GetValues<SpellSoundType>())
             jobs.Add((NameOf(kind), SoundGroup.Spell, () => SoundRecipes.Of(kind)));
-        foreach (var tune in MusicRecipes.Names)
-            jobs.Add((TuneName(tune), SoundGroup.Music, () => MusicRecipes.Of(tune)));
+        return RenderAll(jobs);
+    }
 
+    /// <summary>The tunes, in the order of <see cref="MusicRecipes.Names"/>.</summary>
+    public static IReadOnlyList<RenderedSound> RenderTunes() =>
+        RenderAll([.. MusicRecipes.Names.Select(tune => (TuneName(tune), SoundGroup.Music, (Func<SampleBuffer>)(() => MusicRecipes.Of(tune))))]);
+
+    private static IReadOnlyList<RenderedSound> RenderAll(List<(string Name, SoundGroup Group, Func<SampleBuffer> Make)> jobs)
+    {
         var buffers = new SampleBuffer[jobs.Count];
-        // The tunes take longest: start them first so they do not trail behind the effects.
-        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Group == SoundGroup.Music).ToArray();
-        Parallel.ForEach(order, i => buffers[i] = jobs[i].Make());
+        Parallel.For(0, jobs.Count, i => buffers[i] = jobs[i].Make());
         return [.. jobs.Select((job, i) => new RenderedSound(job.Name, job.Group, buffers[i]))];
     }
 }

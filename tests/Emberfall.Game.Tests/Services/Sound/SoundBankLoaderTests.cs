@@ -27,51 +27,60 @@ public class SoundBankLoaderTests
         public ISoundPlayer CreatePlayer() => new NullSoundPlayer();
     }
 
-    /// <summary>One short buffer under every name the bank needs; two tunes.</summary>
-    private static IReadOnlyList<RenderedSound> Quick()
-    {
-        var names = Enum.GetValues<SoundType>().Select(k => (SoundCatalog.NameOf(k), SoundGroup.Screen))
-            .Concat(Enum.GetValues<BattleSoundType>().Select(k => (SoundCatalog.NameOf(k), SoundGroup.Blow)))
-            .Concat(Enum.GetValues<SpellSoundType>().Select(k => (SoundCatalog.NameOf(k), SoundGroup.Spell)))
-            .Concat(MusicRecipes.Names.Select(t => (SoundCatalog.TuneName(t), SoundGroup.Music)));
-        return [.. names.Select(n => new RenderedSound(n.Item1, n.Item2, new SampleBuffer(0.01f)))];
-    }
+    /// <summary>One short buffer under the name of every effect.</summary>
+    private static IReadOnlyList<RenderedSound> QuickEffects() =>
+    [
+        .. Enum.GetValues<SoundType>().Select(k => Quick(SoundCatalog.NameOf(k), SoundGroup.Screen)),
+        .. Enum.GetValues<BattleSoundType>().Select(k => Quick(SoundCatalog.NameOf(k), SoundGroup.Blow)),
+        .. Enum.GetValues<SpellSoundType>().Select(k => Quick(SoundCatalog.NameOf(k), SoundGroup.Spell)),
+    ];
+
+    private static IReadOnlyList<RenderedSound> QuickTunes() => [.. MusicRecipes.Names.Select(t => Quick(SoundCatalog.TuneName(t), SoundGroup.Music))];
+
+    private static RenderedSound Quick(string name, SoundGroup group) => new(name, group, new SampleBuffer(0.01f));
 
     [Fact]
-    public void Frames_run_while_the_sounds_are_worked_out_and_the_clips_are_made_on_the_frame_loop_a_tune_a_frame()
+    public void Frames_run_while_the_sounds_are_worked_out_the_effects_arrive_first_and_the_tunes_a_frame_each_on_the_frame_loop()
     {
         var loop = new SceneLoop();
         var frame = 0;
         var device = new RecordingDevice(() => frame);
-        using var gate = new ManualResetEventSlim();
-        SoundBank? bank = null;
+        using var effectsGate = new ManualResetEventSlim();
+        using var tunesGate = new ManualResetEventSlim();
+        SoundBank? effects = null, tunes = null;
         var loopThread = Environment.CurrentManagedThreadId;
-
-        SoundBankLoader.Start(device, loop.Engine.Post, b => bank = b, () =>
+        void RunUntil(Func<bool> done)
         {
-            gate.Wait(TimeSpan.FromSeconds(20));
-            return Quick();
-        });
-        for (frame = 1; frame <= 5; frame++)
-            loop.Frames();
-        Assert.Null(bank);
-        Assert.Empty(device.Made);
-
-        gate.Set();
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (bank is null && DateTime.UtcNow < deadline)
-        {
-            frame++;
-            loop.Frames();
-            Thread.Sleep(1);
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!done() && DateTime.UtcNow < deadline)
+            {
+                frame++;
+                loop.Frames();
+                Thread.Sleep(1);
+            }
         }
 
-        Assert.NotNull(bank);
+        SoundBankLoader.Start(device, loop.Engine.Post, b => effects = b, b => tunes = b,
+            () => effectsGate.Wait(TimeSpan.FromSeconds(20)) ? QuickEffects() : [],
+            () => tunesGate.Wait(TimeSpan.FromSeconds(20)) ? QuickTunes() : []);
+        for (frame = 1; frame <= 5; frame++)
+            loop.Frames();
+        Assert.Empty(device.Made);
+
+        effectsGate.Set();
+        RunUntil(() => effects is not null);
+        Assert.Null(tunes);
+        Assert.Equal(Enum.GetValues<BattleSoundType>().Length, effects!.BattleSounds.Count);
+        Assert.Empty(effects.HubPlaylist);
+
+        tunesGate.Set();
+        RunUntil(() => tunes is not null);
+        Assert.NotNull(tunes);
         Assert.All(device.Made, m => Assert.Equal(loopThread, m.Thread));
         var tuneFrames = device.Made.Where(m => m.Name.StartsWith("Music/", StringComparison.Ordinal)).Select(m => m.Frame).ToList();
         Assert.Equal(MusicRecipes.Names.Count, tuneFrames.Distinct().Count());
-        Assert.True(device.Made.Where(m => !m.Name.StartsWith("Music/", StringComparison.Ordinal)).All(m => m.Frame < tuneFrames.Min()), "the effects come first");
-        Assert.Equal(Enum.GetValues<BattleSoundType>().Length, bank!.BattleSounds.Count);
+        Assert.Equal(2, tunes!.BattlePlaylist.Count);
+        Assert.Empty(tunes.Sounds);
     }
 
     [Fact]
@@ -98,7 +107,7 @@ public class SoundBankLoaderTests
         using var _ = GameLog.Capture(log);
         var ready = false;
 
-        var rendering = SoundBankLoader.Start(device, loop.Engine.Post, _ => ready = true, Quick);
+        var rendering = SoundBankLoader.Start(device, loop.Engine.Post, _ => ready = true, _ => ready = true, QuickEffects, QuickTunes);
         await rendering.WaitAsync(TimeSpan.FromSeconds(20));
         loop.Frames(3);
 
