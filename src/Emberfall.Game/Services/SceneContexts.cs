@@ -1,3 +1,4 @@
+using Emberfall.Game.Generation;
 using Emberfall.Game.Ui.Scenes;
 
 namespace Emberfall.Game.Services;
@@ -27,6 +28,10 @@ public static class SceneContexts
         Audio = game.Audio,
         Random = game.Random,
         Now = game.Now,
+        Library = game.Library,
+        TraderStock = new Lazy<GameItemCollection>(() =>
+            new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), game.State, game.Now)),
+        Art = game.Art,
     };
 
     public static StorySceneContext Story(GameServices game) => new()

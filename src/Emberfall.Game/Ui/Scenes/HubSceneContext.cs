@@ -1,8 +1,11 @@
+using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;
@@ -29,4 +32,16 @@ public sealed record HubSceneContext
     public required IRandomSource Random { get; init; }
 
     public required Func<DateTime> Now { get; init; }
+
+    /// <summary>The sprite library heroes' looks and items are drawn from, read when first wanted.</summary>
+    public required Lazy<SpriteLibrary> Library { get; init; }
+
+    /// <summary>The trader's stock, rebuilt when a hero joins; made over <see cref="Library"/> when first wanted.</summary>
+    public required Lazy<GameItemCollection> TraderStock { get; init; }
+
+    /// <summary>The drawing kits; none in a test, where figures are not drawn.</summary>
+    public FigureArt? Art { get; init; }
+
+    /// <summary>The hub's panels, by which one panel opens another.</summary>
+    public HubNavigator Navigator { get; init; } = new();
 }
