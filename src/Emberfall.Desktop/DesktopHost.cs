@@ -26,7 +26,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly string? _screenshotPath;
     private readonly Action<string> _warn;
     private readonly RaylibRenderer _renderer;
-    private readonly IAudioDevice _audio;
+    private readonly IAudioDevice _device;
+    private readonly FailSafeAudioDevice _audio;
     private readonly Engine _engine;
     private readonly GameServices _game;
     private bool _saveFailed;
@@ -40,9 +41,11 @@ internal sealed class DesktopHost : IDisposable
         Seed = seed;
 
         _renderer = new RaylibRenderer(OpenFont());
-        _audio = RaylibAudioDevice.Open(out var soundProblem);
+        _device = RaylibAudioDevice.Open(out var soundProblem);
         if (soundProblem is not null)
             warn(soundProblem);
+        // A device that fails mid-game is logged and goes silent; the game never sees its errors.
+        _audio = new FailSafeAudioDevice(_device);
 
         IInputSource input = _script is not null ? _script.Input
             : options.IsDeterministic ? new NullInput()
@@ -142,7 +145,7 @@ internal sealed class DesktopHost : IDisposable
                 node.Remove();
         }
         _game.Dispose();
-        (_audio as IDisposable)?.Dispose();
+        (_device as IDisposable)?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -155,7 +158,8 @@ internal sealed class DesktopHost : IDisposable
         if (!_options.IsDeterministic)
             _engine.SetFocused(Raylib.IsWindowFocused());
         _engine.RunFrame(frameTime);
-        (_audio as RaylibAudioDevice)?.Update();
+        if (_device is RaylibAudioDevice raylib)
+            _audio.Guard(raylib.Update);
     }
 
     /// <summary>Escape that no layer of the scene took ends the run, as closing the window does.</summary>

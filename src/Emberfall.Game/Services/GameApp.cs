@@ -70,7 +70,9 @@ public static class GameApp
         var ads = Videos(engine, preferences);
         var remoteConfig = new RemoteConfig(remoteConfigClient);
         engine.KeepAcrossLoads(remoteConfig);
-        var audio = options.Audio is { } device ? StartSound(engine, device, preferences, random) : GameAudio.Silent;
+        // The music draws its tunes from a source of its own: its clips arrive when the synthesis ends, whose
+        // moment varies, and its draws must not shift those of a replayed run.
+        var audio = options.Audio is { } device ? StartSound(engine, device, preferences, new SeededRandom(options.Seed ^ MusicSeed)) : GameAudio.Silent;
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
         var reminders = StartReminders(engine, folder, preferences, now);
@@ -158,17 +160,27 @@ public static class GameApp
         return reminders;
     }
 
-    /// <summary>Synthesises every clip once and makes the two shared players, the music starting on the hub playlist.</summary>
+    // The music's own draws, apart from the run's: when it draws depends on when the tunes arrive from their worker.
+    private const ulong MusicSeed = 0x4D75736963UL;
+
+    /// <summary>
+    /// Makes the two shared players at once and synthesises their clips off the frame loop; until its clips
+    /// arrive each plays nothing. The effects come within a fraction of a second; when the tunes follow, the music
+    /// starts on the playlist of the kind asked for meanwhile (the hub's).
+    /// </summary>
     private static GameAudio StartSound(Engine engine, IAudioDevice device, PreferenceStore preferences, IRandomSource random)
     {
-        var bank = SoundBank.Synthesize(device);
-        GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
         var volumes = new PreferenceVolumeStore(preferences);
         var sounds = engine.PersistentScene.Add(new SoundController());
-        sounds.Setup(device, bank, volumes);
         var music = engine.PersistentScene.Add(new MusicController());
-        music.Setup(device, bank, volumes, random);
-        music.PlayMusicRandom(MusicId.Main);
+        SoundBankLoader.Start(device, engine.Post,
+            effects => sounds.Setup(device, effects, volumes),
+            tunes =>
+            {
+                GameLog.Info($"Sounds and music synthesised in {tunes.SynthesisSeconds:0.00} s.");
+                music.Setup(device, tunes, volumes, random);
+                music.RandomMusic();
+            });
         return new GameAudio(sounds, music);
     }
 
