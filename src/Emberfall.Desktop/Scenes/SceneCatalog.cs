@@ -20,6 +20,9 @@ internal static class SceneCatalog
         (ShoppingDevScene.InventoryName, (scene, services) => ShoppingDevScene.Build(scene, services.Audio, services.Random, ShoppingDevScene.InventoryName, 30)),
         (ShoppingDevScene.TraderName, (scene, services) => ShoppingDevScene.Build(scene, services.Audio, services.Random, ShoppingDevScene.TraderName, 30)),
         (ShoppingDevScene.BigBagName, (scene, services) => ShoppingDevScene.Build(scene, services.Audio, services.Random, ShoppingDevScene.InventoryName, 500)),
+        (Emberfall.Game.Ui.Heroes.HeroesDemoScene.Name, (scene, services) =>
+            Emberfall.Game.Ui.Heroes.HeroesDemoScene.Build(scene, services.Audio, services.Random, services.Data)),
+        (RewardsShowcase.SceneName, (scene, services) => RewardsShowcase.Build(scene, services.Game)),
     ];
 
     /// <summary>The game's own scenes, registered by the game when it starts, and the host's.</summary>

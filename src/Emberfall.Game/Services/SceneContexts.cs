@@ -1,6 +1,7 @@
+using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
-using Emberfall.Game.Ui.Trader;
 
 namespace Emberfall.Game.Services;
 
@@ -18,29 +19,34 @@ public static class SceneContexts
         LoadScene = game.Scenes.LoadScene,
     };
 
-    public static HubSceneContext Hub(GameServices game) => new()
-    {
-        State = game.State,
-        Values = game.Values ?? throw new SceneSetupException("The screen values could not be read."),
-        Db = game.OpenPlayer(),
-        Preferences = game.Preferences,
-        LoadScene = game.Scenes.LoadScene,
-        ShowMessage = game.Messages.ShowMessage,
-        Audio = game.Audio,
-        Random = game.Random,
-        Now = game.Now,
-        Art = game.Art,
-        Library = game.Library,
-        TraderStock = TraderStock(game),
-    };
+    /// <summary>The signed-in player's hub.</summary>
+    public static HubSceneContext Hub(GameServices game) => Hub(game, game.State, game.OpenPlayer());
 
-    /// <summary>The trader's stock, read from its file (or generated) the first time the hub opens; later hubs keep what trading changed.</summary>
-    private static GameItemCollection TraderStock(GameServices game)
+    /// <summary>A hub over <paramref name="state"/> and its repositories, with the running game's services: the player's, or a developer scene's own.</summary>
+    public static HubSceneContext Hub(GameServices game, GManager state, DbManager db)
     {
-        var stock = new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), new GameTraderState(game.State), game.Now);
-        if (game.State.Trader is null)
-            stock.Load();
-        return stock;
+        var drops = new Lazy<DropGenerator>(() => new DropGenerator(game.Library.Value, game.Random, () => state.Characters?.Values ?? Enumerable.Empty<GameCharacter>()));
+        return new HubSceneContext
+        {
+            State = state,
+            Values = game.Values ?? throw new SceneSetupException("The screen values could not be read."),
+            Db = db,
+            Preferences = game.Preferences,
+            LoadScene = game.Scenes.LoadScene,
+            ShowMessage = game.Messages.ShowMessage,
+            Audio = game.Audio,
+            Random = game.Random,
+            Now = game.Now,
+            Ads = game.Ads,
+            Analytics = game.Analytics,
+            Crashes = game.Crashes,
+            Reminders = game.Reminders,
+            Drops = () => drops.Value,
+            Library = game.Library,
+            TraderStock = new Lazy<GameItemCollection>(() =>
+                new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), state, game.Now)),
+            Art = game.Art,
+        };
     }
 
     public static StorySceneContext Story(GameServices game) => new()

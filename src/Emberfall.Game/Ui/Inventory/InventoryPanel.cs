@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui.Heroes;
 using Emberfall.Game.Ui.Hub;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Figures.Painting;
@@ -24,7 +25,7 @@ public sealed class InventoryPanel : HubPanel
     public InventoryPanel(HubSceneContext context, Rect? frame = null)
         : base(PanelKey, context, frame ?? DefaultFrame)
     {
-        _art = new ItemArt(context.Art, context.Library?.Value);
+        _art = new ItemArt(context.Art, context.Library.Value);
         Type = AddChild(new Label("", "Type")
         {
             Pivot = Vector2.Zero, Position = new Vector2(20f, 20f), Size = new Vector2(430f, 56f),
@@ -35,12 +36,13 @@ public sealed class InventoryPanel : HubPanel
             Pivot = Vector2.Zero, Position = new Vector2(20f, 76f), Size = new Vector2(430f, 36f),
             FontSize = 26f, Color = Theme.FaintInk, HorizontalAlign = TextAlign.Center,
         });
-        Skin = AddChild(new FigureView { Name = "Skin", Position = new Vector2(235f, 450f), Size = 140f });
-        PreviousButton = AddChild(SceneButtons.Quiet("<", "Previous", new Rect(20f, 240f, 70f, 100f)));
+        Skin = AddChild(new FigureView { Name = "Skin", Position = new Vector2(235f, 420f), Size = 135f });
+        PreviousButton = AddChild(SceneButtons.Quiet("<", "Previous", new Rect(20f, 220f, 70f, 100f)));
         PreviousButton.Pressed.Add(Previous);
-        NextButton = AddChild(SceneButtons.Quiet(">", "Next", new Rect(380f, 240f, 70f, 100f)));
+        NextButton = AddChild(SceneButtons.Quiet(">", "Next", new Rect(380f, 220f, 70f, 100f)));
         NextButton.Pressed.Add(Next);
-        HeroStats = AddChild(new StatsPlaceholder(new Rect(20f, 490f, 430f, 280f)));
+        // The roster's stats block without its progress rows, scaled to the column.
+        HeroStats = AddChild(new HeroStats(withProgress: false) { Pivot = Vector2.Zero, Position = new Vector2(22f, 448f), Scale = new Vector2(0.82f) });
 
         Inventory = AddChild(new InventoryBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(470f, 0f, 1140f, 790f)));
         Inventory.OnEquip.Add(OnEquip);
@@ -64,7 +66,7 @@ public sealed class InventoryPanel : HubPanel
 
     public Label HeroName { get; }
 
-    public StatsPlaceholder HeroStats { get; }
+    public HeroStats HeroStats { get; }
 
     public InventoryBase Inventory { get; }
 

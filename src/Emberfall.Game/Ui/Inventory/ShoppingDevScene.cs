@@ -54,8 +54,6 @@ public static class ShoppingDevScene
         });
         var art = scene.Add(new FigureArt());
         scene.Add(new FrameProbe());
-        var stock = new GameItemCollection(folder.Path, new ItemGenerator(library.Value, random), new GameTraderState(state), () => DateTime.Now);
-        stock.Load();
         var context = new HubSceneContext
         {
             State = state,
@@ -69,7 +67,8 @@ public static class ShoppingDevScene
             Now = () => DateTime.Now,
             Art = art,
             Library = library,
-            TraderStock = stock,
+            TraderStock = new Lazy<GameItemCollection>(() => new GameItemCollection(folder.Path, new ItemGenerator(library.Value, random), state, () => DateTime.Now)),
+            Analytics = new LoggedAnalytics(),
         };
 
         var clock = Stopwatch.StartNew();

@@ -3,10 +3,13 @@ using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Notifications;
 using Emberfall.Game.Services.Sound;
+using Emberfall.Platform.Analytics;
+using Emberfall.Platform.CrashReports;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
-using Emberfall.Platform.Logging;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;
@@ -34,16 +37,32 @@ public sealed record HubSceneContext
 
     public required Func<DateTime> Now { get; init; }
 
-    /// <summary>The drawing kits (figure painter, item icons); none in a test, which then draws no pictures.</summary>
+    /// <summary>The sprite library heroes' looks and items are drawn from, read when first wanted.</summary>
+    public required Lazy<SpriteLibrary> Library { get; init; }
+
+    /// <summary>The trader's stock, rebuilt when a hero joins; made over <see cref="Library"/> when first wanted.</summary>
+    public required Lazy<GameItemCollection> TraderStock { get; init; }
+
+    /// <summary>The drawing kits; none in a test, where figures are not drawn.</summary>
     public FigureArt? Art { get; init; }
 
-    /// <summary>The sprite library the figures and item icons are drawn from.</summary>
-    public Lazy<SpriteLibrary>? Library { get; init; }
+    /// <summary>The hub's panels, by which one panel opens another.</summary>
+    public HubNavigator Navigator { get; init; } = new();
 
-    /// <summary>The trader's stock, which renews when a hero joins and on the trader's timer; none where nothing renews it.</summary>
-    public GameItemCollection? TraderStock { get; init; }
+    /// <summary>The rewarded videos; none where there are no ads, and then no video is offered.</summary>
+    public AdvertisingManager? Ads { get; init; }
 
-    /// <summary>Records an analytics event with its parameters.</summary>
-    public Action<string, IReadOnlyDictionary<string, string>> LogEvent { get; init; } = (id, parameters) =>
-        GameLog.Info($"Analytics: {id} {string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"))}");
+    public IAnalyticsClient Analytics { get; init; } = NullAnalyticsClient.Instance;
+
+    /// <summary>Where a failure the player never sees is reported (a reward that could not be credited).</summary>
+    public ICrashReporter Crashes { get; init; } = NullCrashReporter.Instance;
+
+    /// <summary>The reminders and their permission, for the settings' switch; none where no reminders are kept.</summary>
+    public Reminders? Reminders { get; init; }
+
+    /// <summary>
+    /// The rewards of chests and the items of daily rewards, drawn with <see cref="Random"/> over the player's heroes.
+    /// Made on first use, since it reads the sprite library; none where nothing is generated.
+    /// </summary>
+    public Func<DropGenerator>? Drops { get; init; }
 }

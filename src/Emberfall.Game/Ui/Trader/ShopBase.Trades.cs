@@ -1,5 +1,6 @@
 using Emberfall.Game.Common;
 using Emberfall.Game.Model;
+using Emberfall.Game.Services.Analytics;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Logging;
 
@@ -35,7 +36,7 @@ public sealed partial class ShopBase
             account.Gold -= price;
         else
             account.Gems -= price;
-        _context.LogEvent(currency == CurrencyType.GOLD ? "SpendGold" : "SpendGems", new Dictionary<string, string> { ["id"] = "Item" });
+        _context.Analytics.LogEvent(currency == CurrencyType.GOLD ? AnalyticsEventId.SpendGold : AnalyticsEventId.SpendGems, AnalyticsEventId.IdParameter, "Item");
         OnBuy.Invoke(item);
 
         var bought = Bought(item);

@@ -22,7 +22,7 @@ public sealed class TraderPanel : HubPanel
     public TraderPanel(HubSceneContext context, Rect? frame = null)
         : base(PanelKey, context, frame ?? InventoryPanel.DefaultFrame)
     {
-        _art = new ItemArt(context.Art, context.Library?.Value);
+        _art = new ItemArt(context.Art, context.Library.Value);
         AddChild(new Label("TRADER", "Title")
         {
             Pivot = Vector2.Zero, Position = new Vector2(30f, 20f), Size = new Vector2(560f, 56f), FontSize = 44f, Color = Theme.Gold,
@@ -37,6 +37,9 @@ public sealed class TraderPanel : HubPanel
         });
         Shop = AddChild(new ShopBase(context, _art, () => Engine?.Time.UnscaledTime ?? 0d, new Rect(20f, 0f, 1590f, 790f)));
         TraderTimer = new TraderTimer(new PreferenceRenewalTime(context.Preferences), context.Now, Renew);
+        // The stock is read from its file (or generated) once a process; later hubs keep what trading changed.
+        if (context.State.Trader is null)
+            context.TraderStock.Value.Load();
         Context.Db.Accounts.Refresh();
         Shop.InitTrader();
         Follow(context.State.UpdateInventoryAction, Shop.RebuildBag);
@@ -77,7 +80,7 @@ public sealed class TraderPanel : HubPanel
 
     private void Renew()
     {
-        Context.TraderStock?.RegenerateNew();
+        Context.TraderStock.Value.RegenerateNew();
         Shop.InitTrader();
     }
 }

@@ -147,7 +147,8 @@ public class InventoryPanelTests
         f.Settle();
 
         Assert.Equal(0, f.Stored(CharacterType.WARRIOR).Defence);
-        Assert.DoesNotContain("NaN", panel.HeroStats.Values.Text);
-        Assert.Contains("0.00%", panel.HeroStats.Values.Text);
+        var stats = panel.HeroStats;
+        Assert.All(new[] { stats.Defense, stats.MDefense, stats.Crit, stats.Evasion }, rate => Assert.DoesNotContain("NaN", rate.Text));
+        Assert.Equal("0.00%", stats.Defense.Text);
     }
 }

@@ -1,3 +1,4 @@
+using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
 using Emberfall.Game.Ui.Scenes;
@@ -17,7 +18,9 @@ internal sealed class TraderFixture : IDisposable
         State.Inventory = [];
         State.Trader = [];
         Canvas = Hub.Show(new Canvas("Hub"));
-        Context = context ?? Hub.Context with { LogEvent = (id, parameters) => Events.Add(id) };
+        // Renewal not due yet: the stock stays as the test sets it.
+        Hub.Context.Preferences.SetString(TimeEventType.TRADER, DueTime.Format(Hub.Now.AddHours(12)));
+        Context = context ?? Hub.Context;
         Settle();
     }
 
@@ -25,7 +28,7 @@ internal sealed class TraderFixture : IDisposable
     public HubSceneContext Context { get; set; }
     public Canvas Canvas { get; }
     public GManager State => Hub.State;
-    public List<string> Events { get; } = [];
+    public List<string> Events => Hub.Analytics.Events;
 
     public Item Offer(Item item, ItemRarity rarity)
     {

@@ -42,7 +42,7 @@ public class TraderTests
         Assert.Equal(helmet.GUID, owned.GUID);
         Assert.DoesNotContain(helmet, panel.Shop.Trader);
         Assert.False(f.State.Trader!.ContainsKey(helmet.GUID!));
-        Assert.Equal(["SpendGold"], f.Events);
+        Assert.Equal(["SpendGold id=Item"], f.Events);
 
         var mine = panel.Shop.Bag.Single();
         panel.Shop.SelectItem(mine);
@@ -67,7 +67,7 @@ public class TraderTests
         panel.Shop.QuickAction(shield);
         f.Settle();
         Assert.Equal((30, 0), (f.State.Account!.Gems, f.State.Account.Gold));
-        Assert.Equal(["SpendGems"], f.Events);
+        Assert.Equal(["SpendGems id=Item"], f.Events);
 
         panel.Shop.QuickAction(panel.Shop.Bag.Single());
         f.Settle();

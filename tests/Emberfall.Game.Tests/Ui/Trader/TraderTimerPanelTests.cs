@@ -31,7 +31,7 @@ public sealed class TraderTimerPanelTests : IDisposable
         Assert.All(first.Values, i => Assert.Equal((10, CharacterType.WARRIOR), (i.Params.Level, i.Params.Role)));
         Assert.Equal(first.Count, panel.Shop.Trader.Count);
         Assert.Equal("23h : 59m", panel.Timer.Text);
-        Assert.True(File.Exists(f.Context.TraderStock!.StockFile));
+        Assert.True(File.Exists(f.Context.TraderStock.Value.StockFile));
         Assert.True(f.Hub.Context.Preferences.HasKey(TimeEventType.TRADER));
 
         // Levelling a hero does not renew the stock, nor does showing the panel again.
@@ -62,7 +62,7 @@ public sealed class TraderTimerPanelTests : IDisposable
         panel.Close();
 
         f.AddHero(CharacterType.PRIEST, level: 5);
-        f.Context.TraderStock!.GenerateAndSave();
+        f.Context.TraderStock.Value.GenerateAndSave();
         panel.Open();
 
         Assert.Contains(panel.Shop.Trader, i => i.Params.Role == CharacterType.PRIEST);
@@ -72,8 +72,9 @@ public sealed class TraderTimerPanelTests : IDisposable
     private TraderFixture Fixture()
     {
         var f = new TraderFixture(gold: 0);
-        var stock = new GameItemCollection(_folder, new ItemGenerator(ShippedLibrary.Get(), new SeededRandom(5)), new GameTraderState(f.State), () => f.Hub.Now);
-        f.Context = f.Context with { TraderStock = stock, Now = () => f.Hub.Now };
+        f.Hub.Context.Preferences.DeleteKey(TimeEventType.TRADER);
+        var stock = new GameItemCollection(_folder, new ItemGenerator(ShippedLibrary.Get(), new SeededRandom(5)), f.State, () => f.Hub.Now);
+        f.Context = f.Context with { TraderStock = new Lazy<GameItemCollection>(stock), Now = () => f.Hub.Now };
         return f;
     }
 }
