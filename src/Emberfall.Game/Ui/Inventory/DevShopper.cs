@@ -45,7 +45,7 @@ public static class DevShopper
                 if (Make(generator, itemType, part, level, ItemRarity.Basic, type) is { } starting)
                 {
                     starting.Equipped = hero.Id;
-                    ItemStats.Add(hero, starting);
+                    EquipmentStats.Wear(hero, starting);
                     Keep(state, db, starting);
                 }
             }

@@ -101,10 +101,10 @@ public sealed class InventoryPanel : HubPanel
     public void Previous() => Step(-1);
 
     /// <summary>Adds the item's stats to the hero, and saves the hero with its new look.</summary>
-    public void OnEquip(Item item) => Changed(item, ItemStats.Add);
+    public void OnEquip(Item item) => Changed(item, EquipmentStats.Wear);
 
     /// <summary>Takes the item's stats from the hero, and saves the hero with its new look.</summary>
-    public void OnRemove(Item item) => Changed(item, ItemStats.Subtract);
+    public void OnRemove(Item item) => Changed(item, EquipmentStats.TakeOff);
 
     protected override void OnStart()
     {

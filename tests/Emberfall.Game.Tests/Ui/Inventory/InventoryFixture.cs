@@ -33,7 +33,7 @@ internal sealed class InventoryFixture : IDisposable
         if (wearer is not null)
         {
             item.Equipped = wearer.Id;
-            ItemStats.Add(wearer, item);
+            EquipmentStats.Wear(wearer, item);
             Hub.Context.Db.Characters.Save(wearer);
         }
         State.Inventory![item.GUID!] = item;
