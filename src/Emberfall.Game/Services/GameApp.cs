@@ -3,6 +3,7 @@ using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Analytics;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Game.Ui.Scenes;
@@ -13,6 +14,7 @@ using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Logging;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
 
@@ -55,6 +57,8 @@ public static class GameApp
         var remoteConfig = new RemoteConfig(remoteConfigClient);
         engine.KeepAcrossLoads(remoteConfig);
         var audio = options.Audio is { } device ? StartSound(engine, device, preferences, random) : GameAudio.Silent;
+        var now = options.Now ?? (() => DateTime.Now);
+        var library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary);
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
         // Last: connecting takes over a remembered user, and the scenes may ask for it.
@@ -73,7 +77,7 @@ public static class GameApp
             RemoteConfigClient = remoteConfigClient,
             RemoteConfig = remoteConfig,
             Random = random,
-            Now = options.Now ?? (() => DateTime.Now),
+            Now = now,
             State = state,
             Scenes = scenes,
             Messages = messages,
@@ -82,7 +86,12 @@ public static class GameApp
             Ads = ads,
             Audio = audio,
             Art = art,
-            Library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary),
+            Library = library,
+            Enemies = new Lazy<NpcGenerator>(() => new NpcGenerator(SkillCatalogue.LoadShipped(), random, library.Value)),
+            Network = options.Network ?? new FixedReachability(),
+            Analytics = new JsonLinesAnalytics(folder.PathOf(JsonLinesAnalytics.FileName), now),
+            Quit = options.Quit ?? (() => GameLog.Info("Leaving the game.")),
+            OpenUrl = options.OpenUrl ?? (address => GameLog.Info($"Open in a browser: {address}")),
         };
 
         Register(game, scenes.AuthorizationScene, scene => AuthorizationScene.Build(scene, SceneContexts.Authorization(game)));

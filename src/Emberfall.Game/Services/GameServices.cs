@@ -1,13 +1,16 @@
 using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Analytics;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Auth;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
 
@@ -57,6 +60,14 @@ public sealed class GameServices : IDisposable
 
     /// <summary>The sprite library the game ships, read when first wanted.</summary>
     public required Lazy<SpriteLibrary> Library { get; init; }
+
+    /// <summary>The generator of the campaign stages' enemy squads, made when first wanted.</summary>
+    public required Lazy<NpcGenerator> Enemies { get; init; }
+
+    public required INetworkReachability Network { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    public required Action Quit { get; init; }
+    public required Action<string> OpenUrl { get; init; }
 
     /// <summary>Opens the signed-in player's repositories over the store, once; later calls keep them.</summary>
     /// <exception cref="SceneSetupException">Nobody is signed in, or the store is not open.</exception>

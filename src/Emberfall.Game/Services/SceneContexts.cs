@@ -26,6 +26,13 @@ public static class SceneContexts
         Audio = game.Audio,
         Random = game.Random,
         Now = game.Now,
+        Enemies = () => game.Enemies.Value,
+        Ads = game.Ads,
+        Analytics = game.Analytics,
+        Network = game.Network,
+        SignIn = game.SignIn,
+        OpenUrl = game.OpenUrl,
+        Quit = game.Quit,
     };
 
     public static StorySceneContext Story(GameServices game) => new()

@@ -1,7 +1,14 @@
+using Emberfall.Game.Content;
 using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Services;
+using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Analytics;
 using Emberfall.Game.Services.Sound;
+using Emberfall.Game.Ui.Hub;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;
@@ -25,4 +32,32 @@ public sealed record HubSceneContext
     public required IRandomSource Random { get; init; }
 
     public required Func<DateTime> Now { get; init; }
+
+    /// <summary>The enemy squads of campaign stages; none where no stage battle is started.</summary>
+    public Func<NpcGenerator>? Enemies { get; init; }
+
+    /// <summary>The rewarded videos; none where there are no ads, which hides the free-energy button.</summary>
+    public AdvertisingManager? Ads { get; init; }
+
+    public IAnalytics Analytics { get; init; } = NoAnalytics.Instance;
+
+    public INetworkReachability Network { get; init; } = new FixedReachability();
+
+    /// <summary>The sign-in service: whether the player is a guest, and linking a social account.</summary>
+    public AuthService? SignIn { get; init; }
+
+    /// <summary>Opens a web page in the browser.</summary>
+    public Action<string> OpenUrl { get; init; } = _ => { };
+
+    /// <summary>Ends the program.</summary>
+    public Action Quit { get; init; } = () => { };
+
+    /// <summary>The program's version as shown to the player.</summary>
+    public string Version { get; init; } = GameVersion.Text;
+
+    public HubValues Hub { get; init; } = HubScreenDefaults.Hub;
+
+    public CampaignMapValues Map { get; init; } = HubScreenDefaults.Map;
+
+    public SettingsValues Settings { get; init; } = HubScreenDefaults.Settings;
 }
