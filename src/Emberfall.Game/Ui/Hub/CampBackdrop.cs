@@ -80,8 +80,12 @@ public sealed class CampBackdrop : Widget
             var star = new Vector2(random.NextSingle() * W, random.NextSingle() * 560f);
             renderer.FillCircle(star, 0.8f + random.NextSingle() * 1.6f, new Color(230, 230, 255, (byte)(90 + random.Next(150))));
         }
-        renderer.FillCircle(new Vector2(1480f, 250f), 70f, new Color(240, 232, 210));
-        renderer.FillCircle(new Vector2(1505f, 235f), 62f, new Color(30, 24, 52));
+        var moon = new Vector2(1480f, 250f);
+        for (var i = 0; i < 16; i++)
+            renderer.FillCircle(moon, 200f * (1f - i / 16f), new Color(200, 210, 255, 3));
+        renderer.FillCircle(moon, 62f, new Color(236, 230, 212));
+        renderer.FillCircle(moon + new Vector2(-18f, -12f), 14f, new Color(214, 206, 188));
+        renderer.FillCircle(moon + new Vector2(20f, 16f), 10f, new Color(218, 210, 192));
         Ridge(renderer, 560f, 150f, 7, 11, new Color(28, 26, 50));
         Ridge(renderer, 640f, 90f, 13, 3, new Color(20, 20, 36));
         renderer.FillRect(new Rect(0f, 700f, W, H - 700f), new Color(16, 14, 20));
@@ -129,14 +133,14 @@ public sealed class CampBackdrop : Widget
             var tall = 180f + random.NextSingle() * 160f;
             var wide = tall * 0.36f;
             var color = new Color(10, 16, 18);
+            renderer.FillRect(new Rect(x - 6f, foot - tall * 0.16f, 12f, tall * 0.16f), color);
             for (var tier = 0; tier < 3; tier++)
             {
-                var top = foot - tall + tier * tall * 0.22f;
-                var bottom = foot - tier * tall * 0.1f - tall * 0.2f + tier * tall * 0.12f;
-                var half = wide * (0.6f + tier * 0.2f);
+                var top = foot - tall + tier * tall * 0.24f;
+                var bottom = foot - tall * 0.12f - (2 - tier) * tall * 0.22f;
+                var half = wide * (0.55f + tier * 0.25f);
                 renderer.FillPolygon([new(x, top), new(x + half, bottom), new(x - half, bottom)], color);
             }
-            renderer.FillRect(new Rect(x - 5f, foot - tall * 0.1f, 10f, tall * 0.1f), color);
         }
     }
 
