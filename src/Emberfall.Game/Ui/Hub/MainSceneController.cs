@@ -39,7 +39,7 @@ public sealed class MainSceneController : Widget
         ArgumentNullException.ThrowIfNull(entries);
         Size = ReferenceCanvas.Size;
         Pivot = Vector2.Zero;
-        _energy = new EnergyCredit(context.Hub.EnergyPerMin, context.Hub.UpdateInterval);
+        _energy = new EnergyCredit(context.Values.Hub.EnergyPerMin, context.Values.Hub.UpdateInterval);
         Arena = new ArenaMatchmaking(context);
 
         EnergyTimer = AddChild(new Label("", nameof(EnergyTimer))

@@ -78,6 +78,6 @@ public sealed class RatePanel : HubPanel
             RateGameButton.Active = false;
         Close();
         if (StatsCount > 3)
-            SettingsPanel.OpenAddress(Context, Context.Settings.StorePageAddress, "store page");
+            SettingsPanel.OpenAddress(Context, Context.Values.Settings.StorePageAddress, "store page");
     }
 }

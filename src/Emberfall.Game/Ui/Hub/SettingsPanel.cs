@@ -74,7 +74,7 @@ public sealed class SettingsPanel : HubPanel
         SocialLinkButton.Active = false;
     }
 
-    public void OpenPrivatePolicy() => OpenAddress(Context, Context.Settings.PrivacyPageAddress, "privacy page");
+    public void OpenPrivatePolicy() => OpenAddress(Context, Context.Values.Settings.PrivacyPageAddress, "privacy page");
 
     /// <summary>Opens a page whose address is a setting; an empty setting opens nothing and says so in the log.</summary>
     public static void OpenAddress(HubSceneContext context, string address, string what)

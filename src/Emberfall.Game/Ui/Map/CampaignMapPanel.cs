@@ -35,7 +35,7 @@ public sealed class CampaignMapPanel : HubPanel
         {
             var i = (int)chapter;
             var frame = new Rect(60f + i % Columns * (width + gap), i / Columns * (height + gap), width, height);
-            var info = Chapters.AddChild(new ChapterInfo(chapter, context.State, context.Map.StageCount, frame));
+            var info = Chapters.AddChild(new ChapterInfo(chapter, context.State, context.Values.Map.StageCount, frame));
             info.Pressed.Add(() => OpenStagePanel(info));
             info.SetInfo();
             _chapters.Add(info);

@@ -12,7 +12,7 @@ public sealed partial class StagePanel
     private Widget MakePage(int index)
     {
         var group = new StageGroup(index);
-        var map = _context.Map;
+        var map = _context.Values.Map;
         var rows = (map.StagesPerPage + Columns - 1) / Columns;
         var cell = new Vector2(PageSize.X / Columns, PageSize.Y / rows);
         for (var i = 0; i < map.StagesPerPage; i++)

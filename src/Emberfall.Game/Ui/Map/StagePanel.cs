@@ -37,7 +37,7 @@ public sealed partial class StagePanel : Widget
         _battle = new StageBattle(context);
         Size = size;
         Pivot = Vector2.Zero;
-        var map = context.Map;
+        var map = context.Values.Map;
         Bg = AddChild(new ChapterBackdrop(ChapterLook.Of(ChapterEnum.CHAPTER_1), size));
         Scroll = AddChild(new PagedScroll(ViewSize, PageSize, map.Pages, pageOffset: 240f, MakePage, "Stages")
         {

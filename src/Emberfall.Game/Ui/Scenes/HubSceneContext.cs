@@ -6,7 +6,6 @@ using Emberfall.Game.Services;
 using Emberfall.Game.Services.Ads;
 using Emberfall.Game.Services.Analytics;
 using Emberfall.Game.Services.Sound;
-using Emberfall.Game.Ui.Hub;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Network;
 using Emberfall.Platform.Storage;
@@ -17,6 +16,9 @@ namespace Emberfall.Game.Ui.Scenes;
 public sealed record HubSceneContext
 {
     public required GManager State { get; init; }
+
+    /// <summary>Prices, unlock levels, reward tables and timers the panels are laid out with.</summary>
+    public required ScreenValues Values { get; init; }
 
     /// <summary>The player's repositories; every change a panel makes is saved through them.</summary>
     public required DbManager Db { get; init; }
@@ -54,10 +56,4 @@ public sealed record HubSceneContext
 
     /// <summary>The program's version as shown to the player.</summary>
     public string Version { get; init; } = GameVersion.Text;
-
-    public HubValues Hub { get; init; } = HubScreenDefaults.Hub;
-
-    public CampaignMapValues Map { get; init; } = HubScreenDefaults.Map;
-
-    public SettingsValues Settings { get; init; } = HubScreenDefaults.Settings;
 }
