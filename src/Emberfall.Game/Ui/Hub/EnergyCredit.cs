@@ -34,13 +34,15 @@ public sealed class EnergyCredit(double energyPerMin, int updateInterval)
         return string.Format(CultureInfo.InvariantCulture, "+{0} after {1} min", EnergyPerMin * UpdateInterval, left);
     }
 
-    /// <summary>Adds <paramref name="gain"/> to the account's energy, cut to the cap; true when the energy is then full.</summary>
+    /// <summary>
+    /// Adds <paramref name="gain"/> to the account's energy, cut to the cap; true when the energy is then full, so the
+    /// timer hides (also when the credit lands exactly on the cap).
+    /// </summary>
     public static bool Credit(Account account, int gain, int maxEnergy)
     {
         account.Energy += gain;
-        if (account.Energy <= maxEnergy)
-            return false;
-        account.Energy = maxEnergy;
-        return true;
+        if (account.Energy > maxEnergy)
+            account.Energy = maxEnergy;
+        return account.Energy >= maxEnergy;
     }
 }
