@@ -75,7 +75,11 @@ public sealed partial class NamePanel : HubPanel
     public void Rename()
     {
         if (!IsValid(TypedName))
+        {
+            // Confirming an untouched field says what is wanted, as typing would.
+            VerifyName(TypedName);
             return;
+        }
         Context.Db.Accounts.CheckName(TypedName, ResponseHandler);
     }
 
