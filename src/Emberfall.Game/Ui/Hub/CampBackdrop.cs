@@ -35,9 +35,10 @@ public sealed class CampBackdrop : Widget
         _still ??= Bake(renderer);
         renderer.DrawTexture(_still, new Rect(0f, 0f, W, H), Bounds, Color.White.WithOpacity(opacity));
         var seconds = Engine is { } engine ? (float)engine.Time.UnscaledTime : 0f;
+        // The wide glow is baked; only a small core flickers, since large translucent fills cost the most.
         var flicker = 0.85f + 0.15f * MathF.Sin(seconds * 9f) * MathF.Sin(seconds * 3.7f + 1f);
-        for (var i = 0; i < 12; i++)
-            renderer.FillCircle(Fire + new Vector2(0f, -20f), 330f * flicker * (1f - i / 12f), new Color(255, 140, 50, 5).WithOpacity(opacity));
+        for (var i = 0; i < 4; i++)
+            renderer.FillCircle(Fire + new Vector2(0f, -30f), 150f * flicker * (1f - i / 4f), new Color(255, 150, 60, 10).WithOpacity(opacity));
         DrawFlames(renderer, seconds, opacity);
         foreach (var (x, speed, phase, radius, sway) in _embers)
         {
@@ -93,6 +94,8 @@ public sealed class CampBackdrop : Widget
         Pines(renderer, random);
         Tent(renderer, new Vector2(640f, 790f), 260f, 190f, new Color(70, 46, 36), new Color(40, 26, 22));
         Tent(renderer, new Vector2(1290f, 800f), 220f, 160f, new Color(54, 56, 64), new Color(30, 30, 38));
+        for (var i = 0; i < 12; i++)
+            renderer.FillCircle(Fire + new Vector2(0f, -20f), 330f * (1f - i / 12f), new Color(255, 140, 50, 5));
         // The fire's ring of stones and its logs.
         for (var i = 0; i < 9; i++)
         {

@@ -193,6 +193,19 @@ public sealed partial class StagePanel : Widget
     {
         if (Scroll.SelectedPage != CurrentPanelIndex)
             OnChanged(Scroll.SelectedPage, CurrentPanelIndex);
+        HideOffViewPages();
+    }
+
+    /// <summary>Pages wholly outside the view are not drawn: ninety buttons of shapes and texts are most of the panel's frame.</summary>
+    private void HideOffViewPages()
+    {
+        var offset = Scroll.ContentPosition.X;
+        foreach (var page in Scroll.Pages)
+        {
+            var half = page.Size.X * page.Scale.X / 2f;
+            var centre = offset + page.Position.X + page.Size.X / 2f;
+            page.Active = centre + half > 0f && centre - half < Scroll.Size.X;
+        }
     }
 
     private void ShowRecords()
