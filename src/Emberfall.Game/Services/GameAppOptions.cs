@@ -1,6 +1,7 @@
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Auth;
 using Emberfall.Platform.Network;
+using Emberfall.Platform.Push;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
 
@@ -34,6 +35,9 @@ public sealed record GameAppOptions
     /// then opens on it. None for a player's run.
     /// </summary>
     public BattleDemoOption? Demo { get; init; }
+
+    /// <summary>The push messaging client; the desktop's, which receives nothing, when none.</summary>
+    public IPushMessaging? Push { get; init; }
 
     /// <summary>The clock of the game's records; the system's local time when none.</summary>
     public Func<DateTime>? Now { get; init; }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui.Daily;
+using Emberfall.Game.Ui.Rewards;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Ads;
 using Emberfall.Platform.Engine;
@@ -19,7 +21,6 @@ namespace Emberfall.Game.Ui.Hub;
 /// </summary>
 public sealed class MainSceneController : Widget
 {
-    public const string EnergyPlacement = "EnergyPlacement";
     public const string InvalidPanelKey = "Invalid panel key";
     public const string NoHeroes = "You don't have heroes yet.";
     public const string NoNetworkLog = "Error. Check internet connection!";
@@ -49,12 +50,13 @@ public sealed class MainSceneController : Widget
             Color = Theme.Energy,
             HorizontalAlign = TextAlign.End,
         });
-        FreeEnergyButton = AddChild(new FreeEnergyButton(context) { Active = false });
+        FreeEnergyButton = AddChild(new FreeEnergy(context) { Active = false });
         FreeEnergyButton.Position = new(ReferenceCanvas.Width - 28f - FreeEnergyButton.Size.X, 160f);
         RateButton = AddChild(SceneButtons.Quiet("Rate us", nameof(RateButton), new Rect(28f, 150f, 200f, 64f)));
         RateButton.Active = false;
         RateButton.Pressed.Add(() => OpenPanel(HubKeys.Rate));
         NetworkMessage = AddChild(new NetworkNotice { Active = false });
+        DailyButton = AddChild(new RewardButton(context, () => OpenPanel(DailyRewardPanel.PanelKey)) { Position = new(28f, 236f) });
 
         var rowEntries = new List<(string Text, Action Press)>();
         foreach (var entry in entries)
@@ -64,11 +66,13 @@ public sealed class MainSceneController : Widget
             if (panel.FindChild(PanelCloseButton.Name) is null)
                 PanelCloseButton.AddTo(panel, ClosePanels);
             _panels[entry.Key] = panel;
+            context.Navigator.Register(panel);
             if (entry.ButtonText is { } text)
                 rowEntries.Add((text, () => OpenPanel(entry.Key)));
         }
         rowEntries.Add(("Arena", Arena.CreateRandomBattle));
         Row = AddChild(new HubButtonRow(rowEntries));
+        context.Navigator.Connect(OpenPanel);
         // The panels above the row and the hub's buttons.
         foreach (var panel in _panels.Values)
             panel.BringToFront();
@@ -79,8 +83,9 @@ public sealed class MainSceneController : Widget
     public Label EnergyTimer { get; }
     public Widget NetworkMessage { get; }
     public Button RateButton { get; }
-    public FreeEnergyButton FreeEnergyButton { get; }
+    public FreeEnergy FreeEnergyButton { get; }
     public HubButtonRow Row { get; }
+    public RewardButton DailyButton { get; }
     public ArenaMatchmaking Arena { get; }
 
     /// <summary>The player's account as last published by the game state.</summary>
@@ -155,7 +160,7 @@ public sealed class MainSceneController : Widget
         if (account.Energy >= Configuration.MaxEnergy)
             EnergyTimer.Active = false;
         OldTime = account.LastLogin;
-        if (_context.Ads?.CanShow(AdKind.RewardedVideo, EnergyPlacement) == true)
+        if (FreeEnergyButton.CanOffer)
             FreeEnergyButton.Active = true;
         else
             _context.Ads?.Cache(AdKind.RewardedVideo);

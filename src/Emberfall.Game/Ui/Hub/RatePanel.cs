@@ -1,4 +1,3 @@
-using System.Globalization;
 using Emberfall.Game.Db;
 using Emberfall.Game.Services.Analytics;
 using Emberfall.Game.Ui.Scenes;
@@ -72,7 +71,7 @@ public sealed class RatePanel : HubPanel
 
     public void SaveRate()
     {
-        Context.Analytics.LogEvent(AnalyticsEventId.Rate, new Dictionary<string, string> { ["id"] = StatsCount.ToString(CultureInfo.InvariantCulture) });
+        Context.Analytics.LogEvent(AnalyticsEventId.Rate, AnalyticsEventId.IdParameter, StatsCount);
         Context.Preferences.SetInt(PreferenceKeys.RateGame, StatsCount);
         if (RateGameButton is not null)
             RateGameButton.Active = false;

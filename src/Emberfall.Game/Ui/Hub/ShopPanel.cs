@@ -1,3 +1,4 @@
+using Emberfall.Game.Ui.Chests;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Graphics;
@@ -6,8 +7,8 @@ using Emberfall.Platform.Ui;
 namespace Emberfall.Game.Ui.Hub;
 
 /// <summary>
-/// The shop's frame: a row of tabs, each with its page, one page shown at a time. The chests' pages come with the
-/// chest panels; until then each tab holds a page that says what is coming.
+/// The shop's frame: a row of tabs, each with its page, one page shown at a time: the chests, and a page that says
+/// what is coming.
 /// </summary>
 public sealed class ShopPanel : HubPanel
 {
@@ -26,7 +27,7 @@ public sealed class ShopPanel : HubPanel
             Color = Theme.Ink,
             HorizontalAlign = TextAlign.Center,
         });
-        AddTab("Chests", ComingPage("Chests", "The chest wagon is still on the mountain road.\nWooden, golden and legendary chests arrive soon."));
+        AddTab("Chests", new ChestsPage(context, PageFrame));
         AddTab("Offers", ComingPage("Offers", "The merchants are setting out their stalls.\nSpecial offers arrive soon."));
         _tabs[0].Select();
     }
@@ -52,10 +53,12 @@ public sealed class ShopPanel : HubPanel
         FreeChest?.Invoke();
     }
 
+    private static Rect PageFrame => new(60f, 200f, HubLayout.PanelFrame.Width - 120f, HubLayout.PanelFrame.Height - 250f);
+
     private void AddTab(string name, Widget content)
     {
         var x = 60f + _tabs.Count * (TabWidth + 20f);
-        content.Frame = new Rect(60f, 200f, Size.X - 120f, Size.Y - 250f);
+        content.Frame = PageFrame;
         content.Active = false;
         AddChild(content);
         _tabs.Add(AddChild(new TabShop(this, name, content, new Rect(x, 106f, TabWidth, TabHeight))));

@@ -69,9 +69,8 @@ public sealed class StageBattle(HubSceneContext context)
         battle.ReadyToStart = true;
         state.UpdateBattleAction.Invoke();
 
-        context.Analytics.LogEvent(AnalyticsEventId.Battle, new Dictionary<string, string> { ["id"] = battle.Type.ToString() });
-        context.Analytics.LogEvent(AnalyticsEventId.Location,
-            new Dictionary<string, string> { [chapter.ToString()] = location.SeqNumber.ToString(CultureInfo.InvariantCulture) });
+        context.Analytics.LogEvent(AnalyticsEventId.Battle, AnalyticsEventId.IdParameter, battle.Type.ToString());
+        context.Analytics.LogEvent(AnalyticsEventId.Location, chapter.ToString(), location.SeqNumber.ToString(CultureInfo.InvariantCulture));
         return true;
     }
 

@@ -117,7 +117,7 @@ public class HubWidgetTests
         Assert.False(controller.RateButton.Active);
         Assert.False(rate.Active);
         Assert.Equal(store ? ["https://store.example/emberfall"] : [], opened);
-        Assert.Equal((AnalyticsEventId.Rate, kept.ToString()), (events.Events.Single().Name, events.Events.Single().Parameters["id"]));
+        Assert.Equal([$"{AnalyticsEventId.Rate} id={kept}"], events.Events);
     }
 
     [Fact]

@@ -160,8 +160,7 @@ public class CampaignMapTests
         Assert.True(battle.Location!.Points > 0);
         Assert.NotNull(battle.Location.Appearance);
         Assert.Equal(10, hub.State.Account!.Energy);
-        Assert.Equal([AnalyticsEventId.Battle, AnalyticsEventId.Location], events.Events.Select(e => e.Name));
-        Assert.Equal("1", events.Events[1].Parameters["CHAPTER_1"]);
+        Assert.Equal([$"{AnalyticsEventId.Battle} id=NPC", $"{AnalyticsEventId.Location} CHAPTER_1=1"], events.Events);
     }
 
     private static NpcGenerator Generator() => new(HubPlayer.Skills, new SeededRandom(5), ContentFiles.LoadSpriteLibrary());
