@@ -42,7 +42,7 @@ public sealed partial class InventoryBase : Widget
         BagView.Pressed.Add(SelectItem);
         BagView.DoublePressed.Add(QuickAction);
 
-        Info = AddChild(new ItemInfo(art, new Rect(750f, 20f, 380f, 650f)));
+        Info = AddChild(new ItemInfo(art, new Rect(750f, 96f, 380f, 574f)));
         EquipButton = AddChild(SceneButtons.Primary("Equip", "Equip", new Rect(750f, 690f, 380f, 84f)));
         EquipButton.Pressed.Add(Equip);
         RemoveButton = AddChild(SceneButtons.Quiet("Remove", "Remove", new Rect(750f, 690f, 380f, 84f)));

@@ -15,17 +15,13 @@ namespace Emberfall.Game.Ui.Inventory;
 /// </summary>
 public sealed class InventoryPanel : HubPanel
 {
-    public const string PanelKey = "INVENTORY";
-
-    /// <summary>Where the hub shows its panels: between the player's bar and the row of panel buttons.</summary>
-    public static readonly Rect DefaultFrame = new(150f, 150f, 1620f, 790f);
-
     private readonly ItemArt _art;
 
     public InventoryPanel(HubSceneContext context, Rect? frame = null)
-        : base(PanelKey, context, frame ?? DefaultFrame)
+        : base(HubKeys.Inventory, context, frame ?? HubLayout.PanelFrame)
     {
         _art = new ItemArt(context.Art, context.Library.Value);
+        Background = Theme.PanelFill;
         Type = AddChild(new Label("", "Type")
         {
             Pivot = Vector2.Zero, Position = new Vector2(20f, 20f), Size = new Vector2(430f, 56f),

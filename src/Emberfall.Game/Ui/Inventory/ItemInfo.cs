@@ -32,9 +32,9 @@ public sealed class ItemInfo : FramedPlate
         Level = Line("Level", 24f, 150f, 28f, w, 36f, Theme.Parchment);
         Type = Line("Type", 24f, 190f, 28f, w, 36f, Theme.Parchment);
         Role = Line("Role", 24f, 230f, 28f, w, 36f, Theme.Parchment);
-        Labels = Line("Labels", 24f, 280f, 26f, w * 0.6f, 300f, Theme.FaintInk);
+        Labels = Line("Labels", 24f, 280f, 26f, w * 0.6f, frame.Height - 370f, Theme.FaintInk);
         Labels.VerticalAlign = TextAlign.Start;
-        Values = Line("Values", 24f + w * 0.6f, 280f, 26f, w * 0.4f, 300f, Theme.Ink);
+        Values = Line("Values", 24f + w * 0.6f, 280f, 26f, w * 0.4f, frame.Height - 370f, Theme.Ink);
         Values.VerticalAlign = TextAlign.Start;
         Values.HorizontalAlign = TextAlign.End;
         Price = Line("Price", 70f, frame.Height - 70f, 32f, w - 46f, 44f, Theme.Ink);

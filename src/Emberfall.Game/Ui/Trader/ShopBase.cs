@@ -45,12 +45,12 @@ public sealed partial class ShopBase : Widget
             grid.DoublePressed.Add(QuickAction);
         }
         AddChild(Caption("Your bag", new Rect(550f, 128f, 510f, 48f)));
-        Info = AddChild(new ItemInfo(art, new Rect(1080f, 20f, 500f, 650f)));
+        Info = AddChild(new ItemInfo(art, new Rect(1080f, 96f, 500f, 574f)));
         BuyButton = AddChild(SceneButtons.Primary("Buy", "Buy", new Rect(1080f, 690f, 500f, 84f)));
         BuyButton.Pressed.Add(Buy);
         SellButton = AddChild(SceneButtons.Primary("Sell", "Sell", new Rect(1080f, 690f, 500f, 84f)));
         SellButton.Pressed.Add(Sell);
-        Reason = AddChild(Caption("", new Rect(1100f, 520f, 460f, 60f)));
+        Reason = AddChild(Caption("", new Rect(1100f, 545f, 460f, 50f)));
         Reason.Color = ItemInfo.Warning;
         Reason.FontSize = 24f;
         Reason.Wrap = true;

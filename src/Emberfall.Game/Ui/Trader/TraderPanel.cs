@@ -15,14 +15,13 @@ namespace Emberfall.Game.Ui.Trader;
 /// </summary>
 public sealed class TraderPanel : HubPanel
 {
-    public const string PanelKey = "TRADER";
-
     private readonly ItemArt _art;
 
     public TraderPanel(HubSceneContext context, Rect? frame = null)
-        : base(PanelKey, context, frame ?? InventoryPanel.DefaultFrame)
+        : base(HubKeys.Trader, context, frame ?? HubLayout.PanelFrame)
     {
         _art = new ItemArt(context.Art, context.Library.Value);
+        Background = Theme.PanelFill;
         AddChild(new Label("TRADER", "Title")
         {
             Pivot = Vector2.Zero, Position = new Vector2(30f, 20f), Size = new Vector2(560f, 56f), FontSize = 44f, Color = Theme.Gold,
