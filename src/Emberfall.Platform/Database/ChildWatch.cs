@@ -13,7 +13,7 @@ internal sealed class ChildWatch : Watch
     {
     }
 
-    public override void Load(NodeTable table)
+    public override void Load(INodeReader table)
     {
         _children.Clear();
         foreach (var (key, json) in table.ReadChildren(Target.Path))
@@ -28,7 +28,7 @@ internal sealed class ChildWatch : Watch
             deliveries.Add(subscriber.Event(new DataSnapshot(key, _children[key])));
     }
 
-    public override void AfterWrite(DatabasePath written, NodeTable table, List<Action> deliveries)
+    public override void AfterWrite(DatabasePath written, INodeReader table, List<Action> deliveries)
     {
         var path = Target.Path;
         if (path.IsAncestorOf(written))

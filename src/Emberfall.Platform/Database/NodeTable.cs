@@ -1,15 +1,13 @@
-using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Emberfall.Platform.Database;
 
 /// <summary>
-/// The tree as rows of one table, one row per node: (parent path, key) with the node's kind and, for a leaf,
-/// its JSON text and numeric value. An object has a row and at least one child row, so a subtree is one range
-/// of the primary key, a node's children are one prefix of it, and a child's member is one key look-up.
-/// Used only by the store's thread.
+/// The embedded store's node table in SQLite: (parent, key) is the primary key of a table without row ids, so
+/// a subtree is one range of it, a node's children one prefix and a child's member one look-up. Used only by
+/// the store's thread.
 /// </summary>
-internal sealed class NodeTable : IDisposable
+internal sealed class NodeTable : NodeTree
 {
     public const string Schema = """
         CREATE TABLE node (
@@ -26,17 +24,16 @@ internal sealed class NodeTable : IDisposable
     private const string SubtreeCondition = "parent = $path OR (parent >= $from AND parent < $to)";
 
     private readonly SqliteConnection _connection;
-    private readonly JsonText _text = new();
     private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
 
     public NodeTable(SqliteConnection connection) => _connection = connection;
 
-    public void Begin() => Command("BEGIN IMMEDIATE").ExecuteNonQuery();
+    public override void Begin() => Command("BEGIN IMMEDIATE").ExecuteNonQuery();
 
-    public void Commit() => Command("COMMIT").ExecuteNonQuery();
+    public override void Commit() => Command("COMMIT").ExecuteNonQuery();
 
     /// <summary>Ends a transaction that failed part-way; SQLite may already have rolled it back.</summary>
-    public void RollBack()
+    public override void RollBack()
     {
         if (_connection.Handle is { } handle && SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0)
             Command("ROLLBACK").ExecuteNonQuery();
@@ -44,18 +41,17 @@ internal sealed class NodeTable : IDisposable
 
     public bool IsEmpty() => Convert.ToInt64(Command("SELECT EXISTS (SELECT 1 FROM node)").ExecuteScalar()) == 0;
 
-    public void Write(WriteValue value)
+    public override void Dispose()
     {
-        var path = value.Path;
-        DeleteSubtree(path);
-        if (value.Rows.Count == 0)
-        {
-            DeleteEmptyAncestors(path);
-            return;
-        }
-        MakeAncestorsObjects(path);
+        foreach (var command in _commands.Values)
+            command.Dispose();
+        _commands.Clear();
+    }
+
+    protected override void Insert(IReadOnlyList<NodeRow> rows)
+    {
         var insert = Command("INSERT INTO node (parent, key, kind, value, sort) VALUES ($parent, $key, $kind, $value, $sort)");
-        foreach (var row in value.Rows)
+        foreach (var row in rows)
         {
             Bind(insert, "$parent", row.Parent);
             Bind(insert, "$key", row.Key);
@@ -66,50 +62,7 @@ internal sealed class NodeTable : IDisposable
         }
     }
 
-    /// <summary>The value at a path as JSON text, or null when nothing is stored there.</summary>
-    public string? ReadValue(DatabasePath path)
-    {
-        if (!path.IsRoot)
-        {
-            var node = ReadNode(path);
-            if (node is null)
-                return null;
-            if (node.Value.Kind != NodeKind.Object)
-                return node.Value.Json;
-        }
-        var subtree = ReadSubtree(path);
-        if (subtree.Count == 0)
-            return null;
-        var writer = _text.Begin();
-        WriteObject(writer, path.Text, subtree);
-        return _text.End();
-    }
-
-    /// <summary>The children of a node, in key order, each with its value as JSON text.</summary>
-    public List<KeyValuePair<string, string>> ReadChildren(DatabasePath path)
-    {
-        var children = new List<KeyValuePair<string, string>>();
-        if (!path.IsRoot && ReadNode(path)?.Kind != NodeKind.Object)
-            return children;
-        var subtree = ReadSubtree(path);
-        if (!subtree.TryGetValue(path.Text, out var rows))
-            return children;
-        foreach (var (key, kind, json) in rows)
-        {
-            if (kind != NodeKind.Object)
-            {
-                children.Add(new(key, json!));
-                continue;
-            }
-            var writer = _text.Begin();
-            WriteObject(writer, path.ChildPrefix + key, subtree);
-            children.Add(new(key, _text.End()));
-        }
-        return children;
-    }
-
-    /// <summary>The children a query keeps, in the query's order, each with its value as JSON text.</summary>
-    public List<KeyValuePair<string, string>> ReadQuery(QueryTarget target)
+    protected override List<(string Key, NodeKind Kind, string? Json)> QueryRows(QueryTarget target)
     {
         var path = target.Path;
         var query = Command(QuerySql.For(target.Constraints));
@@ -134,29 +87,10 @@ internal sealed class NodeTable : IDisposable
         }
         if (constraints.LimitLast is not null)
             found.Reverse();
-        var children = new List<KeyValuePair<string, string>>(found.Count);
-        foreach (var (key, kind, json) in found)
-            children.Add(new(key, kind == NodeKind.Object ? ReadValue(path.Child(key))! : json!));
-        return children;
+        return found;
     }
 
-    /// <summary>What a read of the target yields: the node's value, or one object of the children a query keeps.</summary>
-    public string? Read(QueryTarget target)
-    {
-        if (!target.IsQuery)
-            return ReadValue(target.Path);
-        var children = ReadQuery(target);
-        return children.Count == 0 ? null : _text.Compose(children);
-    }
-
-    public void Dispose()
-    {
-        foreach (var command in _commands.Values)
-            command.Dispose();
-        _commands.Clear();
-    }
-
-    private (NodeKind Kind, string? Json)? ReadNode(DatabasePath path)
+    protected override (NodeKind Kind, string? Json)? ReadNode(DatabasePath path)
     {
         var select = Command("SELECT kind, value FROM node WHERE parent = $parent AND key = $key");
         Bind(select, "$parent", path.Parent.Text);
@@ -167,45 +101,21 @@ internal sealed class NodeTable : IDisposable
         return ((NodeKind)reader.GetInt64(0), reader.IsDBNull(1) ? null : reader.GetString(1));
     }
 
-    /// <summary>The rows below a node, grouped by parent path, each group in key order.</summary>
-    private Dictionary<string, List<(string Key, NodeKind Kind, string? Json)>> ReadSubtree(DatabasePath path)
+    protected override IEnumerable<(string Parent, string Key, NodeKind Kind, string? Json)> SubtreeRows(DatabasePath path)
     {
         var select = path.IsRoot
             ? Command("SELECT parent, key, kind, value FROM node ORDER BY parent, key")
             : Command($"SELECT parent, key, kind, value FROM node WHERE {SubtreeCondition} ORDER BY parent, key");
         if (!path.IsRoot)
             BindSubtree(select, path);
-        var groups = new Dictionary<string, List<(string, NodeKind, string?)>>(StringComparer.Ordinal);
+        var rows = new List<(string, string, NodeKind, string?)>();
         using var reader = select.ExecuteReader();
         while (reader.Read())
-        {
-            var parent = reader.GetString(0);
-            if (!groups.TryGetValue(parent, out var group))
-                groups[parent] = group = [];
-            group.Add((reader.GetString(1), (NodeKind)reader.GetInt64(2), reader.IsDBNull(3) ? null : reader.GetString(3)));
-        }
-        return groups;
+            rows.Add((reader.GetString(0), reader.GetString(1), (NodeKind)reader.GetInt64(2), reader.IsDBNull(3) ? null : reader.GetString(3)));
+        return rows;
     }
 
-    private static void WriteObject(Utf8JsonWriter writer, string path, Dictionary<string, List<(string Key, NodeKind Kind, string? Json)>> subtree)
-    {
-        writer.WriteStartObject();
-        if (subtree.TryGetValue(path, out var rows))
-        {
-            var prefix = path.Length == 0 ? string.Empty : path + "/";
-            foreach (var (key, kind, json) in rows)
-            {
-                writer.WritePropertyName(key);
-                if (kind == NodeKind.Object)
-                    WriteObject(writer, prefix + key, subtree);
-                else
-                    writer.WriteRawValue(json!, skipInputValidation: true);
-            }
-        }
-        writer.WriteEndObject();
-    }
-
-    private void DeleteSubtree(DatabasePath path)
+    protected override void DeleteSubtree(DatabasePath path)
     {
         if (path.IsRoot)
         {
@@ -218,7 +128,7 @@ internal sealed class NodeTable : IDisposable
         DeleteNode(path);
     }
 
-    private void DeleteNode(DatabasePath path)
+    protected override void DeleteNode(DatabasePath path)
     {
         var delete = Command("DELETE FROM node WHERE parent = $parent AND key = $key");
         Bind(delete, "$parent", path.Parent.Text);
@@ -226,37 +136,22 @@ internal sealed class NodeTable : IDisposable
         delete.ExecuteNonQuery();
     }
 
-    /// <summary>Objects exist only through their children: removing the last child removes the object too.</summary>
-    private void DeleteEmptyAncestors(DatabasePath path)
+    protected override bool HasChildren(DatabasePath path)
     {
         var hasChildren = Command("SELECT EXISTS (SELECT 1 FROM node WHERE parent = $parent)");
-        for (var ancestor = path.Parent; !ancestor.IsRoot; ancestor = ancestor.Parent)
-        {
-            if (ReadNode(ancestor)?.Kind != NodeKind.Object)
-                return;
-            Bind(hasChildren, "$parent", ancestor.Text);
-            if (Convert.ToInt64(hasChildren.ExecuteScalar()) != 0)
-                return;
-            DeleteNode(ancestor);
-        }
+        Bind(hasChildren, "$parent", path.Text);
+        return Convert.ToInt64(hasChildren.ExecuteScalar()) != 0;
     }
 
-    /// <summary>Writing below a node makes it an object: a missing node is created, a leaf gives way.</summary>
-    private void MakeAncestorsObjects(DatabasePath path)
+    protected override void MakeObject(DatabasePath path)
     {
-        for (var ancestor = path.Parent; !ancestor.IsRoot; ancestor = ancestor.Parent)
-        {
-            var node = ReadNode(ancestor);
-            if (node?.Kind == NodeKind.Object)
-                return;
-            var upsert = Command(
-                "INSERT INTO node (parent, key, kind, value, sort) VALUES ($parent, $key, $kind, NULL, NULL) "
-                + "ON CONFLICT (parent, key) DO UPDATE SET kind = excluded.kind, value = NULL, sort = NULL");
-            Bind(upsert, "$parent", ancestor.Parent.Text);
-            Bind(upsert, "$key", ancestor.Key);
-            Bind(upsert, "$kind", (long)NodeKind.Object);
-            upsert.ExecuteNonQuery();
-        }
+        var upsert = Command(
+            "INSERT INTO node (parent, key, kind, value, sort) VALUES ($parent, $key, $kind, NULL, NULL) "
+            + "ON CONFLICT (parent, key) DO UPDATE SET kind = excluded.kind, value = NULL, sort = NULL");
+        Bind(upsert, "$parent", path.Parent.Text);
+        Bind(upsert, "$key", path.Key);
+        Bind(upsert, "$kind", (long)NodeKind.Object);
+        upsert.ExecuteNonQuery();
     }
 
     private static void BindSubtree(SqliteCommand command, DatabasePath path)

@@ -13,7 +13,7 @@ internal sealed class QueryChildWatch : Watch
     {
     }
 
-    public override void Load(NodeTable table) => _children = table.ReadQuery(Target);
+    public override void Load(INodeReader table) => _children = table.ReadQuery(Target);
 
     public override void Welcome(Subscription subscriber, List<Action> deliveries)
     {
@@ -23,7 +23,7 @@ internal sealed class QueryChildWatch : Watch
             deliveries.Add(subscriber.Event(new DataSnapshot(key, json)));
     }
 
-    public override void AfterWrite(DatabasePath written, NodeTable table, List<Action> deliveries)
+    public override void AfterWrite(DatabasePath written, INodeReader table, List<Action> deliveries)
     {
         var now = table.ReadQuery(Target);
         var before = _children.ToDictionary(child => child.Key, child => child.Value, StringComparer.Ordinal);

@@ -24,7 +24,7 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
         var connection = StoreFile.Open(FilePath, out var openedEmpty);
         OpenedEmpty = openedEmpty;
-        _worker = new StoreWorker(connection, loop, fileName);
+        _worker = new StoreWorker(new NodeTable(connection), connection, loop, fileName);
         Root = new DatabaseReference(this, DatabasePath.Root);
     }
 
@@ -32,7 +32,7 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
     {
         var connection = StoreFile.OpenInMemory(out var openedEmpty);
         OpenedEmpty = openedEmpty;
-        _worker = new StoreWorker(connection, loop, "memory");
+        _worker = new StoreWorker(new NodeTable(connection), connection, loop, "memory");
         Root = new DatabaseReference(this, DatabasePath.Root);
     }
 

@@ -1,5 +1,4 @@
 using Emberfall.Platform.Logging;
-using Microsoft.Data.Sqlite;
 
 namespace Emberfall.Platform.Database;
 
@@ -13,8 +12,8 @@ internal sealed class StoreWorker : IDisposable
 {
     private readonly object _gate = new();
     private readonly IMainLoopPost _loop;
-    private readonly SqliteConnection _connection;
-    private readonly NodeTable _table;
+    private readonly IDisposable _connection;
+    private readonly NodeTree _table;
     private readonly WatchSet _watches = new();
     private readonly Queue<List<StoreOperation>> _sealed = new();
     private readonly Thread _thread;
@@ -25,11 +24,13 @@ internal sealed class StoreWorker : IDisposable
     private long _doneCount;
     private long _commits;
 
-    public StoreWorker(SqliteConnection connection, IMainLoopPost loop, string name)
+    /// <param name="table">The node table, used by this worker's thread alone from now on.</param>
+    /// <param name="connection">What the table reads and writes through; closed after the table when the worker stops.</param>
+    public StoreWorker(NodeTree table, IDisposable connection, IMainLoopPost loop, string name)
     {
         _connection = connection;
         _loop = loop;
-        _table = new NodeTable(connection);
+        _table = table;
         _thread = new Thread(Run) { Name = $"Database store ({name})", IsBackground = true };
         _thread.Start();
     }

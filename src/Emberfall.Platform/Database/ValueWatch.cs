@@ -10,12 +10,12 @@ internal sealed class ValueWatch : Watch
     {
     }
 
-    public override void Load(NodeTable table) => _json = table.Read(Target);
+    public override void Load(INodeReader table) => _json = table.Read(Target);
 
     public override void Welcome(Subscription subscriber, List<Action> deliveries) =>
         deliveries.Add(subscriber.Event(Snapshot()));
 
-    public override void AfterWrite(DatabasePath written, NodeTable table, List<Action> deliveries)
+    public override void AfterWrite(DatabasePath written, INodeReader table, List<Action> deliveries)
     {
         var json = table.Read(Target);
         if (json == _json)

@@ -13,12 +13,12 @@ internal abstract class Watch
     public List<Subscription> Subscribers { get; } = [];
 
     /// <summary>Takes the target's current state as what has been told.</summary>
-    public abstract void Load(NodeTable table);
+    public abstract void Load(INodeReader table);
 
     /// <summary>The events that bring a newly attached subscriber up to the told state.</summary>
     public abstract void Welcome(Subscription subscriber, List<Action> deliveries);
 
-    public abstract void AfterWrite(DatabasePath written, NodeTable table, List<Action> deliveries);
+    public abstract void AfterWrite(DatabasePath written, INodeReader table, List<Action> deliveries);
 
     protected void Raise(ListenerKind kind, DataSnapshot snapshot, List<Action> deliveries)
     {

@@ -8,7 +8,7 @@ internal sealed class WatchSet
     // Kept in the order they were made, so one write's events reach different listeners in attach order.
     private readonly List<Watch> _watches = [];
 
-    public void Add(Subscription subscriber, NodeTable table, List<Action> deliveries)
+    public void Add(Subscription subscriber, INodeReader table, List<Action> deliveries)
     {
         var slot = Slot(subscriber);
         if (!_byTarget.TryGetValue(slot, out var watch))
@@ -31,7 +31,7 @@ internal sealed class WatchSet
         _watches.Remove(watch);
     }
 
-    public void AfterWrite(DatabasePath written, NodeTable table, List<Action> deliveries)
+    public void AfterWrite(DatabasePath written, INodeReader table, List<Action> deliveries)
     {
         foreach (var watch in _watches)
         {
@@ -41,7 +41,7 @@ internal sealed class WatchSet
     }
 
     /// <summary>After a failed commit, takes the stored state again as what every watch has told.</summary>
-    public void Reload(NodeTable table)
+    public void Reload(INodeReader table)
     {
         foreach (var watch in _watches)
             watch.Load(table);

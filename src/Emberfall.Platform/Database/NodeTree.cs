@@ -1,0 +1,167 @@
+using System.Text.Json;
+
+namespace Emberfall.Platform.Database;
+
+/// <summary>
+/// The tree kept as one row per node, (parent path, key) with the node's kind and, for a leaf, its JSON text and
+/// numeric value: the rules of writing and the assembling of values, over the few row operations that each
+/// store's table gives in its own SQL. An object has a row and at least one child row, so a subtree is one
+/// range of rows ordered by (parent, key), and a node's children one prefix of it.
+/// </summary>
+internal abstract class NodeTree : INodeReader, IDisposable
+{
+    private readonly JsonText _text = new();
+
+    public abstract void Begin();
+
+    public abstract void Commit();
+
+    /// <summary>Ends a transaction that failed part-way.</summary>
+    public abstract void RollBack();
+
+    public abstract void Dispose();
+
+    public void Write(WriteValue value)
+    {
+        var path = value.Path;
+        DeleteSubtree(path);
+        if (value.Rows.Count == 0)
+        {
+            DeleteEmptyAncestors(path);
+            return;
+        }
+        MakeAncestorsObjects(path);
+        Insert(value.Rows);
+    }
+
+    public string? ReadValue(DatabasePath path)
+    {
+        if (!path.IsRoot)
+        {
+            var node = ReadNode(path);
+            if (node is null)
+                return null;
+            if (node.Value.Kind != NodeKind.Object)
+                return node.Value.Json;
+        }
+        var subtree = ReadSubtree(path);
+        if (subtree.Count == 0)
+            return null;
+        var writer = _text.Begin();
+        WriteObject(writer, path.Text, subtree);
+        return _text.End();
+    }
+
+    public List<KeyValuePair<string, string>> ReadChildren(DatabasePath path)
+    {
+        var children = new List<KeyValuePair<string, string>>();
+        if (!path.IsRoot && ReadNode(path)?.Kind != NodeKind.Object)
+            return children;
+        var subtree = ReadSubtree(path);
+        if (!subtree.TryGetValue(path.Text, out var rows))
+            return children;
+        foreach (var (key, kind, json) in rows)
+        {
+            if (kind != NodeKind.Object)
+            {
+                children.Add(new(key, json!));
+                continue;
+            }
+            var writer = _text.Begin();
+            WriteObject(writer, path.ChildPrefix + key, subtree);
+            children.Add(new(key, _text.End()));
+        }
+        return children;
+    }
+
+    public List<KeyValuePair<string, string>> ReadQuery(QueryTarget target)
+    {
+        var found = QueryRows(target);
+        var children = new List<KeyValuePair<string, string>>(found.Count);
+        foreach (var (key, kind, json) in found)
+            children.Add(new(key, kind == NodeKind.Object ? ReadValue(target.Path.Child(key))! : json!));
+        return children;
+    }
+
+    public string? Read(QueryTarget target)
+    {
+        if (!target.IsQuery)
+            return ReadValue(target.Path);
+        var children = ReadQuery(target);
+        return children.Count == 0 ? null : _text.Compose(children);
+    }
+
+    /// <summary>The kind and leaf text of one node, or null when there is none.</summary>
+    protected abstract (NodeKind Kind, string? Json)? ReadNode(DatabasePath path);
+
+    /// <summary>Every row below a node (every row for the root), ordered by parent path, then key, in ordinal order.</summary>
+    protected abstract IEnumerable<(string Parent, string Key, NodeKind Kind, string? Json)> SubtreeRows(DatabasePath path);
+
+    /// <summary>The children a query keeps, in the query's order (a window of the last ones still in ascending order).</summary>
+    protected abstract List<(string Key, NodeKind Kind, string? Json)> QueryRows(QueryTarget target);
+
+    /// <summary>Deletes the node and every row below it; the root's subtree is every row.</summary>
+    protected abstract void DeleteSubtree(DatabasePath path);
+
+    protected abstract void DeleteNode(DatabasePath path);
+
+    protected abstract bool HasChildren(DatabasePath path);
+
+    /// <summary>Makes the node an object row, in place of a leaf or where there was none.</summary>
+    protected abstract void MakeObject(DatabasePath path);
+
+    protected abstract void Insert(IReadOnlyList<NodeRow> rows);
+
+    /// <summary>The rows below a node, grouped by parent path, each group in key order.</summary>
+    private Dictionary<string, List<(string Key, NodeKind Kind, string? Json)>> ReadSubtree(DatabasePath path)
+    {
+        var groups = new Dictionary<string, List<(string, NodeKind, string?)>>(StringComparer.Ordinal);
+        foreach (var (parent, key, kind, json) in SubtreeRows(path))
+        {
+            if (!groups.TryGetValue(parent, out var group))
+                groups[parent] = group = [];
+            group.Add((key, kind, json));
+        }
+        return groups;
+    }
+
+    private static void WriteObject(Utf8JsonWriter writer, string path, Dictionary<string, List<(string Key, NodeKind Kind, string? Json)>> subtree)
+    {
+        writer.WriteStartObject();
+        if (subtree.TryGetValue(path, out var rows))
+        {
+            var prefix = path.Length == 0 ? string.Empty : path + "/";
+            foreach (var (key, kind, json) in rows)
+            {
+                writer.WritePropertyName(key);
+                if (kind == NodeKind.Object)
+                    WriteObject(writer, prefix + key, subtree);
+                else
+                    writer.WriteRawValue(json!, skipInputValidation: true);
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Objects exist only through their children: removing the last child removes the object too.</summary>
+    private void DeleteEmptyAncestors(DatabasePath path)
+    {
+        for (var ancestor = path.Parent; !ancestor.IsRoot; ancestor = ancestor.Parent)
+        {
+            if (ReadNode(ancestor)?.Kind != NodeKind.Object || HasChildren(ancestor))
+                return;
+            DeleteNode(ancestor);
+        }
+    }
+
+    /// <summary>Writing below a node makes it an object: a missing node is created, a leaf gives way.</summary>
+    private void MakeAncestorsObjects(DatabasePath path)
+    {
+        for (var ancestor = path.Parent; !ancestor.IsRoot; ancestor = ancestor.Parent)
+        {
+            if (ReadNode(ancestor)?.Kind == NodeKind.Object)
+                return;
+            MakeObject(ancestor);
+        }
+    }
+}
