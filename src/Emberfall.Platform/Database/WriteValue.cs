@@ -10,18 +10,22 @@ namespace Emberfall.Platform.Database;
 /// </summary>
 internal sealed class WriteValue
 {
-    private WriteValue(DatabasePath path, IReadOnlyList<NodeRow> rows)
+    private WriteValue(DatabasePath path, IReadOnlyList<NodeRow> rows, string? json)
     {
         Path = path;
         Rows = rows;
+        Json = rows.Count == 0 ? null : json;
     }
 
     public DatabasePath Path { get; }
 
+    /// <summary>The value as JSON text, as a network store sends it; null when the write deletes.</summary>
+    public string? Json { get; }
+
     /// <summary>The rows of the new subtree; none when the write deletes.</summary>
     public IReadOnlyList<NodeRow> Rows { get; }
 
-    public static WriteValue Remove(DatabasePath path) => new(path, []);
+    public static WriteValue Remove(DatabasePath path) => new(path, [], null);
 
     public static WriteValue FromJson(DatabasePath path, string? json)
     {
@@ -40,7 +44,7 @@ internal sealed class WriteValue
         {
             try
             {
-                return new WriteValue(path, Flatten(path, document.RootElement));
+                return new WriteValue(path, Flatten(path, document.RootElement), json);
             }
             catch (InvalidOperationException e)
             {
@@ -70,7 +74,7 @@ internal sealed class WriteValue
     {
         if (path.IsRoot)
             throw new ArgumentException($"The root holds only an object; a {kind} value cannot be written there.");
-        return new WriteValue(path, [new NodeRow(path.Parent.Text, path.Key!, kind, json, number)]);
+        return new WriteValue(path, [new NodeRow(path.Parent.Text, path.Key!, kind, json, number)], json);
     }
 
     private static List<NodeRow> Flatten(DatabasePath path, JsonElement root)

@@ -1,0 +1,63 @@
+using Emberfall.Platform.Auth.Remote;
+
+namespace Emberfall.Server.Auth;
+
+/// <summary>
+/// Sign-in over HTTP: "/auth/anonymous", "/auth/password" (sign in, or make an account), "/auth/link" (give the
+/// signed-in user a name and password, keeping its id), "/auth/refresh" (a used refresh token for new tokens).
+/// Failures answer 401 or 409 with a text that names no token or password.
+/// </summary>
+internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens)
+{
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/auth/anonymous", async () => Results.Ok(await Reply(await accounts.CreateAnonymous())));
+        routes.MapPost("/auth/password", async (PasswordRequest request) =>
+        {
+            if (Problem(request) is { } problem)
+                return Results.BadRequest(problem);
+            var (userId, refused) = await accounts.SignIn(request.Name, request.Password, request.Create);
+            return userId is null ? Results.Text(refused, statusCode: StatusCodes.Status401Unauthorized) : Results.Ok(await Reply(userId));
+        });
+        routes.MapPost("/auth/link", async (HttpContext context, PasswordRequest request) =>
+        {
+            if (tokens.Validate(Bearer(context)) is not { } identity)
+                return Results.Text("Sign in first.", statusCode: StatusCodes.Status401Unauthorized);
+            if (Problem(request) is { } problem)
+                return Results.BadRequest(problem);
+            var refused = await accounts.Link(identity.UserId, request.Name, request.Password);
+            return refused is null ? Results.Ok(await Reply(identity.UserId)) : Results.Text(refused, statusCode: StatusCodes.Status409Conflict);
+        });
+        routes.MapPost("/auth/refresh", async (RefreshRequest request) =>
+        {
+            var userId = string.IsNullOrEmpty(request.RefreshToken) ? null : await accounts.UseRefresh(request.RefreshToken);
+            return userId is null
+                ? Results.Text("The sign-in is no longer valid; sign in again.", statusCode: StatusCodes.Status401Unauthorized)
+                : Results.Ok(await Reply(userId));
+        });
+    }
+
+    /// <summary>The token of an "Authorization: Bearer" header, or null.</summary>
+    public static string? Bearer(HttpContext context)
+    {
+        var header = context.Request.Headers.Authorization.ToString();
+        return header.StartsWith("Bearer ", StringComparison.Ordinal) ? header["Bearer ".Length..].Trim() : null;
+    }
+
+    private async Task<SignInReply> Reply(string userId)
+    {
+        var user = await accounts.User(userId);
+        var (access, expires) = tokens.Issue(userId);
+        var refresh = await accounts.IssueRefresh(userId);
+        return new SignInReply(userId, access, expires.ToUnixTimeSeconds(), refresh, user?.Anonymous ?? true, user?.DisplayName);
+    }
+
+    private static string? Problem(PasswordRequest request)
+    {
+        if (request.Name is not { Length: >= 3 and <= 64 } || request.Name.Any(char.IsControl))
+            return "A name has 3 to 64 characters.";
+        if (request.Password is not { Length: >= 8 and <= 256 })
+            return "A password has 8 to 256 characters.";
+        return null;
+    }
+}

@@ -1,0 +1,54 @@
+using Emberfall.Server.Auth;
+using Emberfall.Server.Storage;
+using Emberfall.Server.Sync;
+using Npgsql;
+
+namespace Emberfall.Server;
+
+/// <summary>
+/// The server's composition: the tree store and the accounts on one PostgreSQL database, the sign-in endpoints
+/// under "/auth", and the database's WebSocket at "/db", which takes a valid access token in its
+/// "Authorization: Bearer" header.
+/// </summary>
+internal static class ServerHost
+{
+    /// <exception cref="InvalidOperationException">The database is not this server's or of another schema version.</exception>
+    public static WebApplication Build(ServerSettings settings, Action<ILoggingBuilder>? logging = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls(settings.Url);
+        if (logging is not null)
+            logging(builder.Logging);
+        var tokens = new TokenService(settings.SigningKey, settings.TokenLifetime, settings.Clock);
+        var store = new TreeStore(settings.Database);
+        var dataSource = NpgsqlDataSource.Create(settings.Database);
+        var accounts = new AccountStore(dataSource, settings.Clock);
+        var app = builder.Build();
+        app.Lifetime.ApplicationStopped.Register(() =>
+        {
+            store.Dispose();
+            dataSource.Dispose();
+        });
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
+        new AuthEndpoints(accounts, tokens).Map(app);
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Emberfall.Server.Sync");
+        app.Map("/db", async context =>
+        {
+            if (!context.WebSockets.IsWebSocketRequest)
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+            if (tokens.Validate(AuthEndpoints.Bearer(context)) is not { } identity)
+            {
+                context.Response.StatusCode = StatusCodes.Status401Unauthorized;
+                return;
+            }
+            using var socket = await context.WebSockets.AcceptWebSocketAsync();
+            var session = new ClientSession(socket, identity, store, tokens, settings.Limits, log, settings.Clock);
+            await session.Run(context.RequestAborted);
+        });
+        app.MapGet("/health", () => Results.Ok("ok"));
+        return app;
+    }
+}

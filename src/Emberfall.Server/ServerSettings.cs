@@ -1,0 +1,20 @@
+using Emberfall.Server.Sync;
+
+namespace Emberfall.Server;
+
+/// <summary>What a server needs to start: its database, its signing key and where it listens.</summary>
+internal sealed record ServerSettings(string Database, byte[] SigningKey)
+{
+    public const string DefaultUrl = "http://127.0.0.1:8686";
+
+    /// <summary>Loopback by default: serving other machines is a choice made with this setting.</summary>
+    public string Url { get; init; } = DefaultUrl;
+
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromMinutes(15);
+
+    public ServerLimits Limits { get; init; } = new();
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public override string ToString() => $"ServerSettings({Url}, key hidden)";
+}
