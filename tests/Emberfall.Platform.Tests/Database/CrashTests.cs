@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Emberfall.Platform.CrashWriter;
 using Emberfall.Platform.Database;
+using Emberfall.Platform.Tests.Database.Contract;
 using Xunit.Abstractions;
 
 namespace Emberfall.Platform.Tests.Database;
@@ -135,12 +136,12 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         var latest = database.Reference("Latest").GetValueAsync();
         database.Flush();
         loop.RunFrame();
-        var json = StoreHarness.Completed(records).GetRawJsonValue();
+        var json = TreeHarness.Completed(records).GetRawJsonValue();
         var stored = json is null
             ? []
             : JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json)!
                 .ToDictionary(record => int.Parse(record.Key[1..]), record => record.Value.GetRawText());
-        var latestJson = StoreHarness.Completed(latest).GetRawJsonValue();
+        var latestJson = TreeHarness.Completed(latest).GetRawJsonValue();
         return (stored, latestJson is null ? -1 : long.Parse(latestJson));
     }
 }

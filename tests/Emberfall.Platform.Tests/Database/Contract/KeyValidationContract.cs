@@ -1,11 +1,13 @@
 using Emberfall.Platform.Database;
 
-namespace Emberfall.Platform.Tests.Database;
+namespace Emberfall.Platform.Tests.Database.Contract;
 
 /// <summary>Keys become parts of stored paths: a key that could be read as another path is refused wherever it enters.</summary>
-public sealed class KeyValidationTests : IDisposable
+public abstract class KeyValidationContract : IDisposable
 {
-    private readonly StoreHarness _store = new();
+    private readonly TreeHarness _store;
+
+    protected KeyValidationContract(TreeHarness store) => _store = store;
 
     public void Dispose() => _store.Dispose();
 
@@ -24,7 +26,7 @@ public sealed class KeyValidationTests : IDisposable
         { "next\u0085line", "U+0085" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(RefusedKeys))]
     public void A_refused_key_is_named_in_the_error_wherever_it_is_given(string key, string reason)
     {
@@ -48,7 +50,7 @@ public sealed class KeyValidationTests : IDisposable
         Assert.Null(_store.Read(_store.Database.Root));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_key_with_an_unpaired_surrogate_is_refused_since_it_has_no_utf8_form()
     {
         // Built here: a test argument holding a lone surrogate reaches the test as U+FFFD.
@@ -63,7 +65,7 @@ public sealed class KeyValidationTests : IDisposable
         Assert.Contains("unpaired surrogate", asMember.Message);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_refused_key_deep_inside_a_record_refuses_the_whole_write()
     {
         _store.Write("Inventory/p1", """{"kept":{"Count":1}}""");
@@ -74,7 +76,7 @@ public sealed class KeyValidationTests : IDisposable
         Assert.Equal("""{"kept":{"Count":1}}""", _store.Read("Inventory/p1"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("WARRIOR")]
     [InlineData("3f2504e0-4f89-11d3-9a0c-0305e82c3301")]
     [InlineData("Player 7")]
@@ -92,7 +94,7 @@ public sealed class KeyValidationTests : IDisposable
         Assert.Equal(key, _store["Accounts"].Child(key).Key);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/Accounts")]
     [InlineData("Accounts/")]
     [InlineData("Accounts//p1")]

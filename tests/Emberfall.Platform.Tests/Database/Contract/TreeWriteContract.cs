@@ -1,15 +1,17 @@
 using System.Text.Json;
 
-namespace Emberfall.Platform.Tests.Database;
+namespace Emberfall.Platform.Tests.Database.Contract;
 
 /// <summary>How writes shape the tree: replace, delete, imply parents, and keep values exactly.</summary>
-public sealed class TreeWriteTests : IDisposable
+public abstract class TreeWriteContract : IDisposable
 {
-    private readonly StoreHarness _store = new();
+    private readonly TreeHarness _store;
+
+    protected TreeWriteContract(TreeHarness store) => _store = store;
 
     public void Dispose() => _store.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void An_object_write_replaces_the_whole_subtree()
     {
         _store.Write("Inventory/p1", """{"a":{"Count":1,"Tags":{"x":true}},"b":{"Count":2}}""");
@@ -20,7 +22,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Null(_store.Read("Inventory/p1/a/Tags/x"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Children_written_one_by_one_read_back_as_the_object_of_their_parent()
     {
         _store.Write("Chapters/p1/CHAPTER_1/3", """{"Stars":2}""");
@@ -44,7 +46,7 @@ public sealed class TreeWriteTests : IDisposable
         { "null string", node => node.SetValueAsync((string?)null) },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Deletions))]
     public void Deleting_the_last_child_deletes_the_objects_it_implied(string way, Func<Platform.Database.DatabaseReference, Task> delete)
     {
@@ -58,7 +60,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Equal("""{"Other":1}""", _store.Read(_store.Database.Root));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Removing_a_node_keeps_its_siblings_and_parent()
     {
         _store.Write("Inventory/p1", """{"a":{"Count":1},"b":{"Count":2}}""");
@@ -69,7 +71,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Equal("""{"b":{"Count":2}}""", _store.Read("Inventory/p1"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Writing_below_a_leaf_turns_it_into_an_object()
     {
         _store.Write("Accounts/p1/Name", "\"Player_7\"");
@@ -78,7 +80,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Equal("""{"Name":{"First":"Ada"}}""", _store.Read("Accounts/p1"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Value_writes_change_single_members_of_a_record_written_as_raw_json()
     {
         _store.Write("Accounts/p1", """{"AccountId":"p1","Name":"Player_7","FirstSignIn":false,"Gold":10}""");
@@ -98,7 +100,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Equal(0.125, root.GetProperty("Ratio").GetDouble());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("""{"Big":18446744073709551615,"Small":1e-300,"Exact":0.1}""")]
     [InlineData("""{"Skills":[{"Id":1,"Lvl":2},{"Id":7,"Lvl":1}],"Empty":[],"Grid":[[1,2],[3]]}""")]
     [InlineData("""{"SkinJson":"eyJhIjoxfQ+/=","Name":"Zoë \u00e9 😀 <tag> & \\ \n"}""")]
@@ -111,7 +113,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.True(JsonNodesEqual(json, read), read);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Large_integers_keep_every_digit()
     {
         _store.Write("Accounts/p1", """{"LastLogin":-8584487364978906574}""");
@@ -119,7 +121,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Equal("""{"LastLogin":-8584487364978906574}""", _store.Read("Accounts/p1"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("{", "not valid JSON")]
     [InlineData("""{"a":1}{"b":2}""", "not valid JSON")]
     [InlineData("""{"a":1,"a":2}""", "appears twice")]
@@ -132,7 +134,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Null(_store.Read(_store.Database.Root));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("1")]
     [InlineData("\"text\"")]
     [InlineData("[1]")]
@@ -141,7 +143,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Throws<ArgumentException>(() => { _ = _store.Database.Root.SetRawJsonValueAsync(json); });
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_root_write_replaces_the_whole_tree()
     {
         _store.Write("Accounts/p1", """{"Rating":5}""");
@@ -152,7 +154,7 @@ public sealed class TreeWriteTests : IDisposable
         Assert.Equal("""{"SpellBook":{"WARRIOR":{"1":{"Id":1}}}}""", _store.Read(_store.Database.Root));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]
     public void Numbers_that_json_cannot_hold_are_refused(double value)

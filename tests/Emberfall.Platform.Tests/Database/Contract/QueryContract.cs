@@ -1,10 +1,10 @@
 using System.Text.Json;
 using Emberfall.Platform.Database;
 
-namespace Emberfall.Platform.Tests.Database;
+namespace Emberfall.Platform.Tests.Database.Contract;
 
 /// <summary>Ordered queries over the children of a node, read once and watched.</summary>
-public sealed class QueryTests : IDisposable
+public abstract class QueryContract : IDisposable
 {
     // Ratings chosen so that text order and number order differ (9 < 10 < 100), with children that lack the
     // member, hold a boolean, a string that looks like a number, an object, or are not objects at all.
@@ -24,9 +24,13 @@ public sealed class QueryTests : IDisposable
         }
         """;
 
-    private readonly StoreHarness _store = new();
+    private readonly TreeHarness _store;
 
-    public QueryTests() => _store.Write("Accounts", Accounts);
+    protected QueryContract(TreeHarness store)
+    {
+        _store = store;
+        _store.Write("Accounts", Accounts);
+    }
 
     public void Dispose() => _store.Dispose();
 
@@ -43,7 +47,7 @@ public sealed class QueryTests : IDisposable
         { "empty window", query => query.StartAt(11).EndAt(99), "" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Windows))]
     public void Children_are_ordered_by_the_member_and_cut_to_the_window(string window, Func<DatabaseQuery, DatabaseQuery> cut, string expected)
     {
@@ -58,7 +62,7 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(expected.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), keys);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_query_read_yields_one_object_of_the_records_keyed_by_their_keys()
     {
         var read = _store.Read(_store["Accounts"].OrderByChild("Rating").StartAt(9).EndAt(10));
@@ -69,7 +73,7 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(3, records.Count);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_an_ordering_a_limit_counts_children_in_key_order()
     {
         var read = _store.Read(_store["Accounts"].LimitToLast(2));
@@ -77,7 +81,7 @@ public sealed class QueryTests : IDisposable
         Assert.Equal("""{"j":{"Rating":{"Value":1}},"k":7}""", read);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_watched_window_reports_children_entering_leaving_changing_and_moving()
     {
         var topTwo = _store["Accounts"].OrderByChild("Rating").StartAt(-100).EndAt(1000).LimitToLast(2);
@@ -103,7 +107,7 @@ public sealed class QueryTests : IDisposable
         Assert.Empty(log.Take());
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_value_listener_on_a_query_follows_the_window()
     {
         var best = _store["Accounts"].OrderByChild("Rating").StartAt(0).EndAt(1000).LimitToLast(1);
@@ -129,7 +133,7 @@ public sealed class QueryTests : IDisposable
         { "not a number", query => query.OrderByChild("Rating").EndAt(double.NaN), typeof(ArgumentOutOfRangeException) },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Misuses))]
     public void A_query_that_cannot_be_meant_is_refused_when_built(string misuse, Func<DatabaseQuery, DatabaseQuery> build, Type error)
     {

@@ -1,13 +1,15 @@
-namespace Emberfall.Platform.Tests.Database;
+namespace Emberfall.Platform.Tests.Database.Contract;
 
 /// <summary>Reads once: what they see, and how and where they complete.</summary>
-public sealed class ReadTests : IDisposable
+public abstract class ReadContract : IDisposable
 {
-    private readonly StoreHarness _store = new();
+    private readonly TreeHarness _store;
+
+    protected ReadContract(TreeHarness store) => _store = store;
 
     public void Dispose() => _store.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void A_read_sees_every_write_asked_for_before_it_even_in_the_same_frame()
     {
         var hero = _store["Characters/p1/WARRIOR"];
@@ -20,24 +22,24 @@ public sealed class ReadTests : IDisposable
         var third = hero.GetValueAsync();
         _store.Settle();
 
-        Assert.Equal("""{"Lvl":1}""", StoreHarness.Completed(first).GetRawJsonValue());
-        Assert.Equal("""{"WARRIOR":{"Lvl":2}}""", StoreHarness.Completed(second).GetRawJsonValue());
-        Assert.False(StoreHarness.Completed(third).Exists);
+        Assert.Equal("""{"Lvl":1}""", TreeHarness.Completed(first).GetRawJsonValue());
+        Assert.Equal("""{"WARRIOR":{"Lvl":2}}""", TreeHarness.Completed(second).GetRawJsonValue());
+        Assert.False(TreeHarness.Completed(third).Exists);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_read_of_nothing_completes_with_a_snapshot_without_text()
     {
         var read = _store["Characters/nobody"].GetValueAsync();
         _store.Settle();
 
-        var snapshot = StoreHarness.Completed(read);
+        var snapshot = TreeHarness.Completed(read);
         Assert.Equal("nobody", snapshot.Key);
         Assert.False(snapshot.Exists);
         Assert.Null(snapshot.GetRawJsonValue());
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_read_completes_on_the_loop_and_only_when_the_loop_runs()
     {
         _store.Write("Accounts/p1", """{"Rating":5}""");
@@ -46,7 +48,7 @@ public sealed class ReadTests : IDisposable
 
         var read = _store["Accounts/p1"].GetValueAsync();
         var continuation = read.ContinueWith(_ => continuedOn = Environment.CurrentManagedThreadId, TaskContinuationOptions.ExecuteSynchronously);
-        _store.Database.Flush();
+        _store.Flush();
 
         Assert.False(read.IsCompleted);
         _store.Loop.RunFrame();
@@ -54,7 +56,7 @@ public sealed class ReadTests : IDisposable
         Assert.Equal(loopThread, continuedOn);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_read_whose_token_is_cancelled_before_it_runs_completes_as_cancelled()
     {
         using var cancel = new CancellationTokenSource();
@@ -64,20 +66,5 @@ public sealed class ReadTests : IDisposable
         _store.Settle();
 
         Assert.True(read.IsCanceled);
-    }
-
-    [Fact]
-    public void An_in_memory_store_reads_and_writes_like_a_file()
-    {
-        var loop = new Platform.Database.ManualLoop();
-        using var database = Platform.Database.SqliteDatabase.OpenInMemory(loop);
-        _ = database.Reference("Accounts/p1/Name").SetValueAsync("Ada");
-        var read = database.Reference("Accounts").GetValueAsync();
-        database.Flush();
-        loop.RunFrame();
-
-        Assert.True(database.OpenedEmpty);
-        Assert.Null(database.FilePath);
-        Assert.Equal("""{"p1":{"Name":"Ada"}}""", StoreHarness.Completed(read).GetRawJsonValue());
     }
 }

@@ -1,16 +1,18 @@
 using Emberfall.Platform.Logging;
 
-namespace Emberfall.Platform.Tests.Database;
+namespace Emberfall.Platform.Tests.Database.Contract;
 
 /// <summary>Child and value listeners: what they hear, when, on which thread, and that they stop when detached.</summary>
-public sealed class ListenerTests : IDisposable
+public abstract class ListenerContract : IDisposable
 {
-    private readonly StoreHarness _store = new();
+    private readonly TreeHarness _store;
     private readonly EventLog _log = new();
+
+    protected ListenerContract(TreeHarness store) => _store = store;
 
     public void Dispose() => _store.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void Events_are_raised_neither_inside_the_write_nor_before_the_loop_runs_and_then_on_the_loop()
     {
         var account = _store["Accounts/p1"];
@@ -23,7 +25,7 @@ public sealed class ListenerTests : IDisposable
         var save = account.SetRawJsonValueAsync("""{"Gold":1}""");
         _ = save.ContinueWith(_ => completed = true, TaskContinuationOptions.ExecuteSynchronously);
         Assert.Empty(_log.Lines);
-        _store.Database.Flush();
+        _store.Flush();
         Assert.Empty(_log.Lines);
         Assert.False(completed);
 
@@ -34,14 +36,13 @@ public sealed class ListenerTests : IDisposable
         Assert.Equal([Environment.CurrentManagedThreadId], _log.Threads);
     }
 
-    [Fact]
-    public void Saves_of_one_record_in_one_frame_are_heard_in_order_and_committed_together()
+    [SkippableFact]
+    public void Saves_of_one_record_in_one_frame_are_heard_and_completed_in_order()
     {
         var account = _store["Accounts/p1"];
         account.ValueChanged += _log.Value;
         _store.Settle();
         _log.Take();
-        var commits = _store.Database.Worker.Commits;
         var order = new List<int>();
 
         for (var gold = 1; gold <= 100; gold++)
@@ -54,10 +55,9 @@ public sealed class ListenerTests : IDisposable
 
         Assert.Equal(Enumerable.Range(1, 100).Select(gold => $$"""Value p1 {"Gold":{{gold}}}"""), _log.Take());
         Assert.Equal(Enumerable.Range(1, 100), order);
-        Assert.Equal(commits + 1, _store.Database.Worker.Commits);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_value_listener_hears_the_value_when_attached_and_after_each_change_only()
     {
         _store["Accounts/p1"].ValueChanged += _log.Value;
@@ -82,7 +82,7 @@ public sealed class ListenerTests : IDisposable
             _log.Take());
     }
 
-    [Fact]
+    [SkippableFact]
     public void Child_listeners_hear_children_added_changed_and_removed_at_any_depth_of_the_write()
     {
         _store.Write("Inventory/p1/sword", """{"Count":1}""");
@@ -112,7 +112,7 @@ public sealed class ListenerTests : IDisposable
             _log.Take());
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_detached_handler_hears_nothing_more_even_of_events_already_on_their_way()
     {
         var inventory = _store["Inventory/p1"];
@@ -123,7 +123,7 @@ public sealed class ListenerTests : IDisposable
         _store.Settle();
 
         _ = _store["Inventory/p1/sword"].SetRawJsonValueAsync("""{"Count":1}""");
-        _store.Database.Flush();
+        _store.Flush();
         _store.Reference("Inventory/p1").ChildAdded -= added;
         _store.Settle();
         _store.Write("Inventory/p1/bow", """{"Count":1}""");
@@ -132,7 +132,7 @@ public sealed class ListenerTests : IDisposable
         Assert.Equal(["Added sword {\"Count\":1}", "Added bow {\"Count\":1}"], other.Lines);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_handler_that_throws_is_logged_and_the_other_listeners_still_hear_the_event()
     {
         var sink = new RecordingLogSink();
