@@ -1,3 +1,5 @@
+using Emberfall.Platform.Logging;
+
 namespace Emberfall.Platform.Database.Remote;
 
 /// <summary>
@@ -22,8 +24,22 @@ internal sealed class RemoteListener(long id, Subscription subscription, IMainLo
     public byte[] Frame(long requestId) => WireMessages.Listen(requestId, Id, Subscription.Target, Subscription.Kind);
 
     /// <summary>An event frame, on the receiving thread.</summary>
-    public void Heard(string? key, string? json, string? error) =>
-        loop.Post(error is null ? Subscription.Event(new DataSnapshot(key, json)) : Subscription.Stop(new DatabaseError(error)));
+    public void Heard(string? key, string? json, string? error)
+    {
+        var delivery = error is null ? Subscription.Event(new DataSnapshot(key, json)) : Subscription.Stop(new DatabaseError(error));
+        loop.Post(() =>
+        {
+            try
+            {
+                delivery();
+            }
+            catch (Exception e)
+            {
+                // One failing listener must not keep the loop's other work from running.
+                GameLog.Error($"A database listener threw {e.GetType().Name}: {e.Message}");
+            }
+        });
+    }
 
     /// <summary>The server refused to attach it; on the loop.</summary>
     public void Refused(string error) => Subscription.Stop(new DatabaseError(error))();
