@@ -46,7 +46,7 @@ public sealed class BadClientTests(ServerFixture server) : IDisposable
     {
         { "none", _ => "" },
         { "expired", fixture => fixture.Tokens.Issue("p1", lifetime: TimeSpan.FromSeconds(-1)).Token },
-        { "another key's", _ => new Auth.TokenService(Encoding.UTF8.GetBytes(new string('k', 40)), TimeSpan.FromMinutes(5), TimeProvider.System).Issue("p1").Token },
+        { "another key's", _ => new Server.Auth.TokenService(Encoding.UTF8.GetBytes(new string('k', 40)), TimeSpan.FromMinutes(5), TimeProvider.System).Issue("p1").Token },
         { "its user changed", fixture => Forge(fixture.Token("p1").Text, "p1", "p2") },
         { "made an administrator", fixture => Forge(fixture.Token("p1").Text, "false", "true") },
         { "garbage", _ => "not.a.token" },

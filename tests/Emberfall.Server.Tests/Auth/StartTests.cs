@@ -1,0 +1,64 @@
+using Emberfall.Server.Tests.Support;
+using Npgsql;
+
+namespace Emberfall.Server.Tests.Auth;
+
+/// <summary>The server starts only with a signing key of its own and on a database of its own schema version.</summary>
+[Collection(ServerCollection.Name)]
+public sealed class StartTests(ServerFixture server)
+{
+    public static TheoryData<string[], string?, string> RefusedStarts => new()
+    {
+        { ["--database", "Host=x"], null, "No signing key" },
+        { ["--database", "Host=x"], "short key", "at least 32" },
+        { [], new string('k', 40), "No --database" },
+        { ["--database", "Host=x", "--port", "1"], new string('k', 40), "Unknown argument" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedStarts))]
+    public void The_server_does_not_start_without_a_database_and_a_long_enough_signing_key(string[] args, string? key, string problem)
+    {
+        var options = ServerOptions.Parse(args, name => name == ServerOptions.KeyVariable ? key : null);
+
+        Assert.Null(options.Settings);
+        Assert.Contains(problem, options.Problem);
+    }
+
+    [Fact]
+    public void A_key_and_a_database_are_enough_and_the_server_listens_on_loopback()
+    {
+        var options = ServerOptions.Parse(["--database", "Host=x"], name => name == ServerOptions.KeyVariable ? new string('k', 40) : null);
+
+        Assert.Equal("http://127.0.0.1:8686", options.Settings!.Url);
+        Assert.DoesNotContain("kkkk", options.Settings.ToString());
+    }
+
+    public static TheoryData<string, string, string> RefusedDatabases => new()
+    {
+        { "a newer schema", "UPDATE store_meta SET value = '99' WHERE name = 'schema_version'", "schema version 99" },
+        { "another program's tables", "DROP TABLE store_meta", "not this server's" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(RefusedDatabases))]
+    public void A_database_of_another_version_or_program_is_refused_and_left_as_it_is(string what, string change, string reason)
+    {
+        var database = server.CreateDatabase();
+        RunningServer.Start(server.Settings(database), server.Logs).Dispose();
+        Execute(database, change);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => RunningServer.Start(server.Settings(database), server.Logs));
+
+        Assert.True(refused.Message.Contains(reason), $"{what}: {refused.Message}");
+        Assert.Contains("left as it is", refused.Message);
+    }
+
+    private static void Execute(string database, string sql)
+    {
+        using var connection = new NpgsqlConnection(database);
+        connection.Open();
+        using var command = new NpgsqlCommand(sql, connection);
+        command.ExecuteNonQuery();
+    }
+}
