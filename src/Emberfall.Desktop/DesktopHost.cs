@@ -59,7 +59,9 @@ internal sealed class DesktopHost : IDisposable
             Seed = seed,
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
-            Network = new FixedReachability(!options.Offline),
+            // On a server, the connection itself tells whether the network is there.
+            Network = options.Offline || options.Server is null ? new FixedReachability(!options.Offline) : null,
+            Server = options.Server,
             Quit = () => _quitRequested = true,
             OpenUrl = address => Raylib.OpenURL(address),
         });

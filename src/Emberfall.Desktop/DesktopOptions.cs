@@ -23,6 +23,9 @@ public sealed record DesktopOptions
                                stage squad, without signing in
           --offline            report the network as unreachable, to see what a player sees
                                without one
+          --server URL         play on the game server at URL (as http://127.0.0.1:8686): sign in
+                               there and keep the records in its database; without it the
+                               records stay in this machine's embedded store
           --stats              print the frames drawn and the mean frames per second at exit
           --help               show this text and exit
 
@@ -74,6 +77,9 @@ public sealed record DesktopOptions
 
     /// <summary>Report the network as unreachable.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>The game server to play on; null for the embedded store.</summary>
+    public Uri? Server { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -145,6 +151,16 @@ public sealed record DesktopOptions
                     if (!TryTakeValue(args, ref i, arg, out var scene, out error))
                         return null;
                     options = options with { Scene = scene };
+                    break;
+                case "--server":
+                    if (!TryTakeValue(args, ref i, arg, out var server, out error))
+                        return null;
+                    if (!Uri.TryCreate(server, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+                    {
+                        error = $"--server needs an http:// or https:// address, not '{server}'";
+                        return null;
+                    }
+                    options = options with { Server = address };
                     break;
                 case "--data-dir":
                     if (!TryTakeValue(args, ref i, arg, out var folder, out error))

@@ -12,8 +12,10 @@ using Emberfall.Platform.Ads;
 using Emberfall.Platform.Analytics;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Auth;
+using Emberfall.Platform.Auth.Remote;
 using Emberfall.Platform.CrashReports;
 using Emberfall.Platform.Database;
+using Emberfall.Platform.Database.Remote;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Logging;
@@ -52,9 +54,12 @@ public static class GameApp
         engine.MakeCurrent();
         var folder = options.Folder.EnsureExists();
         var preferences = PreferenceStore.Open(folder);
-        var database = OpenStore(engine, folder, out var storeProblem);
-        var values = LoadScreenValues(ref storeProblem);
         var (auth, kit) = SignInServices(options, folder);
+        string? storeProblem = null;
+        IDatabase? database = options.Server is { } server
+            ? ServerStore(engine, server, auth)
+            : OpenStore(engine, folder, out storeProblem);
+        var values = LoadScreenValues(ref storeProblem);
         var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
         var random = new SeededRandom(options.Seed);
         var now = options.Now ?? (() => DateTime.Now);
@@ -106,7 +111,7 @@ public static class GameApp
             Art = art,
             Library = library,
             Enemies = new Lazy<NpcGenerator>(() => new NpcGenerator(SkillCatalogue.LoadShipped(), random, library.Value)),
-            Network = options.Network ?? new FixedReachability(),
+            Network = options.Network ?? database as INetworkReachability ?? new FixedReachability(),
             Quit = options.Quit ?? (() => GameLog.Info("Leaving the game.")),
             OpenUrl = options.OpenUrl ?? (address => GameLog.Info($"Open in a browser: {address}")),
             Values = values,
@@ -232,11 +237,25 @@ public static class GameApp
         return database;
     }
 
+    /// <summary>
+    /// The database of a game server, connected with the sign-in's tokens once someone is signed in. Its skill
+    /// catalogue is the server's, written by its administrator.
+    /// </summary>
+    private static NetworkDatabase ServerStore(Engine engine, Uri server, IAuthClient auth)
+    {
+        if (auth is not NetworkAuthClient signIn)
+            throw new ArgumentException("A game server needs its own sign-in: give no AuthClient with a Server.");
+        var endpoint = new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = "/db" }.Uri;
+        return new NetworkDatabase(endpoint, signIn.AccessTokenAsync, new EngineLoopPost(engine));
+    }
+
     private static (IAuthClient Auth, ISocialLoginKit Kit) SignInServices(GameAppOptions options, DataFolder folder)
     {
         var kit = options.SocialKit ?? new LocalIdentityKit(folder.Path);
         if (options.AuthClient is { } auth)
             return (auth, kit);
+        if (options.Server is { } server)
+            return (new NetworkAuthClient(server, folder.Path), kit);
         var verifiers = new Dictionary<string, Func<string, VerifiedIdentity?>>();
         if (kit is LocalIdentityKit local)
             verifiers[local.ProviderId] = local.Verify;

@@ -42,8 +42,17 @@ public sealed record GameAppOptions
     /// <summary>The clock of the game's records; the system's local time when none.</summary>
     public Func<DateTime>? Now { get; init; }
 
-    /// <summary>Whether the network can be reached; always, when none (the embedded store needs none).</summary>
+    /// <summary>
+    /// Whether the network can be reached; when none, the server's connection tells on a server, and the embedded
+    /// store needs none.
+    /// </summary>
     public INetworkReachability? Network { get; init; }
+
+    /// <summary>
+    /// The game server to sign in to and keep the records on (its address, as "http://127.0.0.1:8686"); null for
+    /// the embedded store of the data folder.
+    /// </summary>
+    public Uri? Server { get; init; }
 
     /// <summary>Ends the program when the player leaves the game; nothing when none.</summary>
     public Action? Quit { get; init; }

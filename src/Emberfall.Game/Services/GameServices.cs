@@ -95,5 +95,9 @@ public sealed class GameServices : IDisposable
     }
 
     /// <summary>Commits what the store was asked to write and closes it.</summary>
-    public void Dispose() => Database?.Dispose();
+    public void Dispose()
+    {
+        Database?.Dispose();
+        (Auth as IDisposable)?.Dispose();
+    }
 }
