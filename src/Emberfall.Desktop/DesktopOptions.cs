@@ -22,6 +22,9 @@ public sealed record DesktopOptions
           --demo               with --scene Battle: fight a generated squad against a generated
                                stage squad, without signing in
           --stats              print the frames drawn and the mean frames per second at exit
+          --verbose            print the detail of routine work too (steps started, records read
+                               and written); it always goes to the log file, logs/emberfall.log
+                               in the data folder
           --help               show this text and exit
 
         A run with --frames or --script is a check or a capture: every frame lasts exactly 1/60 s
@@ -67,6 +70,9 @@ public sealed record DesktopOptions
 
     public bool PrintStats { get; init; }
 
+    /// <summary>Print the detail lines on the console as well as in the log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Prepare a generated battle for the battle scene, so it can be looked at without signing in.</summary>
     public bool Demo { get; init; }
 
@@ -96,6 +102,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--frames":
                     if (!TryTakeValue(args, ref i, arg, out var count, out error))

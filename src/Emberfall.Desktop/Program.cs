@@ -71,11 +71,16 @@ using var display = DisplayConnection.Open(out var displayProblem);
 if (display is null)
     return Fail(1, displayProblem!);
 
-GameLog.Use(new ConsoleLogSink(ProgramName));
+using var logFile = LogFiles.Open(dataFolder.Path, out var logPath, out var logProblem);
+GameLog.Use(new ConsoleLogSink(ProgramName, options.Verbose, logFile));
+if (logProblem is not null)
+    GameLog.Error(logProblem);
+else
+    GameLog.Info($"the full log of this run: {logPath}");
 if (options.Seed is null)
     GameLog.Info($"seed {seed} (run again with --seed {seed} to replay it)");
 
-using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, Warn, out var windowProblem);
+using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, GameLog.Error, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);
 var saved = host.Run(scene);
@@ -88,5 +93,3 @@ static int Fail(int code, string message)
     Console.Error.WriteLine($"{ProgramName}: {message}");
     return code;
 }
-
-static void Warn(string message) => Console.Error.WriteLine($"{ProgramName}: {message}");

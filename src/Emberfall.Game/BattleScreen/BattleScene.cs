@@ -108,7 +108,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             panel.UpdateInfo(c);
         }
         Hud.SetUpTeams(Manager, Battle);
-        GameLog.Info(RecordJson.Write(Battle));
+        GameLog.Debug(RecordJson.Write(Battle));
 
         if (_context.Ads is { } ads)
         {

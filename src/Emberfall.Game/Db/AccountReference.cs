@@ -32,7 +32,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     {
         _state.Account = account;
         _state.UpdateAccountAction.Invoke();
-        GameLog.Info($"Account on updated:{account.AccountId}");
+        GameLog.Debug($"Account on updated:{account.AccountId}");
     }
 
     protected override void RefreshHandler(DataSnapshot snapshot)
@@ -44,7 +44,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
             {
                 _state.Account = stored;
                 _state.UpdateAccountAction.Invoke();
-                GameLog.Info($"Refresh Account id: {stored.AccountId}");
+                GameLog.Debug($"Refresh Account id: {stored.AccountId}");
                 return;
             }
             // A record that does not parse is never overwritten by a fresh one: that would lose the player's progress.
@@ -69,14 +69,14 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     public void Save(Account account)
     {
         var json = RecordJson.Write(account);
-        GameLog.Info(json);
+        GameLog.Debug(json);
         Forget(PlayerNode.SetRawJsonValueAsync(json), PlayerNode);
     }
 
     /// <summary>Stores a new display name and marks the first sign-in done. Names are not searched: any name is free.</summary>
     public void CheckName(string name, Action<bool> callback)
     {
-        GameLog.Info("CheckName");
+        GameLog.Debug("CheckName");
         Forget(PlayerNode.Child("Name").SetValueAsync(name), PlayerNode);
         Forget(PlayerNode.Child("FirstSignIn").SetValueAsync(true), PlayerNode);
         callback(false);
@@ -110,8 +110,8 @@ public sealed class AccountReference : CloudReferenceBase<Account>
             Guarded(() =>
             {
                 var triesLeft = retryCount - 1;
-                GameLog.Info($"Arena retry: {triesLeft}");
-                GameLog.Info(json ?? "");
+                GameLog.Debug($"Arena retry: {triesLeft}");
+                GameLog.Debug(json ?? "");
                 var found = json is null ? [] : ParseAccounts(json).Values
                     .Where(a => a.HeroCount >= MinimumArenaHeroes && a.AccountId != AccountId).ToList();
                 if (found.Count > 0)

@@ -24,7 +24,7 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
     protected override void RefreshHandler(DataSnapshot snapshot)
     {
         var json = snapshot.GetRawJsonValue();
-        GameLog.Info($"Character update:{json}");
+        GameLog.Debug($"Character update:{json}");
         if (json is null)
         {
             _state.Characters = [];
@@ -37,7 +37,7 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
         }
         _state.Characters = heroes;
         _state.UpdateCharacterAction.Invoke();
-        GameLog.Info("All Characters updated.");
+        GameLog.Debug("All Characters updated.");
     }
 
     /// <summary>Replaces a hero the game state already holds; a hero of a new class waits for the next refresh.</summary>
@@ -47,7 +47,7 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
             return;
         heroes[hero.Type] = hero;
         _state.UpdateCharacterAction.Invoke();
-        GameLog.Info($"Character added {hero.Type}");
+        GameLog.Debug($"Character added {hero.Type}");
     }
 
     public void Save(GameCharacter hero) => Write(PlayerNode.Child(hero.Type.ToString()), hero);

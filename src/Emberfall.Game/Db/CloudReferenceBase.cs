@@ -66,8 +66,8 @@ public abstract class CloudReferenceBase<T>
         }
         try
         {
-            GameLog.Info("Value Changed:");
-            GameLog.Info(json);
+            GameLog.Debug("Value Changed:");
+            GameLog.Debug(json);
             var record = RecordJson.Read<T>(json);
             OnChildChanged?.Invoke(record);
         }
@@ -100,8 +100,8 @@ public abstract class CloudReferenceBase<T>
             return;
         }
         var json = snapshot?.GetRawJsonValue();
-        GameLog.Info(logLine);
-        GameLog.Info(json ?? "");
+        GameLog.Debug(logLine);
+        GameLog.Debug(json ?? "");
         if (json is null)
             return;
         if (!RecordJson.TryRead<T>(json, out var record, out var problem))

@@ -25,14 +25,14 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
     protected override void RefreshHandler(DataSnapshot snapshot)
     {
         var json = snapshot.GetRawJsonValue();
-        GameLog.Info($"Inventory update:{json}");
+        GameLog.Debug($"Inventory update:{json}");
         if (json is null)
             return;
         try
         {
             _state.Inventory = RecordJson.Read<Dictionary<string, Item>>(json);
             _state.UpdateInventoryAction.Invoke();
-            GameLog.Info("All Inventory updated.");
+            GameLog.Debug("All Inventory updated.");
         }
         catch (Exception e)
         {
@@ -48,7 +48,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
             _state.Inventory ??= [];
             _state.Inventory.Add(item.GUID ?? throw new InvalidOperationException("An item without a GUID was added."), item);
             _state.UpdateInventoryAction.Invoke();
-            GameLog.Info($"Item added: {item.GUID}");
+            GameLog.Debug($"Item added: {item.GUID}");
         }
         catch (Exception e)
         {
@@ -64,7 +64,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
             if (item.GUID is not null && inventory.ContainsKey(item.GUID))
                 inventory[item.GUID] = item;
             _state.UpdateInventoryAction.Invoke();
-            GameLog.Info($"Item changed: {item.GUID}");
+            GameLog.Debug($"Item changed: {item.GUID}");
         }
         catch (Exception e)
         {
@@ -77,20 +77,20 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
         if (item.GUID is not null)
             _state.Inventory?.Remove(item.GUID);
         _state.UpdateInventoryAction.Invoke();
-        GameLog.Info($"Removed: {item.GUID}");
+        GameLog.Debug($"Removed: {item.GUID}");
     }
 
     public void Save(Item item)
     {
         Write(PlayerNode.Child(GuidOf(item)), item);
-        GameLog.Info($"Item saved: {item.GUID}");
+        GameLog.Debug($"Item saved: {item.GUID}");
     }
 
     public void Delete(Item item)
     {
         var node = PlayerNode.Child(GuidOf(item));
         Forget(node.RemoveValueAsync(), node);
-        GameLog.Info($"Item removed: {item.GUID}");
+        GameLog.Debug($"Item removed: {item.GUID}");
     }
 
     private static string GuidOf(Item item) =>

@@ -24,14 +24,14 @@ public sealed class SkillsReference(IDatabase database, string nodeName, string 
                 return;
             }
             state.SpellBook = book;
-            GameLog.Info("Get Spell Book");
+            GameLog.Debug("Get Spell Book");
         }, e => GameLog.Error(e.ToString()));
 
     /// <summary>Replaces the whole catalogue, every class at once.</summary>
     public Task Save<TBook>(TBook book)
     {
         var json = RecordJson.Write(book);
-        GameLog.Info(json);
+        GameLog.Debug(json);
         return Reference.SetRawJsonValueAsync(json);
     }
 }

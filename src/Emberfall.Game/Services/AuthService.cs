@@ -69,14 +69,14 @@ public sealed class AuthService : Node
         if (current is not null)
         {
             User = current;
-            GameLog.Info("Signed in " + current.UserId);
-            GameLog.Info("Signed IsAnonymous " + (current.IsAnonymous ? "True" : "False"));
+            GameLog.Debug("Signed in " + current.UserId);
+            GameLog.Debug("Signed IsAnonymous " + (current.IsAnonymous ? "True" : "False"));
             signedIn = true;
         }
         else
         {
             // Only reached with a user set: no user on both sides is "the same".
-            GameLog.Info("Signed out " + User!.UserId);
+            GameLog.Debug("Signed out " + User!.UserId);
             signedIn = false;
         }
         AuthorizationCallback?.Invoke(signedIn);
@@ -106,9 +106,9 @@ public sealed class AuthService : Node
             return;
         }
         // Whose token and what it grants; the token text itself stays out of the log.
-        GameLog.Info(token.UserId);
+        GameLog.Debug(token.UserId);
         foreach (var permission in token.Permissions)
-            GameLog.Info(permission);
+            GameLog.Debug(permission);
         var credential = AuthCredential.FromAccessToken(Kit.ProviderId, token.TokenString);
 
         if (Auth.CurrentUser is not null && User is { IsAnonymous: true })
@@ -117,7 +117,7 @@ public sealed class AuthService : Node
             {
                 GameLog.Info($"Credentials successfully linked to user: {linked.DisplayName} ({linked.UserId})");
                 Deliver(Auth.ReauthenticateAsync(credential), "Re-authenticating the user",
-                    () => GameLog.Info("User reauthenticated successfully."));
+                    () => GameLog.Debug("User reauthenticated successfully."));
             });
             return;
         }

@@ -127,7 +127,7 @@ public static class GameApp
     private static GameAudio StartSound(Engine engine, IAudioDevice device, PreferenceStore preferences, IRandomSource random)
     {
         var bank = SoundBank.Synthesize(device);
-        GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
+        GameLog.Debug($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
         var volumes = new PreferenceVolumeStore(preferences);
         var sounds = engine.PersistentScene.Add(new SoundController());
         sounds.Setup(device, bank, volumes);

@@ -29,15 +29,15 @@ public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(Remot
     {
         client.SetFetchSettings(TimeSpan.Zero, TimeSpan.Zero);
         await InitializeRemoteConfig();
-        GameLog.Info("RemoteConfig configured and ready!");
-        GameLog.Info("Fetching data...");
+        GameLog.Debug("RemoteConfig configured and ready!");
+        GameLog.Debug("Fetching data...");
         await client.FetchAndActivateAsync();
         SetData(client.All);
     }
 
     public Task InitializeRemoteConfig()
     {
-        GameLog.Info("Remote config start!");
+        GameLog.Debug("Remote config start!");
         return client.SetDefaultsAsync(new Dictionary<string, string>());
     }
 
@@ -47,7 +47,7 @@ public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(Remot
         // of values that never came.
         if (values.Count == 0)
         {
-            GameLog.Info("Remote config has no values; the built-in defaults stay.");
+            GameLog.Debug("Remote config has no values; the built-in defaults stay.");
             return;
         }
         foreach (var (key, apply) in Keys)

@@ -165,7 +165,7 @@ public sealed class CombatantNode : Node
         SortingOrder = touched.defaultSort + 1;
         if (!ReferenceEquals(touched.Controller, Controller.target))
             return;
-        GameLog.Info("Collision: " + touched.Name);
+        GameLog.Debug("Collision: " + touched.Name);
         if (Playback.Manager.Contain(CoroutineKeys.ATTACK))
         {
             Playback.Art.AttackSound(this);

@@ -53,7 +53,7 @@ public sealed partial class TurnPlayback
     /// </summary>
     private IEnumerator AttackStep(HeroAction action)
     {
-        GameLog.Info("Actions start: " + action.ActionType);
+        GameLog.Debug("Actions start: " + action.ActionType);
         _node.SetPose(CombatantPose.Ready);
         foreach (var play in action.Animation)
             play();
@@ -77,7 +77,7 @@ public sealed partial class TurnPlayback
             Manager.StartSingle(CoroutineKeys.ARROW, _node);
         if (Manager.Contain(CoroutineKeys.MOVE_BACK))
             Manager.StartSingle(CoroutineKeys.MOVE_BACK, _node);
-        GameLog.Info("Actions finished: " + action.ActionType);
+        GameLog.Debug("Actions finished: " + action.ActionType);
     }
 
     /// <summary>Shows the skill on its targets; the turn ends a frame later unless a walk back ends it.</summary>
