@@ -93,10 +93,15 @@ internal sealed class DesktopHost : IDisposable
 
     public FrameStats Stats { get; } = new();
 
-    /// <summary>Runs frames until the run ends; returns false when a screenshot could not be saved.</summary>
-    public bool Run(string scene)
+    /// <summary>
+    /// Runs frames until the run ends; returns false when a screenshot could not be saved. A <paramref name="note"/>
+    /// is shown to the player on the first screen, for a start that could not do what the command line asked.
+    /// </summary>
+    public bool Run(string scene, string? note = null)
     {
         _engine.LoadScene(scene);
+        if (note is not null)
+            _game.Messages.ShowMessage(note);
         var captured = false;
         while (!Raylib.WindowShouldClose())
         {

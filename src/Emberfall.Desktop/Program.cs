@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Emberfall.Desktop;
 using Emberfall.Desktop.Scenes;
 using Emberfall.Desktop.Scripting;
+using Emberfall.Game.Model;
 using Emberfall.Game.Services;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.Storage;
@@ -22,6 +23,13 @@ if (options.ShowHelp)
 var scene = SceneCatalog.Find(options.Scene ?? GameApp.FirstScene);
 if (scene is null)
     return Fail(2, $"unknown scene '{options.Scene}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
+// The battle screen plays the battle the game prepared; from the command line only the demo prepares one.
+string? startNote = null;
+if (scene == SceneNames.Battle && !options.Demo)
+{
+    scene = GameApp.FirstScene;
+    startNote = "--scene Battle needs --demo for a battle to fight; the title opens instead.";
+}
 
 Script? script = null;
 if (options.ScriptPath is not null)
@@ -83,7 +91,9 @@ if (options.Seed is null)
 using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, GameLog.Error, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);
-var saved = host.Run(scene);
+if (startNote is not null)
+    GameLog.Error(startNote);
+var saved = host.Run(scene, startNote);
 if (options.PrintStats)
     Console.Out.WriteLine($"{ProgramName}: {host.Stats.Describe()}");
 return saved ? 0 : 1;

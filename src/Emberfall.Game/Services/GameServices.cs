@@ -58,6 +58,12 @@ public sealed class GameServices : IDisposable
     /// <summary>The sprite library the game ships, read when first wanted.</summary>
     public required Lazy<SpriteLibrary> Library { get; init; }
 
+    /// <summary>
+    /// Set by a screen reached without the title's loading (the demo battle) to send a remembered player on to the hub:
+    /// the next title screen then loads the saved game at once, as its start button would. Taken once.
+    /// </summary>
+    public bool LoadOnTitle { get; set; }
+
     /// <summary>Opens the signed-in player's repositories over the store, once; later calls keep them.</summary>
     /// <exception cref="SceneSetupException">Nobody is signed in, or the store is not open.</exception>
     public DbManager OpenPlayer()

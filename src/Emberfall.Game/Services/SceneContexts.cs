@@ -5,8 +5,16 @@ namespace Emberfall.Game.Services;
 /// <summary>What each of the game's scenes is handed, taken from the running game's services.</summary>
 public static class SceneContexts
 {
-    public static AuthorizationSceneContext Authorization(GameServices game) => new()
+    public static AuthorizationSceneContext Authorization(GameServices game)
     {
+        var loadAtOnce = game.LoadOnTitle;
+        game.LoadOnTitle = false;
+        return Authorization(game, loadAtOnce);
+    }
+
+    private static AuthorizationSceneContext Authorization(GameServices game, bool loadAtOnce) => new()
+    {
+        LoadAtOnce = loadAtOnce,
         SignIn = game.SignIn,
         StoreProblem = game.StoreProblem,
         State = game.State,

@@ -24,4 +24,7 @@ public sealed record AuthorizationSceneContext
     public required PreferenceStore Preferences { get; init; }
 
     public required Action<ScenesEnum> LoadScene { get; init; }
+
+    /// <summary>A remembered player goes straight to the loading panel, as if the start button had been pressed.</summary>
+    public bool LoadAtOnce { get; init; }
 }

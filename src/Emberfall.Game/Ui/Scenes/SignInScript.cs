@@ -89,7 +89,11 @@ public sealed class SignInScript : Widget
         _authorizationManager = _context.SignIn;
         _authorizationManager.AuthorizationCallback = AuthorizationCallback;
         if (_authorizationManager.User is not null)
+        {
             AuthorizationCallback(true);
+            if (_context.LoadAtOnce)
+                Begin();
+        }
     }
 
     protected override void OnRemoved()
