@@ -68,7 +68,7 @@ public static class BalanceCommand
             $"{options.Battles} battles in {clock.Elapsed.TotalSeconds:F2} s on {(options.Scene ? "the battle scene, 1 thread" : $"{options.Threads} thread(s)")}: {rate:F0} battles per second"));
         foreach (var (type, info) in tables.TestInfos.OrderBy(p => p.Value.WinRate))
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {type,-10} {info.WinRate,6:F1}%  ({info.WinCount:F0} of {info.BattleCount:F0})"));
-        output.WriteLine($"Wrote {Path.Combine(BalanceTables.Folder, BalanceTables.ResultFile)}, {Path.Combine(BalanceTables.Folder, BalanceTables.TeamResultFile)} and {Path.Combine(BalanceTables.Folder, WinRateChart.FileName)}");
+        output.WriteLine($"Wrote {BalanceTables.ResultFile}, {BalanceTables.TeamResultFile} and {WinRateChart.FileName} to {Path.GetFullPath(Path.Combine(root, BalanceTables.Folder))}");
         return 0;
     }
 
