@@ -29,6 +29,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly IAudioDevice _audio;
     private readonly Engine _engine;
     private readonly GameServices _game;
+    private static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(10);
+
     private bool _saveFailed;
 
     private DesktopHost(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data, Action<string> warn)
@@ -94,10 +96,12 @@ internal sealed class DesktopHost : IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>
-    /// Runs frames until the run ends; returns false when a screenshot could not be saved. A <paramref name="note"/>
-    /// is shown to the player on the first screen, for a start that could not do what the command line asked.
+    /// Runs frames until the run ends and returns the exit code: 0, 1 when the last screenshot
+    /// could not be written, 2 when a script's SHOT could not be saved (the run stops at that line). A
+    /// <paramref name="note"/> is shown to the player on the first screen, for a start that could not do what the
+    /// command line asked.
     /// </summary>
-    public bool Run(string scene, string? note = null)
+    public int Run(string scene, string? note = null)
     {
         _engine.LoadScene(scene);
         if (note is not null)
@@ -106,20 +110,33 @@ internal sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             var after = _script?.BeforeFrame(Stats.Frames * (double)FixedFrameTime);
-            RunFrame();
+            var draw = !_options.Fast || after is { Kind: ScriptCommandKind.Shot } || (_screenshotPath is not null && EndsWithComingFrame(after));
+            // Undrawn frames take no time: let the store and the sign-in catch up as they would during a drawn frame.
+            if (_options.Fast && !_game.Settle(SettleLimit))
+                _warn($"background work still running after {SettleLimit.TotalSeconds:0} s; the run goes on without it");
+            RunFrame(draw);
 
-            if (after is { Kind: ScriptCommandKind.Shot } shot)
-                Save(Path.GetFullPath(shot.Text), shot.Line);
+            if (after is { Kind: ScriptCommandKind.Shot } shot && !Save(Path.GetFullPath(shot.Text), shot.Line))
+            {
+                _renderer.Present();
+                return 2;
+            }
             var ending = after is { Kind: ScriptCommandKind.Quit }
                 || Stats.Frames + 1 == _options.Frames
                 || (_options.Frames is null && _script is { IsFinished: true })
                 || QuitAsked();
             if (ending && _screenshotPath is not null)
             {
+                // Escape in a fast run cannot be foreseen: draw the frame it ended on before keeping it.
+                if (!draw)
+                    _engine.RunFrame(0f);
                 Save(_screenshotPath, line: null);
                 captured = true;
             }
-            _renderer.Present();
+            if (draw || (ending && _screenshotPath is not null))
+                _renderer.Present();
+            else
+                Raylib.PollInputEvents(); // the window still hears the system while nothing is drawn
             Stats.EndFrame();
             FollowHostKeys();
             if (ending)
@@ -133,8 +150,14 @@ internal sealed class DesktopHost : IDisposable
             Save(_screenshotPath, line: null);
             _renderer.Present();
         }
-        return !_saveFailed;
+        return _saveFailed ? 1 : 0;
     }
+
+    /// <summary>True when the run ends after the coming frame by its count or its script, so that frame is the last.</summary>
+    private bool EndsWithComingFrame(ScriptCommand? after) =>
+        after is { Kind: ScriptCommandKind.Quit }
+        || Stats.Frames + 1 == _options.Frames
+        || (_options.Frames is null && _script is { EndsWithComingFrame: true });
 
     public void Dispose()
     {
@@ -150,11 +173,11 @@ internal sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private void RunFrame()
+    private void RunFrame(bool draw = true)
     {
         Stats.BeginFrame();
         var frameTime = _options.IsDeterministic ? FixedFrameTime : Raylib.GetFrameTime();
-        _engine.RunFrame(frameTime);
+        _engine.RunFrame(frameTime, draw);
         (_audio as RaylibAudioDevice)?.Update();
     }
 
@@ -168,7 +191,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private void Save(string path, int? line)
+    private bool Save(string path, int? line)
     {
         var ok = false;
         try
@@ -181,10 +204,11 @@ internal sealed class DesktopHost : IDisposable
         {
         }
         if (ok)
-            return;
+            return true;
         _saveFailed = true;
         var where = line is null ? "" : $" (script line {line})";
         _warn($"could not save the screenshot to '{path}'{where}");
+        return false;
     }
 
     private TextFont OpenFont()

@@ -19,6 +19,9 @@ public sealed record DesktopOptions
           --frames N           draw exactly N frames (N >= 1), then exit
           --screenshot FILE    save the last frame drawn as a PNG at FILE (folders are created)
           --script FILE        play the timed clicks, keys and screenshots in FILE, then exit
+          --fast               with --frames or --script: step the frames that no SHOT (or
+                               --screenshot) keeps without drawing them; the kept pictures
+                               are the same, and a long script takes seconds
           --demo               with --scene Battle: fight a generated squad against a generated
                                stage squad, without signing in
           --stats              print the frames drawn and the mean frames per second at exit
@@ -78,6 +81,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Draw only the frames a screenshot keeps; the others are stepped without drawing.</summary>
+    public bool Fast { get; init; }
+
     /// <summary>True when the run must come out the same every time: a fixed frame time and no live input.</summary>
     public bool IsDeterministic => Frames is not null || ScriptPath is not null;
 
@@ -102,6 +108,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };
+                    break;
+                case "--fast":
+                    options = options with { Fast = true };
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
@@ -156,6 +165,11 @@ public sealed record DesktopOptions
                     error = $"unknown option '{arg}' (see --help)";
                     return null;
             }
+        }
+        if (options.Fast && !options.IsDeterministic)
+        {
+            error = "--fast needs --frames or --script: only a counted or scripted run can skip drawing";
+            return null;
         }
         return options;
     }

@@ -48,19 +48,14 @@ if (options.ScriptPath is not null)
     }
 }
 
+// Settle every picture's path before a window opens, so a bad folder is reported at once and not after the frames.
 string? screenshotPath = null;
-if (options.ScreenshotPath is not null)
+if (options.ScreenshotPath is not null && (screenshotPath = ShotTargets.Check(options.ScreenshotPath, out var shotProblem)) is null)
+    return Fail(2, shotProblem!);
+foreach (var shot in script?.Commands.Where(c => c.Kind == ScriptCommandKind.Shot) ?? [])
 {
-    // Settle the path before a window opens, so a bad folder is reported at once and not after the frames.
-    try
-    {
-        screenshotPath = Path.GetFullPath(options.ScreenshotPath);
-        Directory.CreateDirectory(Path.GetDirectoryName(screenshotPath)!);
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-    {
-        return Fail(1, $"cannot write the screenshot to '{options.ScreenshotPath}': {e.Message}");
-    }
+    if (ShotTargets.Check(shot.Text, out var problem) is null)
+        return Fail(2, $"script line {shot.Line}: {problem}");
 }
 
 DataFolder dataFolder;
@@ -93,10 +88,10 @@ if (host is null)
     return Fail(1, windowProblem!);
 if (startNote is not null)
     GameLog.Error(startNote);
-var saved = host.Run(scene, startNote);
+var exitCode = host.Run(scene, startNote);
 if (options.PrintStats)
     Console.Out.WriteLine($"{ProgramName}: {host.Stats.Describe()}");
-return saved ? 0 : 1;
+return exitCode;
 
 static int Fail(int code, string message)
 {

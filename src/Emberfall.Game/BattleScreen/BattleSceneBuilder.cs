@@ -3,6 +3,7 @@ using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Logging;
 
 namespace Emberfall.Game.BattleScreen;
 
@@ -53,7 +54,10 @@ public static class BattleSceneBuilder
             game.LoadOnTitle = true;
         game.Scenes.LoadScene(ScenesEnum.AUTHORIZATION);
         if (game.SignIn.User is null)
+        {
+            GameLog.Info(NoPlayerNote);
             game.Messages.ShowMessage(NoPlayerNote);
+        }
     }
 
     public const string NoPlayerNote = "Nobody is signed in yet: sign in to reach the hub.";

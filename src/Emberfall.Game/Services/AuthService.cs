@@ -90,7 +90,15 @@ public sealed class AuthService : Node
         });
 
     /// <summary>Asks the social network for a login; the result goes to <see cref="HandleSocialLogin"/> on the loop.</summary>
-    public void SocialLogin() => Kit.LogIn(ReadPermissions, result => OnLoop(() => HandleSocialLogin(result)));
+    public void SocialLogin()
+    {
+        var work = _loop?.Background.Begin();
+        Kit.LogIn(ReadPermissions, result =>
+        {
+            OnLoop(() => HandleSocialLogin(result));
+            work?.Dispose();
+        });
+    }
 
     /// <summary>Links the login to an anonymous player (same id, same saved state); otherwise signs in as its user.</summary>
     public void HandleSocialLogin(SocialLoginResult result)
@@ -131,16 +139,23 @@ public sealed class AuthService : Node
     private void Deliver<T>(Task<T> task, string what, Action<T> onSuccess) =>
         Deliver((Task)task, what, () => onSuccess(task.Result));
 
-    private void Deliver(Task task, string what, Action onSuccess) =>
-        task.ContinueWith(done => OnLoop(() =>
+    private void Deliver(Task task, string what, Action onSuccess)
+    {
+        var work = _loop?.Background.Begin();
+        task.ContinueWith(done =>
         {
-            if (done.IsCanceled)
-                GameLog.Error(what + " was cancelled.");
-            else if (done.IsFaulted)
-                GameLog.Error($"{what} failed: {done.Exception!.GetBaseException().Message}");
-            else
-                onSuccess();
-        }), TaskScheduler.Default);
+            OnLoop(() =>
+            {
+                if (done.IsCanceled)
+                    GameLog.Error(what + " was cancelled.");
+                else if (done.IsFaulted)
+                    GameLog.Error($"{what} failed: {done.Exception!.GetBaseException().Message}");
+                else
+                    onSuccess();
+            });
+            work?.Dispose();
+        }, TaskScheduler.Default);
+    }
 
     // Given when the service connects: worker threads have no engine of their own to ask.
     private void OnLoop(Action work) =>

@@ -76,6 +76,16 @@ public sealed class GameServices : IDisposable
         return Db;
     }
 
+    /// <summary>
+    /// Waits until the store has answered every request made so far and the work running off the loop has posted its
+    /// result, at most <paramref name="limit"/>: the next frame then sees them, however little real time has passed.
+    /// </summary>
+    public bool Settle(TimeSpan limit)
+    {
+        Database?.Flush();
+        return Engine.Background.WaitIdle(limit);
+    }
+
     /// <summary>Commits what the store was asked to write and closes it.</summary>
     public void Dispose() => Database?.Dispose();
 }

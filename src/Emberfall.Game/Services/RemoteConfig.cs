@@ -63,7 +63,9 @@ public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(Remot
 
     protected override void OnStart()
     {
+        var work = Engine?.Background.Begin();
         Started = StartAsync();
+        Started.ContinueWith(_ => work?.Dispose(), TaskContinuationOptions.ExecuteSynchronously);
         Started.ContinueWith(t => GameLog.Error($"Remote config failed: {t.Exception!.GetBaseException().Message}"),
             TaskContinuationOptions.OnlyOnFaulted);
     }
