@@ -1,4 +1,5 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
@@ -40,6 +41,7 @@ public static class GameApp
         var folder = options.Folder.EnsureExists();
         var preferences = PreferenceStore.Open(folder);
         var database = OpenStore(engine, folder, out var storeProblem);
+        var values = LoadScreenValues(ref storeProblem);
         var (auth, kit) = SignInServices(options, folder);
         var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
         var random = new SeededRandom(options.Seed);
@@ -83,6 +85,7 @@ public static class GameApp
             Audio = audio,
             Art = art,
             Library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary),
+            Values = values,
         };
 
         Register(game, scenes.AuthorizationScene, scene => AuthorizationScene.Build(scene, SceneContexts.Authorization(game)));
@@ -135,6 +138,24 @@ public static class GameApp
         music.Setup(device, bank, volumes, random);
         music.PlayMusicRandom(MusicId.Main);
         return new GameAudio(sounds, music);
+    }
+
+    /// <summary>
+    /// The screens' values, checked at start. A damaged file stops the game at the title, as an unreadable store does:
+    /// no screen after it could be laid out.
+    /// </summary>
+    private static ScreenValues? LoadScreenValues(ref string? problem)
+    {
+        try
+        {
+            return ScreenValuesFile.LoadShipped();
+        }
+        catch (ScreenValuesException e)
+        {
+            GameLog.Error(e.Message);
+            problem ??= $"The game's files are damaged and the installation needs repair. {e.Message}";
+            return null;
+        }
     }
 
     private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, out string? problem)

@@ -1,3 +1,4 @@
+using Emberfall.Game.Generation;
 using Emberfall.Game.Ui.Scenes;
 
 namespace Emberfall.Game.Services;
@@ -27,6 +28,7 @@ public static class SceneContexts
     public static HubSceneContext Hub(GameServices game) => new()
     {
         State = game.State,
+        Values = game.Values ?? throw new SceneSetupException("The screen values could not be read."),
         Db = game.OpenPlayer(),
         Preferences = game.Preferences,
         LoadScene = game.Scenes.LoadScene,
@@ -34,6 +36,10 @@ public static class SceneContexts
         Audio = game.Audio,
         Random = game.Random,
         Now = game.Now,
+        Library = game.Library,
+        TraderStock = new Lazy<GameItemCollection>(() =>
+            new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), game.State, game.Now)),
+        Art = game.Art,
     };
 
     public static StorySceneContext Story(GameServices game) => new()

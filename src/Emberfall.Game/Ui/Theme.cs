@@ -51,6 +51,25 @@ public static class Theme
     public static readonly Color ButtonHover = new(158, 112, 52);
     public static readonly Color ButtonHeld = new(92, 62, 28);
 
+    // The look editor's swatches and the roster's focus.
+    public static readonly Color Swatch = new(250, 244, 230);
+
+    /// <summary>The colour of a hero class's emblem.</summary>
+    public static Color Class(CharacterType type) => type switch
+    {
+        CharacterType.WARRIOR => new Color(176, 64, 48),
+        CharacterType.DRUID => new Color(70, 140, 70),
+        CharacterType.SORCERER => new Color(120, 70, 190),
+        CharacterType.DEFENDER => new Color(80, 110, 150),
+        CharacterType.DARK_MAGE => new Color(90, 40, 110),
+        CharacterType.PALADIN => new Color(200, 160, 60),
+        CharacterType.ARCHER => new Color(60, 130, 90),
+        CharacterType.RANGER => new Color(140, 110, 60),
+        CharacterType.PRIEST => new Color(170, 170, 200),
+        CharacterType.ASSASSIN => new Color(60, 60, 70),
+        _ => new Color(100, 100, 100),
+    };
+
     /// <summary>The frame of an item of the rarity.</summary>
     public static Color Rarity(ItemRarity rarity) => rarity switch
     {

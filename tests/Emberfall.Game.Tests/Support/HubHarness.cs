@@ -1,6 +1,9 @@
+using Emberfall.Game.Content;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Tests.Support;
@@ -12,6 +15,9 @@ namespace Emberfall.Game.Tests.Support;
 /// </summary>
 internal sealed class HubHarness : IDisposable
 {
+    /// <summary>The shipped sprite library, read once for every test: it never changes.</summary>
+    private static readonly Lazy<SpriteLibrary> SharedLibrary = new(ContentFiles.LoadSpriteLibrary);
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N"));
 
     public HubHarness(DateTime? now = null)
@@ -23,12 +29,16 @@ internal sealed class HubHarness : IDisposable
         Context = new HubSceneContext
         {
             State = Store.State,
+            Values = ScreenValuesFile.LoadShipped(),
             Db = Store.Db,
             Preferences = PreferenceStore.Open(new DataFolder(_folder).EnsureExists()),
             LoadScene = Loaded.Add,
             ShowMessage = Messages.Add,
             Random = new SeededRandom(7),
             Now = () => Now,
+            Library = SharedLibrary,
+            TraderStock = new Lazy<GameItemCollection>(() =>
+                new GameItemCollection(_folder, new ItemGenerator(SharedLibrary.Value, new SeededRandom(11)), Store.State, () => Now)),
         };
         Engine.RegisterScene("Hub test", _ => { });
         Engine.LoadScene("Hub test");

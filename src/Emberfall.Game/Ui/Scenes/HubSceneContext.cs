@@ -1,7 +1,11 @@
+using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Content;
 using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;
@@ -10,6 +14,9 @@ namespace Emberfall.Game.Ui.Scenes;
 public sealed record HubSceneContext
 {
     public required GManager State { get; init; }
+
+    /// <summary>Prices, unlock levels, reward tables and timers the panels are laid out with.</summary>
+    public required ScreenValues Values { get; init; }
 
     /// <summary>The player's repositories; every change a panel makes is saved through them.</summary>
     public required DbManager Db { get; init; }
@@ -25,4 +32,16 @@ public sealed record HubSceneContext
     public required IRandomSource Random { get; init; }
 
     public required Func<DateTime> Now { get; init; }
+
+    /// <summary>The sprite library heroes' looks and items are drawn from, read when first wanted.</summary>
+    public required Lazy<SpriteLibrary> Library { get; init; }
+
+    /// <summary>The trader's stock, rebuilt when a hero joins; made over <see cref="Library"/> when first wanted.</summary>
+    public required Lazy<GameItemCollection> TraderStock { get; init; }
+
+    /// <summary>The drawing kits; none in a test, where figures are not drawn.</summary>
+    public FigureArt? Art { get; init; }
+
+    /// <summary>The hub's panels, by which one panel opens another.</summary>
+    public HubNavigator Navigator { get; init; } = new();
 }
