@@ -20,6 +20,7 @@ public static class Theme
     public static readonly Color Muted = new(170, 160, 180);
     public static readonly Color Ink = new(252, 236, 206);
     public static readonly Color FaintInk = new(206, 188, 164);
+    public static readonly Color InkOnGold = new(40, 26, 12);
 
     // Accents.
     public static readonly Color Gold = new(232, 186, 84);

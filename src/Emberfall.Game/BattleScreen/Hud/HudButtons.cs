@@ -22,4 +22,14 @@ public static class HudButtons
         button.Label.Color = Theme.Gold;
         return button;
     }
+
+    /// <summary>The look of a state that is on (a faster battle): a gold plate with dark ink.</summary>
+    public static Button Lit(Button button)
+    {
+        button.Normal = Theme.Gold;
+        button.Hover = Theme.Victory;
+        button.Held = Theme.GoldDark;
+        button.Label!.Color = Theme.InkOnGold;
+        return button;
+    }
 }
