@@ -119,9 +119,14 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             button.Pressed.Add(_context.ToHub);
         Manager.Finished += OnFinished;
         if (_context.Intro)
-            Hud.ShowSplash(Battle.SideAccount(0).Name ?? "", Battle.SideAccount(1).Name ?? "");
+            Hud.ShowSplash(IntroSquadOf(0, Manager.Heroes), IntroSquadOf(1, Manager.EnemyHeroes));
         Field.StartRounds();
     }
+
+    private IntroSquad IntroSquadOf(int side, List<HeroController> heroes) => new(
+        Battle!.SideAccount(side).Name ?? "",
+        PointCalculator.GetCharacterPointCount(Battle.Team(side)),
+        heroes.Select(PortraitFor).OfType<Platform.Ui.Widget>().ToList());
 
     private void OnFinished(Battle battle)
     {

@@ -116,5 +116,5 @@ public sealed class BattleHud : Node
         _listening = false;
     }
 
-    public void ShowSplash(string left, string right) => Splash = Canvas.AddChild(new SplashScreenBattle(left, right));
+    public void ShowSplash(IntroSquad left, IntroSquad right) => Splash = Canvas.AddChild(new SplashScreenBattle(left, right));
 }

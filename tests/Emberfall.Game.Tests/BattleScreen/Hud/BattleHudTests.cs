@@ -159,6 +159,13 @@ public class BattleHudTests
         var h = new SceneHarness(SceneHarness.Trio(), intro: true);
         var splash = h.Scene!.Hud.Splash!;
         Assert.True(splash.Active);
+        // Each half carries its squad: the team's name and its power (the portraits need the painter, which the harness has not).
+        var battle = h.Scene.Battle!;
+        foreach (var (half, side) in new[] { (splash.LeftSide, 0), (splash.RightSide, 1) })
+        {
+            Assert.Equal(battle.SideAccount(side).Name ?? "", half.NameText.Text);
+            Assert.Equal($"Power {PointCalculator.GetCharacterPointCount(battle.Team(side)):N0}", half.PowerText.Text);
+        }
 
         h.Driver.RunFor(3f);
 
