@@ -24,6 +24,8 @@ public sealed record DesktopOptions
                                are the same, and a long script takes seconds
           --demo               with --scene Battle: fight a generated squad against a generated
                                stage squad, without signing in
+          --offline            report the network as unreachable, to see what a player sees
+                               without one
           --stats              print the frames drawn and the mean frames per second at exit
           --verbose            print the detail of routine work too (steps started, records read
                                and written); it always goes to the log file, logs/emberfall.log
@@ -79,6 +81,9 @@ public sealed record DesktopOptions
     /// <summary>Prepare a generated battle for the battle scene, so it can be looked at without signing in.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Report the network as unreachable.</summary>
+    public bool Offline { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Draw only the frames a screenshot keeps; the others are stepped without drawing.</summary>
@@ -105,6 +110,9 @@ public sealed record DesktopOptions
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };

@@ -18,6 +18,7 @@ internal static class SceneCatalog
         (Emberfall.Game.Ui.Gallery.GalleryScene.Name, (scene, services) => Emberfall.Game.Ui.Gallery.GalleryScene.Build(scene, services.Audio)),
         (Emberfall.Game.Ui.Heroes.HeroesDemoScene.Name, (scene, services) =>
             Emberfall.Game.Ui.Heroes.HeroesDemoScene.Build(scene, services.Audio, services.Random, services.Data)),
+        (RewardsShowcase.SceneName, (scene, services) => RewardsShowcase.Build(scene, services.Game)),
     ];
 
     /// <summary>The game's own scenes, registered by the game when it starts, and the host's.</summary>
