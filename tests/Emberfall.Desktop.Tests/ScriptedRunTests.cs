@@ -28,9 +28,11 @@ public sealed class ScriptedRunTests(XvfbDisplay xvfb, ITestOutputHelper output)
             var (a, b) = (PngImage.Load(drawn[i]), PngImage.Load(fast[i]));
             Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
             var (differing, largest) = Compare(a, b);
-            // The glyph and icon atlases fill in a different order when fewer frames are drawn, which moves a few
-            // blended edge pixels by a step or two of 255; anything the game drew differently is far larger.
-            Assert.True(largest <= 3 && differing < a.Width * a.Height / 2000,
+            output.WriteLine($"{Path.GetFileName(fast[i])}: {differing} of {a.Width * a.Height} pixels differ, by at most {largest} of 255");
+            // Textures baked on first use (glyph atlases, effect and icon pictures) are made at other moments when
+            // fewer frames are drawn, which moves a few blended edge pixels; a figure, text or effect the game drew
+            // differently would change thousands.
+            Assert.True(differing < a.Width * a.Height / 5000,
                 $"{Path.GetFileName(fast[i])}: {differing} pixels differ, by up to {largest}");
         }
         Assert.True(fastTime < drawnTime, $"fast {fastTime} is not faster than drawn {drawnTime}");
