@@ -13,9 +13,9 @@ public static class HudButtons
         var button = new Button(text, name)
         {
             Frame = frame,
-            Normal = new Color(46, 38, 58, 230),
-            Hover = new Color(78, 64, 96, 240),
-            Held = new Color(30, 24, 38, 240),
+            Normal = Theme.HudButton,
+            Hover = Theme.HudButtonHover,
+            Held = Theme.HudButtonHeld,
             CornerRadius = 14f,
         };
         button.Label!.FontSize = fontSize;
@@ -28,7 +28,7 @@ public static class HudButtons
     {
         button.Normal = Theme.Gold;
         button.Hover = Theme.Victory;
-        button.Held = Theme.GoldDark;
+        button.Held = Theme.GoldPressed;
         button.Label!.Color = Theme.InkOnGold;
         return button;
     }
