@@ -89,11 +89,24 @@ internal sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetWindowMinSize(640, 360);
+        SetWindowIcon();
         // Escape belongs to the scene first; the host quits on it only when the scene lets it go.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.IsDeterministic)
             Raylib.SetTargetFPS(60); // vsync may be unavailable (a virtual display); do not spin the processor
         return new DesktopHost(options, script, screenshotPath, seed, data, warn);
+    }
+
+    /// <summary>The icon shipped beside the program, for the title bar and the task bar; none is no loss.</summary>
+    private static void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "emberfall.png");
+        if (!File.Exists(path))
+            return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0)
+            Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     public ulong Seed { get; }
