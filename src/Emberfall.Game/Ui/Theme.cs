@@ -49,6 +49,9 @@ public static class Theme
     public static readonly Color Mana = new(40, 84, 170);
     public static readonly Color BarBack = new(18, 14, 22, 230);
 
+    /// <summary>The track of a bar laid on a plate, a step lighter than the plate so an empty bar still shows.</summary>
+    public static readonly Color BarTrack = new(44, 38, 52);
+
     // The two sides of a battle.
     public static readonly Color Enemy = new(240, 128, 112);
     public static readonly Color Friend = new(108, 184, 236);
@@ -90,7 +93,7 @@ public static class Theme
         ("victory title", Victory, PanelFill), ("defeat title", Defeat, PanelFill), ("errors on plates", Defeat, Plate),
         ("player's side", Friend, Plate), ("enemy side", Enemy, Plate), ("player's side on panels", Friend, PanelFill), ("enemy side on panels", Enemy, PanelFill),
         ("experience caption", ExperienceText, PanelFill),
-        ("experience label on its fill", Ink, Experience), ("experience label on its track", Ink, BarBack),
+        ("experience label on its fill", Ink, Experience), ("experience label on its track", Ink, BarTrack),
         ("health label on its fill", Parchment, Health), ("team health label on its fill", Parchment, HealthTeam),
         ("mana label on its fill", Parchment, Mana), ("bar label on its track", Parchment, BarBack),
         ("button", Ink, ButtonNormal), ("button, pointed at", Ink, ButtonHover), ("button, held", Ink, ButtonHeld),
