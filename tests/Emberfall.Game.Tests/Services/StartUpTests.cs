@@ -1,3 +1,4 @@
+using Emberfall.Game.Campaign.Story;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
@@ -82,7 +83,7 @@ public sealed class StartUpTests : IDisposable
         var accountId = Singleton<GManager>.Instance.Account!.AccountId;
         if (finished)
         {
-            first.Find<CentrePanel>().Children.OfType<Platform.Ui.Button>().Single().Press();
+            Assert.True(first.Find<StoryPanel>().SkipButton.Press());
             first.RunUntil(() => first.SceneName == "Main");
         }
 
