@@ -6,6 +6,7 @@ using Emberfall.Game.Services;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Input;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.Storage;
 using Raylib_cs;
 
@@ -31,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Engine _engine;
     private readonly GameServices _game;
     private bool _saveFailed;
+    private bool _quitRequested;
 
     private DesktopHost(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data, Action<string> warn)
     {
@@ -57,6 +59,9 @@ internal sealed class DesktopHost : IDisposable
             Seed = seed,
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
+            Network = new FixedReachability(!options.Offline),
+            Quit = () => _quitRequested = true,
+            OpenUrl = address => Raylib.OpenURL(address),
         });
         SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data, _game));
     }
@@ -164,7 +169,7 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>Escape that no layer of the scene took ends the run, as closing the window does.</summary>
     private bool QuitAsked() =>
-        !_engine.Input.KeysHandled && _engine.Input.WasKeyPressed(Key.Escape);
+        _quitRequested || (!_engine.Input.KeysHandled && _engine.Input.WasKeyPressed(Key.Escape));
 
     private void FollowHostKeys()
     {

@@ -17,6 +17,7 @@ using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Logging;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.Notifications;
 using Emberfall.Platform.Push;
 using Emberfall.Platform.RemoteConfig;
@@ -73,6 +74,7 @@ public static class GameApp
         // The music draws its tunes from a source of its own: its clips arrive when the synthesis ends, whose
         // moment varies, and its draws must not shift those of a replayed run.
         var audio = options.Audio is { } device ? StartSound(engine, device, preferences, new SeededRandom(options.Seed ^ MusicSeed)) : GameAudio.Silent;
+        var library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary);
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
         var reminders = StartReminders(engine, folder, preferences, now);
@@ -102,7 +104,11 @@ public static class GameApp
             Ads = ads,
             Audio = audio,
             Art = art,
-            Library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary),
+            Library = library,
+            Enemies = new Lazy<NpcGenerator>(() => new NpcGenerator(SkillCatalogue.LoadShipped(), random, library.Value)),
+            Network = options.Network ?? new FixedReachability(),
+            Quit = options.Quit ?? (() => GameLog.Info("Leaving the game.")),
+            OpenUrl = options.OpenUrl ?? (address => GameLog.Info($"Open in a browser: {address}")),
             Values = values,
             Analytics = analytics,
             Crashes = crashes,

@@ -1,6 +1,7 @@
 using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
 using Emberfall.Game.Services.Notifications;
@@ -12,6 +13,7 @@ using Emberfall.Platform.CrashReports;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
 
@@ -62,6 +64,12 @@ public sealed class GameServices : IDisposable
     /// <summary>The sprite library the game ships, read when first wanted.</summary>
     public required Lazy<SpriteLibrary> Library { get; init; }
 
+    /// <summary>The generator of the campaign stages' enemy squads, made when first wanted.</summary>
+    public required Lazy<NpcGenerator> Enemies { get; init; }
+
+    public required INetworkReachability Network { get; init; }
+    public required Action Quit { get; init; }
+    public required Action<string> OpenUrl { get; init; }
     /// <summary>The values the screens are laid out with; none when their file is damaged (see <see cref="StoreProblem"/>).</summary>
     public ScreenValues? Values { get; init; }
 

@@ -47,6 +47,11 @@ public static class SceneContexts
             TraderStock = new Lazy<GameItemCollection>(() =>
                 new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), state, game.Now)),
             Art = game.Art,
+            Enemies = () => game.Enemies.Value,
+            Network = game.Network,
+            SignIn = game.SignIn,
+            OpenUrl = game.OpenUrl,
+            Quit = game.Quit,
         };
     }
 

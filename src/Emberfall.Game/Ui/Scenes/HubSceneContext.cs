@@ -3,6 +3,7 @@ using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Services;
 using Emberfall.Game.Services.Ads;
 using Emberfall.Game.Services.Notifications;
 using Emberfall.Game.Services.Sound;
@@ -10,6 +11,7 @@ using Emberfall.Platform.Analytics;
 using Emberfall.Platform.CrashReports;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;
@@ -65,4 +67,21 @@ public sealed record HubSceneContext
     /// Made on first use, since it reads the sprite library; none where nothing is generated.
     /// </summary>
     public Func<DropGenerator>? Drops { get; init; }
+
+    /// <summary>The enemy squads of campaign stages; none where no stage battle is started.</summary>
+    public Func<NpcGenerator>? Enemies { get; init; }
+
+    public INetworkReachability Network { get; init; } = new FixedReachability();
+
+    /// <summary>The sign-in service: whether the player is a guest, and linking a social account.</summary>
+    public AuthService? SignIn { get; init; }
+
+    /// <summary>Opens a web page in the browser.</summary>
+    public Action<string> OpenUrl { get; init; } = _ => { };
+
+    /// <summary>Ends the program.</summary>
+    public Action Quit { get; init; } = () => { };
+
+    /// <summary>The program's version as shown to the player.</summary>
+    public string Version { get; init; } = GameVersion.Text;
 }
