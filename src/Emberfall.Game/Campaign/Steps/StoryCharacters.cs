@@ -23,12 +23,11 @@ public static class StoryCharacters
         [(EquipmentSlot.Armor, "AbandonedWorkshop_Light_TinkersApron"), (EquipmentSlot.Helmet, "AbandonedWorkshop_Light_BrassGoggleCap"),
             (EquipmentSlot.MeleeWeapon1H, "AbandonedWorkshop_Blunt_SpannerMace")]);
 
-    /// <summary>A scarred knight in plate with an open helm, sword and kite shield.</summary>
+    /// <summary>A scarred knight in plate, bare-headed so the face shows, with sword and kite shield.</summary>
     public static readonly FigureRecipe Knight = new(
         "Basic_ScarredFace", "Basic_SturdyBody", "Basic_ShortHair", "Basic_ThickBrows", "Basic_RoundEyes", "Basic_FrowningMouth", "Basic_RoundEars",
         Weathered, new FigureColor(0.55f, 0.35f, 0.2f),
-        [(EquipmentSlot.Armor, "Knights_Heavy_KnightsPlate"), (EquipmentSlot.Helmet, "Knights_Heavy_SteelBascinet"),
-            (EquipmentSlot.MeleeWeapon1H, "Knights_Sword_ArmingSword"), (EquipmentSlot.Shield, "Knights_Heavy_KnightsKiteShield"),
+        [(EquipmentSlot.Armor, "Knights_Heavy_KnightsPlate"), (EquipmentSlot.MeleeWeapon1H, "Knights_Sword_ArmingSword"), (EquipmentSlot.Shield, "Knights_Heavy_KnightsKiteShield"),
             (EquipmentSlot.Cape, "Knights_KnightsMantle")]);
 
     public static FigureRecipe Of(StoryHero hero) => hero switch

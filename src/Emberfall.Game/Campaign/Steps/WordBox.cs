@@ -14,8 +14,8 @@ namespace Emberfall.Game.Campaign.Steps;
 /// </summary>
 public sealed class WordBox : FramedPlate
 {
-    public static readonly Rect DefaultFrame = new(210f, 760f, 1500f, 280f);
-    private const float PortraitSize = 216f;
+    public static readonly Rect DefaultFrame = new(210f, 800f, 1500f, 250f);
+    private const float PortraitSize = 196f;
 
     private readonly Func<int, string> _getText;
     private readonly Widget _portraitFrame;
@@ -41,13 +41,13 @@ public sealed class WordBox : FramedPlate
         var textLeft = PortraitSize + 72f;
         HeroName = AddChild(new Label("", nameof(HeroName))
         {
-            Frame = new Rect(textLeft, 26f, DefaultFrame.Width - textLeft - 40f, 54f),
+            Frame = new Rect(textLeft, 20f, DefaultFrame.Width - textLeft - 40f, 54f),
             FontSize = 42f,
             Color = Theme.Gold,
         });
         DialogBox = AddChild(new Label("", nameof(DialogBox))
         {
-            Frame = new Rect(textLeft, 90f, DefaultFrame.Width - textLeft - 70f, DefaultFrame.Height - 120f),
+            Frame = new Rect(textLeft, 80f, DefaultFrame.Width - textLeft - 70f, DefaultFrame.Height - 100f),
             FontSize = 36f,
             Color = Theme.Parchment,
             VerticalAlign = TextAlign.Start,

@@ -84,19 +84,19 @@ public static class IntroductionStory
             return enemy;
         }
 
-        var knight = Hero("Knight", StoryCharacters.Knight, new Vector2(-2.4f, 2.1f), 0f);
-        var wizard = Hero("Wizard", StoryCharacters.Wizard, new Vector2(-5.4f, 1.2f), 0.35f);
+        var knight = Hero("Knight", StoryCharacters.Knight, new Vector2(-2.4f, 1.3f), 0f);
+        var wizard = Hero("Wizard", StoryCharacters.Wizard, new Vector2(-5.4f, 0.3f), 0.35f);
         wizard.isMelee = false;
         wizard.attackSpeed = 1.1f;
-        var scout = Hero("Scout", Scout, new Vector2(-4.2f, 3.5f), 0.7f);
+        var scout = Hero("Scout", Scout, new Vector2(-4.1f, 2.3f), 0.7f);
         story.HeroList.AddRange([knight, wizard, scout]);
 
         var ambush = new List<HeroStoryController>();
         foreach (var (place, look, target) in new[]
                  {
-                     (new Vector2(-1.7f, 2.1f), CollectionSpriteType.Skeletons, knight),
-                     (new Vector2(-3.5f, 3.5f), CollectionSpriteType.Zombies, scout),
-                     (new Vector2(-1.9f, 1.3f), CollectionSpriteType.Skeletons, knight),
+                     (new Vector2(0.2f, 1.2f), CollectionSpriteType.Skeletons, knight),
+                     (new Vector2(1.0f, 2.3f), CollectionSpriteType.Zombies, scout),
+                     (new Vector2(1.4f, 0.3f), CollectionSpriteType.Skeletons, wizard),
                  })
         {
             var enemy = Undead(look, CharacterType.WARRIOR);
@@ -112,17 +112,17 @@ public static class IntroductionStory
 
         EnemyStoryGenerator Wave(string name, Vector2 at, int count)
         {
-            var wave = story.AddChild(new EnemyStoryGenerator(story, story, random, name) { Position = at, iteration = count, DefaultTarget = new Vector2(-1.5f, 2.4f) });
+            var wave = story.AddChild(new EnemyStoryGenerator(story, story, random, name) { Position = at, iteration = count, DefaultTarget = new Vector2(-0.5f, 1.4f) });
             wave.Templates.Add(() => Undead(CollectionSpriteType.Skeletons, CharacterType.WARRIOR));
             wave.Templates.Add(() => Undead(CollectionSpriteType.Zombies, CharacterType.WARRIOR));
             return wave;
         }
 
-        // Both waves rise from the right, beyond the arch.
-        var first = Wave("First wave", new Vector2(5.5f, 0.8f), FirstWave);
-        var second = Wave("Second wave", new Vector2(5.8f, 2.4f), SecondWave);
+        // Both waves come in from beyond the right edge.
+        var first = Wave("First wave", new Vector2(8.6f, -0.3f), FirstWave);
+        var second = Wave("Second wave", new Vector2(8.8f, 1.2f), SecondWave);
 
-        var stranger = Hero("Stranger", Stranger, new Vector2(-3.2f, 2.8f), 0f);
+        var stranger = Hero("Stranger", Stranger, new Vector2(-3.2f, 1.9f), 0f);
         stranger.speed = 0.16f;
         stranger.damage = 3;
         stranger.attackSpeed = 0.35f;

@@ -48,7 +48,6 @@ public sealed class StoryRuins : Node
         // A fallen column along the ground.
         r.FillRect(new Rect(-2.6f, h + 0.05f, 2.4f, 0.45f), StoneDark);
         r.FillRect(new Rect(-2.6f, h + 0.05f, 2.4f, 0.12f), Stone);
-        r.FillCircle(new Vector2(-2.6f, h + 0.27f), 0.22f, StoneLight);
 
         foreach (var (at, height, lean) in _stones)
             Grave(r, at, height, lean);
@@ -60,7 +59,7 @@ public sealed class StoryRuins : Node
         {
             var x = area.X + ((i * 2.4f + _time * 0.25f) % (area.Width + 4f)) - 2f;
             r.PushTransform(Matrix3x2.CreateScale(1f, 0.22f, new Vector2(x, h + 0.6f)));
-            r.FillCircle(new Vector2(x, h + 0.6f), 2.2f, new Color(200, 196, 230, 22));
+            r.FillCircle(new Vector2(x, h + 0.6f), 2.6f, new Color(200, 196, 230, 12));
             r.PopTransform();
         }
     }
