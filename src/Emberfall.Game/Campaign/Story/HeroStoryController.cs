@@ -23,6 +23,7 @@ public sealed partial class HeroStoryController : Node
     private readonly IRandomSource _random;
     private readonly GameAudio _audio;
     private Coroutine? _activity;
+    private long _activitiesStarted;
     private bool _placed;
 
     public HeroStoryController(string name, FigureView figure, bool isEnemy, IRandomSource random, GameAudio? audio = null)
@@ -234,8 +235,14 @@ public sealed partial class HeroStoryController : Node
     private void StartActivity(IEnumerator routine)
     {
         StopActivity();
-        if (ActiveInHierarchy)
-            _activity = StartCoroutine(routine);
+        if (!ActiveInHierarchy)
+            return;
+        // A routine runs up to its first wait inside StartCoroutine and may start the next activity itself there
+        // (a blow that kills turns to a new target at once); that later one is the activity, not this one.
+        var started = ++_activitiesStarted;
+        var coroutine = StartCoroutine(routine);
+        if (started == _activitiesStarted)
+            _activity = coroutine;
     }
 
     public override string ToString() => $"{(isEnemy ? "Enemy" : "Hero")} '{Name}'";
