@@ -8,7 +8,7 @@ namespace Emberfall.Game.BattleScreen.Playback;
 /// <summary>
 /// The ground a battle is fought on: a combatant node for every hero of both squads, and the round loop of the
 /// rules run as a coroutine, so the engine paces it frame by frame. The field decides nothing: every outcome
-/// comes from <see cref="BattleManager"/>; the field only chooses when actions land.
+/// comes from <see cref="BattleManager"/>, in the order the rules deliver; the field only chooses when that is shown.
 /// </summary>
 public sealed class BattleField : Node
 {
@@ -29,6 +29,12 @@ public sealed class BattleField : Node
     }
 
     public BattleManager Manager { get; }
+
+    /// <summary>
+    /// The figures' and the HUD's answers to the battle's moments; the scene sets its <see cref="HeldCues.Inner"/> and
+    /// puts it among the manager's cues. Arrows hold their results' moments back here until they land.
+    /// </summary>
+    public HeldCues Presentation { get; } = new();
 
     /// <summary>The round loop has ended: the battle is finished and the last turn is over.</summary>
     public bool LoopEnded { get; private set; }

@@ -98,21 +98,21 @@ public sealed partial class TurnPlayback
             _owner.SetFinish();
     }
 
-    /// <summary>One arrow per target from the firing point; the first to land ends the turn.</summary>
+    /// <summary>One arrow per target from the firing point; the first to land settles the shot and ends the turn.</summary>
     private IEnumerator ArrowStep(HeroAction action)
     {
         var field = _node.Field;
-        var volley = new ArrowVolley(this, TurnNumber);
+        var volley = new ArrowVolley(this, _owner, action, TurnNumber);
         if (field is not null)
         {
             foreach (var target in action.Targets)
             {
                 if (field.NodeOf(target) is { } aimed)
-                    volley.Fire(field, _node, aimed, action);
+                    volley.Fire(field, _node, aimed);
             }
         }
         if (volley.Count == 0)
-            FinishTurn(volley.Turn);
+            volley.SettleUnfired();
         yield return null;
     }
 

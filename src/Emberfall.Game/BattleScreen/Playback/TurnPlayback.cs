@@ -26,6 +26,9 @@ public sealed partial class TurnPlayback : ITurnPlayback
 
     public PlaybackArt Art { get; }
 
+    /// <summary>The presentation's moments, which a shot holds back until its arrows land; none off a field.</summary>
+    internal HeldCues? Presentation => _node.Field?.Presentation;
+
     /// <summary>Between <see cref="Play"/> and the end of that turn (its finish, or its cancelling by a fall).</summary>
     public bool InTurn { get; private set; }
 
