@@ -59,6 +59,7 @@ internal sealed class DesktopHost : IDisposable
             Seed = seed,
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
+            Replay = options.Replay,
             Network = new FixedReachability(!options.Offline),
             Quit = () => _quitRequested = true,
             OpenUrl = address => Raylib.OpenURL(address),

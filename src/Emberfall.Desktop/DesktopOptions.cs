@@ -21,6 +21,8 @@ public sealed record DesktopOptions
           --script FILE        play the timed clicks, keys and screenshots in FILE, then exit
           --demo               with --scene Battle: fight a generated squad against a generated
                                stage squad, without signing in
+          --replay FILE        watch the recorded battle in FILE (the game keeps the last 50
+                               in the Replays folder of its data folder); it settles nothing
           --offline            report the network as unreachable, to see what a player sees
                                without one
           --stats              print the frames drawn and the mean frames per second at exit
@@ -72,6 +74,12 @@ public sealed record DesktopOptions
     /// <summary>Prepare a generated battle for the battle scene, so it can be looked at without signing in.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>A replay file to watch in the battle scene.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The replay read from <see cref="ReplayPath"/>, once the program has read it.</summary>
+    public Emberfall.Game.Battles.Replays.BattleReplay? Replay { get; init; }
+
     /// <summary>Report the network as unreachable.</summary>
     public bool Offline { get; init; }
 
@@ -95,6 +103,14 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--replay":
+                    if (i + 1 >= args.Count)
+                    {
+                        error = "--replay needs a file";
+                        return null;
+                    }
+                    options = options with { ReplayPath = args[++i], Scene = options.Scene ?? "Battle" };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

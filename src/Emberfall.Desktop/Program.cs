@@ -40,6 +40,18 @@ if (options.ScriptPath is not null)
     }
 }
 
+if (options.ReplayPath is not null)
+{
+    try
+    {
+        options = options with { Replay = Emberfall.Game.Battles.Replays.ReplayFile.Load(options.ReplayPath) };
+    }
+    catch (Emberfall.Game.Battles.Replays.ReplayException e)
+    {
+        return Fail(1, e.Message);
+    }
+}
+
 string? screenshotPath = null;
 if (options.ScreenshotPath is not null)
 {

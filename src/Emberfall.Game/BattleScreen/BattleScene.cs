@@ -114,6 +114,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             panel.UpdateInfo(c);
         }
         Hud.SetUpTeams(Manager, Battle);
+        SetUpReplays();
         GameLog.Info(RecordJson.Write(Battle));
 
         if (_context.Ads is { } ads)
@@ -131,7 +132,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
 
     private void OnFinished(Battle battle)
     {
-        StartCoroutine(Settlement.OnFinish(battle));
+        OnBattleEnded(battle);
         BattleEnded?.Invoke(this);
     }
 

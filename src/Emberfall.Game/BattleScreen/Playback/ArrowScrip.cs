@@ -94,6 +94,14 @@ public sealed class ArrowScrip : Node
             Rotation = MathF.Atan2(to.Y, to.X);
     }
 
+    /// <summary>Takes the arrow off the field without showing what it carried: the battle was finished at once.</summary>
+    internal void Drop()
+    {
+        _landed = true;
+        Held = HeldMoments.None;
+        Remove();
+    }
+
     private void Land()
     {
         if (_landed)

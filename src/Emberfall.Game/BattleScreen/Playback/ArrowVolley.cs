@@ -59,6 +59,7 @@ public sealed class ArrowVolley
     private void Settle(ArrowScrip? landed)
     {
         _settled = true;
+        _playback.MarkDelivered();
         var held = _playback.Presentation;
         for (var i = 0; i < _action.Targets.Count; i++)
         {

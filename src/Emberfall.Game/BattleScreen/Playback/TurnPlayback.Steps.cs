@@ -63,7 +63,10 @@ public sealed partial class TurnPlayback
         var carried = Manager.Contain(CoroutineKeys.ARROW) || Manager.Contain(CoroutineKeys.MOVE_SPELL)
             || Manager.Contain(CoroutineKeys.BUFF_SPELL) || (Manager.Contain(CoroutineKeys.MELEE_SPELL) && action.Spell!.Duration > 0);
         if (!carried)
+        {
+            MarkDelivered();
             _owner.battleManager.BroadcastAction(action);
+        }
 
         foreach (var key in SkillParts)
         {
@@ -92,6 +95,7 @@ public sealed partial class TurnPlayback
     /// <summary>Gives the skill's timed effect to its targets; the turn ends a frame later unless a walk back ends it.</summary>
     private IEnumerator TimedEffectStep(HeroAction action)
     {
+        MarkDelivered();
         _owner.battleManager.SpellHandler.AddBuff(_owner, action);
         yield return null;
         if (!Manager.Contain(CoroutineKeys.MOVE_BACK))
