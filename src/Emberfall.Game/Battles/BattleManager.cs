@@ -7,8 +7,9 @@ namespace Emberfall.Game.Battles;
 /// <summary>
 /// Runs one battle: places both squads, then fights round by round (buff phase, one turn for every living
 /// combatant in a randomly drawn order, end test) until a side has no health left. The round loop is written
-/// once, as <see cref="Run"/>; the battle scene paces it frame by frame and the headless driver runs it straight
-/// through. A manager can be set up again for another battle and then reuses its combatants and pools.
+/// once, as <see cref="Advance"/>: the battle scene paces it frame by frame through <see cref="Run"/>, and
+/// <see cref="RunToEnd"/> runs it straight through without presentation. A manager can be set up again for another
+/// battle and then reuses its combatants and pools.
 /// </summary>
 public sealed partial class BattleManager
 {
@@ -80,6 +81,8 @@ public sealed partial class BattleManager
         battle.ReadyToStart = false;
         EndedByRoundLimit = false;
         Pause = false;
+        _phase = LoopPhase.BetweenRounds;
+        _turn = null;
         ActionHandler.ReturnAll();
         SpellHandler.ReturnAll();
 
