@@ -181,7 +181,7 @@ public sealed class ActionHandler
     }
 
     private static bool IsEligible(HeroController member, Skill s) =>
-        member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s.Id)) && SuitsKind(member, s);
+        member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s)) && SuitsKind(member, s);
 
     private static bool SuitsKind(HeroController member, Skill s)
     {
