@@ -78,7 +78,10 @@ public sealed class ActionHandler
         if (skill.IsAoe)
         {
             if (eligible is not null)
-                action.Targets.AddRange(eligible);
+            {
+                for (var i = 0; i < eligible.Count; i++)
+                    action.Targets.Add(eligible[i]);
+            }
             c.target = GetRandomTarget(eligible);
         }
         else

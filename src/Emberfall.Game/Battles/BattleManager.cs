@@ -20,6 +20,9 @@ public sealed partial class BattleManager
     private readonly List<Buff> _tickSnapshot = new(8);
     private readonly Func<GameCharacter, WeaponKind> _weaponOf;
 
+    /// <summary>Some hero id is carried by two placed combatants, so an action reaches every holder of a target's id.</summary>
+    private bool _anyIdShared;
+
     public BattleManager(IRandomSource random, BattleCues? cues = null, Func<GameCharacter, WeaponKind>? weaponOf = null)
     {
         Random = random;
@@ -120,10 +123,11 @@ public sealed partial class BattleManager
     /// </summary>
     private void MarkSharedIds()
     {
+        _anyIdShared = false;
         foreach (var c in Heroes)
-            c.IdShared = CountId(c.Hero.Id) > 1;
+            _anyIdShared |= c.IdShared = CountId(c.Hero.Id) > 1;
         foreach (var c in EnemyHeroes)
-            c.IdShared = CountId(c.Hero.Id) > 1;
+            _anyIdShared |= c.IdShared = CountId(c.Hero.Id) > 1;
     }
 
     private int CountId(string? id)
@@ -171,11 +175,43 @@ public sealed partial class BattleManager
     /// <summary>Delivers an action to every placed combatant, left side first, each side in slot order.</summary>
     public void BroadcastAction(HeroAction action)
     {
-        foreach (var c in Heroes)
-            c.HandleHeroAction(action);
-        foreach (var c in EnemyHeroes)
-            c.HandleHeroAction(action);
+        if (_anyIdShared || !TargetsInSlotOrder(action.Targets))
+        {
+            foreach (var c in Heroes)
+                c.HandleHeroAction(action);
+            foreach (var c in EnemyHeroes)
+                c.HandleHeroAction(action);
+        }
+        else
+        {
+            // Where every hero id is the combatant's own, only the targets act on a broadcast, and they are
+            // already in the order the broadcast reaches them: going to them straight skips the others' test.
+            var targets = action.Targets;
+            for (var i = 0; i < targets.Count; i++)
+                targets[i].HandleHeroAction(action);
+        }
         HeroActions?.Invoke(action);
+    }
+
+    /// <summary>Whether the targets are placed combatants, none twice, in the order a broadcast reaches them.</summary>
+    private bool TargetsInSlotOrder(List<HeroController> targets)
+    {
+        var last = -1;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var t = targets[i];
+            var order = t.team * SlotsPerSide + t.Slot;
+            if (order <= last || t.battleManager != this || !IsPlaced(t))
+                return false;
+            last = order;
+        }
+        return true;
+    }
+
+    private bool IsPlaced(HeroController c)
+    {
+        var side = c.team == 0 ? Heroes : EnemyHeroes;
+        return c.Slot < side.Count && ReferenceEquals(side[c.Slot], c);
     }
 
     internal void RaiseUpdateAllHealth() => UpdateAllHealth?.Invoke();
