@@ -31,7 +31,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     public void HandleOnValueUpdate(Account account)
     {
         _state.Account = account;
-        _state.UpdateAccountAction.Raise();
+        _state.UpdateAccountAction.Invoke();
         GameLog.Info($"Account on updated:{account.AccountId}");
     }
 
@@ -43,7 +43,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
             if (RecordJson.TryRead<Account>(json, out var stored, out var problem))
             {
                 _state.Account = stored;
-                _state.UpdateAccountAction.Raise();
+                _state.UpdateAccountAction.Invoke();
                 GameLog.Info($"Refresh Account id: {stored.AccountId}");
                 return;
             }

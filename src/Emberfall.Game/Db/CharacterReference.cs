@@ -36,7 +36,7 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
             return;
         }
         _state.Characters = heroes;
-        _state.UpdateCharacterAction.Raise();
+        _state.UpdateCharacterAction.Invoke();
         GameLog.Info("All Characters updated.");
     }
 
@@ -46,7 +46,7 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
         if (_state.Characters is not { } heroes || !heroes.ContainsKey(hero.Type))
             return;
         heroes[hero.Type] = hero;
-        _state.UpdateCharacterAction.Raise();
+        _state.UpdateCharacterAction.Invoke();
         GameLog.Info($"Character added {hero.Type}");
     }
 

@@ -31,7 +31,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
         try
         {
             _state.Inventory = RecordJson.Read<Dictionary<string, Item>>(json);
-            _state.UpdateInventoryAction.Raise();
+            _state.UpdateInventoryAction.Invoke();
             GameLog.Info("All Inventory updated.");
         }
         catch (Exception e)
@@ -47,7 +47,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
         {
             _state.Inventory ??= [];
             _state.Inventory.Add(item.GUID ?? throw new InvalidOperationException("An item without a GUID was added."), item);
-            _state.UpdateInventoryAction.Raise();
+            _state.UpdateInventoryAction.Invoke();
             GameLog.Info($"Item added: {item.GUID}");
         }
         catch (Exception e)
@@ -63,7 +63,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
             var inventory = _state.Inventory ?? throw new InvalidOperationException($"Item {item.GUID} changed before the inventory was read.");
             if (item.GUID is not null && inventory.ContainsKey(item.GUID))
                 inventory[item.GUID] = item;
-            _state.UpdateInventoryAction.Raise();
+            _state.UpdateInventoryAction.Invoke();
             GameLog.Info($"Item changed: {item.GUID}");
         }
         catch (Exception e)
@@ -76,7 +76,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
     {
         if (item.GUID is not null)
             _state.Inventory?.Remove(item.GUID);
-        _state.UpdateInventoryAction.Raise();
+        _state.UpdateInventoryAction.Invoke();
         GameLog.Info($"Removed: {item.GUID}");
     }
 

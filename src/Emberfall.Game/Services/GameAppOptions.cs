@@ -28,6 +28,12 @@ public sealed record GameAppOptions
     /// <summary>The sound device; with none the game makes no sound and synthesises none.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>
+    /// A battle to look at without signing in, prepared from this seed before the first scene loads; the battle scene
+    /// then opens on it. None for a player's run.
+    /// </summary>
+    public BattleDemoOption? Demo { get; init; }
+
     /// <summary>The clock of the game's records; the system's local time when none.</summary>
     public Func<DateTime>? Now { get; init; }
 }

@@ -1,4 +1,3 @@
-using Emberfall.Game.Services;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
@@ -10,17 +9,18 @@ public static class AuthorizationScene
 {
     public const string Tagline = "A squad of three against the dark";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, AuthorizationSceneContext context)
     {
-        var problem = GameServices.Of(Engine.Current).StoreProblem;
+        ArgumentNullException.ThrowIfNull(context);
+        var problem = context.StoreProblem;
         var canvas = scene.Add(new Canvas("Authorization"));
         canvas.AddChild(new TitleBackdrop("Emberfall", Tagline));
-        var loading = canvas.AddChild(new ResLoading { Active = false });
+        var loading = canvas.AddChild(new ResLoading(context) { Active = false });
         var notice = canvas.AddChild(new CentrePanel("StoreProblem", "Your saved game cannot be opened",
             problem ?? "", width: 1280f, height: 260f) { Active = false });
         notice.Position = notice.Position with { Y = 590f };
         notice.Heading.Color = new Color(255, 150, 110);
         notice.Text.FontSize = 30f;
-        canvas.AddChild(new SignInScript(loading) { StoreProblem = notice });
+        canvas.AddChild(new SignInScript(context, loading) { StoreProblem = notice });
     }
 }
