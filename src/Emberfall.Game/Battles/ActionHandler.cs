@@ -11,7 +11,7 @@ namespace Emberfall.Game.Battles;
 public sealed class ActionHandler
 {
     private readonly int _criticalMultiplier = 2;
-    private readonly IRandomSource _random;
+    private readonly BattleDraws _random;
     private readonly SpellHandler _spells;
     private readonly Arena<HeroAction> _actions = new();
     private readonly Arena<HeroActionResult> _results = new();
@@ -23,7 +23,7 @@ public sealed class ActionHandler
 
     public ActionHandler(IRandomSource random, SpellHandler spells)
     {
-        _random = random;
+        _random = new BattleDraws(random);
         _spells = spells;
     }
 

@@ -143,7 +143,7 @@ public sealed partial class BattleManager
     /// </summary>
     private HeroController? StartNextTurn(Battle battle)
     {
-        battle.TeamTurn = Random.Int(0, 2);
+        battle.TeamTurn = _draws.Int(0, 2);
         var acting = battle.TeamTurn == 0 ? Heroes : EnemyHeroes;
         var opposing = battle.TeamTurn == 0 ? EnemyHeroes : Heroes;
         var c = PickNext(acting);
@@ -207,7 +207,7 @@ public sealed partial class BattleManager
             var c = side[i];
             if (!c.isReady || !c.IsLiving)
                 continue;
-            var key = Random.Int(1, 100);
+            var key = _draws.Int(1, 100);
             if (key < best)
             {
                 best = key;

@@ -26,6 +26,7 @@ public sealed partial class BattleManager
     public BattleManager(IRandomSource random, BattleCues? cues = null, Func<GameCharacter, WeaponKind>? weaponOf = null)
     {
         Random = random;
+        _draws = new BattleDraws(random);
         Cues = cues ?? BattleCues.None;
         _weaponOf = weaponOf ?? WeaponRules.ByClass;
         SpellHandler = new SpellHandler(random, this);
@@ -35,6 +36,8 @@ public sealed partial class BattleManager
     }
 
     public IRandomSource Random { get; }
+
+    private readonly BattleDraws _draws;
     public BattleCues Cues { get; set; }
     public SpellHandler SpellHandler { get; }
     public ActionHandler ActionHandler { get; }

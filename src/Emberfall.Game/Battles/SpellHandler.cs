@@ -9,13 +9,13 @@ namespace Emberfall.Game.Battles;
 /// </summary>
 public sealed class SpellHandler
 {
-    private readonly IRandomSource _random;
+    private readonly BattleDraws _random;
     private readonly BattleManager _manager;
     private readonly Arena<Buff> _buffs = new();
 
     public SpellHandler(IRandomSource random, BattleManager manager)
     {
-        _random = random;
+        _random = new BattleDraws(random);
         _manager = manager;
     }
 
