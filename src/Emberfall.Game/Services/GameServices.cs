@@ -1,8 +1,8 @@
 using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
-using Emberfall.Game.Model;
 using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
 using Emberfall.Game.Services.Notifications;
 using Emberfall.Game.Services.Sound;

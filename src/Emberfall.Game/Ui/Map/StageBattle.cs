@@ -5,6 +5,7 @@ using Emberfall.Game.Services.Analytics;
 using Emberfall.Game.Tools;
 using Emberfall.Game.Ui.Hub;
 using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
 
 namespace Emberfall.Game.Ui.Map;
@@ -17,6 +18,11 @@ public sealed class StageBattle(HubSceneContext context)
 {
     public const string NpcName = "NPC";
     private const int MaxEnemies = 3;
+
+    // Keeps a preview's enemy draws apart from its battle's own, which take the seed as it is.
+    public const ulong EnemySalt = 0x57A6E5EEDUL;
+
+    private readonly Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>> _catalogue = new(SkillCatalogue.LoadShipped);
 
     /// <summary>
     /// The enemy points of a stage: the stage's stored points, raised a step over the previous stage, capped a
@@ -55,23 +61,56 @@ public sealed class StageBattle(HubSceneContext context)
         }
 
         var battle = new Battle { Type = BattleType.NPC, Location = location };
-        location.Appearance = generator.GetAppearance(chapter);
+        var (npcCount, pointsBase) = EnemyPlan(location, chapter, team, stage.PointsCoefficient);
         var enemy = new Account { Lvl = account.Lvl, Name = NpcName, Rating = 0, AccountId = Ids.New() };
         state.Battle = battle;
         battle.Accounts.Add(account.AccountId!, account);
         battle.Accounts.Add(enemy.AccountId, enemy);
-        var npcCount = Math.Min(team.Count, MaxEnemies);
         battle.Teams.Add(account.AccountId!, team);
-        var pointsBase = EnemyPoints(location.Points, PointCalculator.GetCharacterPointCount(team), npcCount,
-            location.SeqNumber >= 2 ? PreviousPoints(chapter, location.SeqNumber) : null, stage.PointsCoefficient);
-        location.Points = pointsBase;
-        battle.Teams.Add(enemy.AccountId, generator.GenerateNewNpc(npcCount, pointsBase, location));
+        battle.Teams.Add(enemy.AccountId, GenerateEnemies(generator, location, chapter, npcCount, pointsBase));
         battle.ReadyToStart = true;
         state.UpdateBattleAction.Invoke();
 
         context.Analytics.LogEvent(AnalyticsEventId.Battle, AnalyticsEventId.IdParameter, battle.Type.ToString());
         context.Analytics.LogEvent(AnalyticsEventId.Location, chapter.ToString(), location.SeqNumber.ToString(CultureInfo.InvariantCulture));
         return true;
+    }
+
+    /// <summary>How many enemies the stage sends against <paramref name="team"/> and the points each is built to.</summary>
+    public (int Count, int Points) EnemyPlan(Location location, ChapterEnum chapter, IReadOnlyList<GameCharacter> team, double coefficient)
+    {
+        var npcCount = Math.Min(team.Count, MaxEnemies);
+        var points = EnemyPoints(location.Points, PointCalculator.GetCharacterPointCount([.. team]), npcCount,
+            location.SeqNumber >= 2 ? PreviousPoints(chapter, location.SeqNumber) : null, coefficient);
+        return (npcCount, points);
+    }
+
+    /// <summary>
+    /// The stage's enemies as the map draws them: the stage takes the points and a look of the chapter, then the
+    /// squad is generated. The one way both the fight and its win-chance preview make them.
+    /// </summary>
+    public static List<GameCharacter> GenerateEnemies(NpcGenerator generator, Location location, ChapterEnum chapter, int count, int points)
+    {
+        location.Points = points;
+        location.Appearance = generator.GetAppearance(chapter);
+        return generator.GenerateNewNpc(count, points, location);
+    }
+
+    /// <summary>
+    /// The enemies the stage could send against <paramref name="team"/>, one squad per seed, each drawn by a generator of
+    /// its own as <see cref="Create"/> draws them; the stage's record is not touched.
+    /// </summary>
+    public Func<ulong, List<GameCharacter>> Opponents(Location location, ChapterEnum chapter, IReadOnlyList<GameCharacter> team, double coefficient)
+    {
+        var (count, points) = EnemyPlan(location, chapter, team, coefficient);
+        var catalogue = _catalogue.Value;
+        var library = context.Library.Value;
+        var (id, seq) = (location.Id, location.SeqNumber);
+        return seed =>
+        {
+            var generator = new NpcGenerator(catalogue, new SeededRandom(seed ^ EnemySalt), library);
+            return GenerateEnemies(generator, new Location { Chapter = chapter, Id = id, SeqNumber = seq }, chapter, count, points);
+        };
     }
 
     private int? PreviousPoints(ChapterEnum chapter, int seqNumber)

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Emberfall.Game.Content;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui.Hub;
+using Emberfall.Game.Ui.Odds;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Logging;
@@ -29,6 +31,7 @@ public sealed partial class StagePanel : Widget
     private readonly List<StageGroup> _groups = [];
     private readonly List<LocationInfo> _all = [];
     private IDisposable? _following;
+    private IDisposable[] _followingSquad = [];
 
     public StagePanel(HubSceneContext context, Vector2 size)
         : base(nameof(StagePanel))
@@ -49,6 +52,13 @@ public sealed partial class StagePanel : Widget
         StartButton = AddChild(SceneButtons.Primary("Start", nameof(StartButton), new Rect((size.X - 340f) / 2f, size.Y - 118f, 340f, 96f)));
         StartButton.Pressed.Add(CreateNpcBattle);
         StartButton.Active = false;
+        Chance = AddChild(new WinChanceLabel(nameof(Chance))
+        {
+            Frame = new Rect((size.X + 340f) / 2f + 30f, size.Y - 100f, 560f, 60f),
+            FontSize = 30f,
+            Color = Theme.Ink,
+            Active = false,
+        });
         CurrentStageGroup = _groups[0];
     }
 
@@ -61,6 +71,9 @@ public sealed partial class StagePanel : Widget
     public Label Stars { get; private set; } = null!;
     public Button Back { get; private set; } = null!;
     public Button StartButton { get; }
+
+    /// <summary>The selected stage's win chance for the squad as it stands.</summary>
+    public WinChanceLabel Chance { get; }
     public IReadOnlyList<LocationInfo> AllLocations => _all;
     public IReadOnlyList<StageGroup> Groups => _groups;
     public LocationInfo? SelectedLocation { get; private set; }
@@ -156,11 +169,37 @@ public sealed partial class StagePanel : Widget
         SelectedLocation = info;
         if (!info.IsLocked)
             StartButton.Active = true;
+        ShowChance();
+    }
+
+    /// <summary>
+    /// The win chance of the squad against the selected open stage, worked out off the frame; asked again when a hero
+    /// or an item changes (the answer is kept while the squad and the stage stay the same).
+    /// </summary>
+    public void ShowChance()
+    {
+        if (SelectedLocation is not { IsLocked: false, Location: { } location } stage)
+        {
+            Chance.Cancel();
+            Chance.Active = false;
+            return;
+        }
+        Chance.Active = true;
+        var team = ArenaMatchmaking.Selected(_context.State).ToList();
+        if (team.Count == 0)
+        {
+            Chance.Show(WinChanceRequest.For(Chapter + "/" + location.SeqNumber, team, _ => []));
+            return;
+        }
+        var opponents = _battle.Opponents(location, Chapter, team, stage.PointsCoefficient);
+        Chance.Show(WinChanceRequest.For($"{Chapter}/{location.SeqNumber}/{location.Points}", team, opponents));
     }
 
     public void DeselectAllButtons()
     {
         StartButton.Active = false;
+        Chance.Cancel();
+        Chance.Active = false;
         foreach (var info in CurrentStageGroup.LocationInfos)
             info.Deselect();
     }
@@ -178,6 +217,7 @@ public sealed partial class StagePanel : Widget
     protected override void OnShown()
     {
         _following = _context.State.UpdateChapterAction.Subscribe(ShowRecords);
+        _followingSquad = [_context.State.UpdateCharacterAction.Subscribe(ShowChance), _context.State.UpdateInventoryAction.Subscribe(ShowChance)];
         ShowRecords();
     }
 
@@ -185,6 +225,10 @@ public sealed partial class StagePanel : Widget
     {
         _following?.Dispose();
         _following = null;
+        foreach (var subscription in _followingSquad)
+            subscription.Dispose();
+        _followingSquad = [];
+        Chance.Cancel();
     }
 
     protected override void OnRemoved() => OnHidden();

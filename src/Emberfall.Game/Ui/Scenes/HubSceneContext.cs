@@ -10,8 +10,8 @@ using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Analytics;
 using Emberfall.Platform.CrashReports;
 using Emberfall.Platform.Engine;
-using Emberfall.Platform.Network;
 using Emberfall.Platform.Figures;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;

@@ -6,6 +6,7 @@ using Emberfall.Game.Tests.Support;
 using Emberfall.Game.Tests.Ui.Hub;
 using Emberfall.Game.Ui.Hub;
 using Emberfall.Game.Ui.Map;
+using Emberfall.Game.Ui.Odds;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Ui;
@@ -162,6 +163,31 @@ public class CampaignMapTests
         Assert.Equal(10, hub.State.Account!.Energy);
         Assert.Equal([$"{AnalyticsEventId.Battle} id=NPC", $"{AnalyticsEventId.Location} CHAPTER_1=1"], events.Events);
     }
+
+    [Fact]
+    public void The_win_chance_of_a_stage_fights_the_enemies_the_start_button_would_make()
+    {
+        using var hub = new HubHarness();
+        HubPlayer.Seed(hub, energy: 10);
+        const ulong seed = 42;
+        var stages = OpenStage1(hub, hub.Context with
+        {
+            Enemies = () => new NpcGenerator(SkillCatalogue.LoadShipped(), new SeededRandom(seed ^ StageBattle.EnemySalt), ContentFiles.LoadSpriteLibrary()),
+        });
+        var stage = stages.SelectedLocation!;
+        var squad = ArenaMatchmaking.Selected(hub.State).ToList();
+        var preview = new StageBattle(hub.Context).Opponents(stage.Location!, ChapterEnum.CHAPTER_1, squad, stage.PointsCoefficient)(seed);
+        Assert.Equal(WinChanceLabel.Waiting, stages.Chance.Text);
+
+        stages.StartButton.Press();
+
+        var fought = hub.State.Battle!.Team(1);
+        Assert.Equal(preview.Select(Shape), fought.Select(Shape));
+    }
+
+    // Everything of an enemy but the ids made for it and its items.
+    private static string Shape(GameCharacter hero) =>
+        System.Text.RegularExpressions.Regex.Replace(RecordJson.Write(hero), "[0-9a-fA-F]{8}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{12}", "id");
 
     private static NpcGenerator Generator() => new(HubPlayer.Skills, new SeededRandom(5), ContentFiles.LoadSpriteLibrary());
 
