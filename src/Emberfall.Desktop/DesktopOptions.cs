@@ -25,7 +25,10 @@ public sealed record DesktopOptions
                                in the Replays folder of its data folder); it settles nothing
           --offline            report the network as unreachable, to see what a player sees
                                without one
-          --stats              print the frames drawn and the mean frames per second at exit
+          --stats              print the frames drawn and the mean frames per second at exit, with
+                               the median, 99th percentile and slowest frame times after the first
+                               second of the run
+          --window WxH         open the window W by H pixels (default 1280x720), for example 1920x1080
           --help               show this text and exit
 
         A run with --frames or --script is a check or a capture: every frame lasts exactly 1/60 s
@@ -70,6 +73,9 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
 
     public bool PrintStats { get; init; }
+
+    /// <summary>The window's size when it opens, in pixels.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
     /// <summary>Prepare a generated battle for the battle scene, so it can be looked at without signing in.</summary>
     public bool Demo { get; init; }
@@ -131,6 +137,16 @@ public sealed record DesktopOptions
                     }
                     options = options with { Frames = frames };
                     break;
+                case "--window":
+                    if (!TryTakeValue(args, ref i, arg, out var sizeText, out error))
+                        return null;
+                    if (ParseSize(sizeText) is not { } size)
+                    {
+                        error = $"--window needs a size such as 1920x1080 (each side 320 to 16384), not '{sizeText}'";
+                        return null;
+                    }
+                    options = options with { WindowSize = size };
+                    break;
                 case "--seed":
                     if (!TryTakeValue(args, ref i, arg, out var seedText, out error))
                         return null;
@@ -173,6 +189,15 @@ public sealed record DesktopOptions
             }
         }
         return options;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 320 and <= 16384
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 320 and <= 16384
+            ? (w, h) : null;
     }
 
     private static bool TryTakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)

@@ -87,6 +87,7 @@ GameLog.Use(new ConsoleLogSink(ProgramName));
 if (options.Seed is null)
     GameLog.Info($"seed {seed} (run again with --seed {seed} to replay it)");
 
+CodeWarmUp.Start(typeof(GameServices).Assembly, typeof(GameLog).Assembly, typeof(CodeWarmUp).Assembly);
 using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, Warn, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);

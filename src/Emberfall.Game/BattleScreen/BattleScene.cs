@@ -115,6 +115,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         }
         Hud.SetUpTeams(Manager, Battle);
         SetUpReplays();
+        BakeAhead();
         GameLog.Info(RecordJson.Write(Battle));
 
         if (_context.Ads is { } ads)
@@ -128,6 +129,13 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         if (_context.Intro)
             Hud.ShowSplash(Battle.SideAccount(0).Name ?? "", Battle.SideAccount(1).Name ?? "");
         Field.StartRounds();
+    }
+
+    /// <summary>The pictures a battle shows only at moments, baked while the scene loads rather than mid-battle.</summary>
+    private void BakeAhead()
+    {
+        _context.Painter?.BakeProps();
+        _context.Spells?.Kit.BakeAhead(Manager.Heroes.Concat(Manager.EnemyHeroes).SelectMany(c => c.Hero.Skills));
     }
 
     private void OnFinished(Battle battle)
