@@ -23,12 +23,12 @@ if (options.ShowHelp)
 var scene = SceneCatalog.Find(options.Scene ?? GameApp.FirstScene);
 if (scene is null)
     return Fail(2, $"unknown scene '{options.Scene}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
-// The battle screen plays the battle the game prepared; from the command line only the demo prepares one.
+// The battle screen plays the battle the game prepared; from the command line only the demo and a replay prepare one.
 string? startNote = null;
-if (scene == SceneNames.Battle && !options.Demo)
+if (scene == SceneNames.Battle && !options.Demo && options.ReplayPath is null)
 {
     scene = GameApp.FirstScene;
-    startNote = "--scene Battle needs --demo for a battle to fight; the title opens instead.";
+    startNote = "--scene Battle needs --demo (or --replay FILE) for a battle to fight; the title opens instead.";
 }
 
 Script? script = null;
@@ -45,6 +45,18 @@ if (options.ScriptPath is not null)
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
         return Fail(2, $"cannot read the script '{options.ScriptPath}': {e.Message}");
+    }
+}
+
+if (options.ReplayPath is not null)
+{
+    try
+    {
+        options = options with { Replay = Emberfall.Game.Battles.Replays.ReplayFile.Load(options.ReplayPath) };
+    }
+    catch (Emberfall.Game.Battles.Replays.ReplayException e)
+    {
+        return Fail(1, e.Message);
     }
 }
 
@@ -83,6 +95,7 @@ else
 if (options.Seed is null)
     GameLog.Info($"seed {seed} (run again with --seed {seed} to replay it)");
 
+CodeWarmUp.Start(typeof(GameServices).Assembly, typeof(GameLog).Assembly, typeof(CodeWarmUp).Assembly);
 using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, GameLog.Error, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);

@@ -78,7 +78,7 @@ public sealed class ScriptedRunTests(XvfbDisplay xvfb, ITestOutputHelper output)
         var run = DesktopProgram.Run(["--scene", "Battle", "--frames", "3", "--data-dir", Path.Combine(_folder, "data")], xvfb.Name, Timeout);
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        Assert.Contains("--scene Battle needs --demo for a battle to fight; the title opens instead.", run.StandardError);
+        Assert.Contains("--scene Battle needs --demo (or --replay FILE) for a battle to fight; the title opens instead.", run.StandardError);
         Assert.DoesNotContain("The battle does not start", run.StandardError);
     }
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Tools;
 using Emberfall.Platform.Database;
@@ -89,7 +87,10 @@ public static class DbCommand
         }
         var snapshot = Wait(loop, node.GetValueAsync());
         var json = snapshot.GetRawJsonValue();
-        output.WriteLine(json is null ? "null" : JsonNode.Parse(json)!.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        if (json is null)
+            output.WriteLine("null");
+        else
+            IndentedJson.Write(json, output);
         return 0;
     }
 
