@@ -44,10 +44,11 @@ internal sealed class AuthStore
                 ?? throw new InvalidDataException("the file holds null");
             if (document.Version != UsersDocument.CurrentVersion)
                 throw new InvalidDataException($"version {document.Version} is not {UsersDocument.CurrentVersion}");
-            foreach (var user in document.Users)
+            foreach (var user in document.Users ?? throw new InvalidDataException("the list of users is missing"))
             {
-                if (string.IsNullOrEmpty(user.UserId) || !users.TryAdd(user.UserId, user))
-                    throw new InvalidDataException("a user id is missing or repeated");
+                Check(user);
+                if (!users.TryAdd(user!.UserId, user))
+                    throw new InvalidDataException("a user id is repeated");
             }
             return users;
         }
@@ -60,6 +61,19 @@ internal sealed class AuthStore
                 : $"The sign-in users file {UsersPath} could not be read ({e.Message}); it was set aside as {aside} and signing in starts afresh.");
             return new Dictionary<string, UserRecord>(StringComparer.Ordinal);
         }
+    }
+
+    /// <summary>A user the client can work with: an id, and a list of whole links (the reader lets nulls through).</summary>
+    private static void Check(UserRecord? user)
+    {
+        if (user is null)
+            throw new InvalidDataException("a user is null");
+        if (string.IsNullOrEmpty(user.UserId))
+            throw new InvalidDataException("a user id is missing");
+        if (user.Links is null)
+            throw new InvalidDataException("a user's list of links is missing");
+        if (user.Links.Any(link => link is null || string.IsNullOrEmpty(link.Provider) || string.IsNullOrEmpty(link.Subject)))
+            throw new InvalidDataException("a user's link is null or incomplete");
     }
 
     public void SaveUsers(IEnumerable<UserRecord> users) =>
