@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Emberfall.Desktop;
 using Emberfall.Desktop.Scenes;
 using Emberfall.Desktop.Scripting;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Services;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.Storage;
@@ -55,6 +56,11 @@ if (options.ScreenshotPath is not null)
     }
 }
 
+// The title screen shows a damaged installation; every other scene that draws on the content cannot go on.
+var installationProblem = ShippedContent.Problem();
+if (installationProblem is not null && SceneCatalog.NeedsContent(scene) && scene != GameApp.FirstScene)
+    return Fail(2, installationProblem);
+
 DataFolder dataFolder;
 try
 {
@@ -78,10 +84,12 @@ if (options.Seed is null)
 using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, Warn, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);
+if (installationProblem is not null)
+    Warn(installationProblem);
 var saved = host.Run(scene);
 if (options.PrintStats)
     Console.Out.WriteLine($"{ProgramName}: {host.Stats.Describe()}");
-return saved ? 0 : 1;
+return !saved ? 1 : installationProblem is not null ? 2 : 0;
 
 static int Fail(int code, string message)
 {

@@ -31,9 +31,12 @@ public static class GameApp
         ArgumentNullException.ThrowIfNull(options);
         engine.MakeCurrent();
         var folder = options.Folder.EnsureExists();
-        var database = OpenStore(engine, folder, out var storeProblem);
+        var installationProblem = ShippedContent.Problem(options.ContentFolder);
+        if (installationProblem is not null)
+            GameLog.Error(installationProblem);
+        var database = OpenStore(engine, folder, provision: installationProblem is null, out var storeProblem);
         var (auth, kit) = SignInServices(options, folder);
-        var services = new GameServices(engine, folder, PreferenceStore.Open(folder), database, storeProblem, auth, kit,
+        var services = new GameServices(engine, folder, PreferenceStore.Open(folder), database, storeProblem, installationProblem, auth, kit,
             options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName)),
             new SeededRandom(options.Seed), options.Now ?? (() => DateTime.Now));
         services.Attach();
@@ -69,7 +72,9 @@ public static class GameApp
         music.PlayMusicRandom(MusicId.Main);
     }
 
-    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, out string? problem)
+    /// <param name="provision">False when the shipped content is damaged: a new store is then left empty, and given its
+    /// first subtree at the first start after the repair.</param>
+    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, bool provision, out string? problem)
     {
         problem = null;
         SqliteDatabase database;
@@ -84,7 +89,7 @@ public static class GameApp
             problem = e.Message;
             return null;
         }
-        if (database.OpenedEmpty)
+        if (database.OpenedEmpty && provision)
         {
             StoreProvisioning.ProvisionAsync(database, SkillCatalogue.LoadShipped()).ContinueWith(
                 t => GameLog.Error($"The skill catalogue could not be stored: {t.Exception!.GetBaseException().Message}"),

@@ -28,6 +28,9 @@ public sealed record GameAppOptions
     /// <summary>The sound device; with none the game makes no sound and synthesises none.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>The folder of the shipped content files; the one beside the program when none.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>The clock of the game's records; the system's local time when none.</summary>
     public Func<DateTime>? Now { get; init; }
 }

@@ -16,6 +16,7 @@ public sealed class GameServices : IDisposable
     private static readonly ConditionalWeakTable<Engine, GameServices> ByEngine = new();
 
     internal GameServices(Engine engine, DataFolder folder, PreferenceStore preferences, IDatabase? database, string? storeProblem,
+        string? installationProblem,
         IAuthClient auth, ISocialLoginKit socialKit, IRemoteConfigClient remoteConfigClient, IRandomSource random, Func<DateTime> now)
     {
         Engine = engine;
@@ -23,6 +24,7 @@ public sealed class GameServices : IDisposable
         Preferences = preferences;
         Database = database;
         StoreProblem = storeProblem;
+        InstallationProblem = installationProblem;
         Auth = auth;
         SocialKit = socialKit;
         RemoteConfigClient = remoteConfigClient;
@@ -40,6 +42,12 @@ public sealed class GameServices : IDisposable
 
     /// <summary>Why the store could not be opened, in words for the player; none when it is open.</summary>
     public string? StoreProblem { get; }
+
+    /// <summary>Which shipped content file is missing or damaged, in one line; none when the installation is sound.</summary>
+    public string? InstallationProblem { get; }
+
+    /// <summary>Why no player can be loaded, shown on the title screen: the installation's problem first, then the store's.</summary>
+    public string? StartProblem => InstallationProblem ?? StoreProblem;
 
     public IAuthClient Auth { get; }
     public ISocialLoginKit SocialKit { get; }

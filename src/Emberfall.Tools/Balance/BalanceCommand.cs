@@ -46,6 +46,7 @@ public static class BalanceCommand
             return 0;
         }
         var options = BalanceOptions.Parse(args);
+        InstalledContent.Require();
         var pool = options.Level is { } level
             ? BalancePool.Generated(level, SkillCatalogue.LoadShipped())
             : PlayerHeroes.Load(DataFolder.Resolve(options.DataDir));

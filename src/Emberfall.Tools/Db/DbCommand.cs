@@ -87,6 +87,7 @@ public static class DbCommand
     {
         if (!int.TryParse(options.Positional, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) || count is < 1 or > 10_000)
             throw new UsageException($"seed-rivals needs a number of rivals from 1 to 10000, not '{options.Positional}'.");
+        InstalledContent.Require();
         var seeder = new RivalSeeder(database, SkillCatalogue.LoadShipped(), new SeededRandom(options.Seed));
         Wait(loop, seeder.Seed(count, options.Rating, options.Spread, options.Level));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -12,11 +12,13 @@ public static class AuthorizationScene
 
     public static void Build(Scene scene)
     {
-        var problem = GameServices.Of(Engine.Current).StoreProblem;
+        var services = GameServices.Of(Engine.Current);
+        var problem = services.StartProblem;
         var canvas = scene.Add(new Canvas("Authorization"));
         canvas.AddChild(new TitleBackdrop("Emberfall", Tagline));
         var loading = canvas.AddChild(new ResLoading { Active = false });
-        var notice = canvas.AddChild(new CentrePanel("StoreProblem", "Your saved game cannot be opened",
+        var notice = canvas.AddChild(new CentrePanel("StoreProblem",
+            services.InstallationProblem is null ? "Your saved game cannot be opened" : "The game needs repair",
             problem ?? "", width: 1280f, height: 260f) { Active = false });
         notice.Position = notice.Position with { Y = 590f };
         notice.Heading.Color = new Color(255, 150, 110);

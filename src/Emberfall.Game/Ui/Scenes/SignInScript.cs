@@ -53,7 +53,7 @@ public sealed class SignInScript : Widget
     /// <summary>The panel the start button leads to.</summary>
     public ResLoading Loading { get; }
 
-    /// <summary>Shown instead of the buttons when the saved game cannot be opened.</summary>
+    /// <summary>Shown instead of the buttons when the saved game cannot be opened or the installation is damaged.</summary>
     public Widget? StoreProblem { get; init; }
 
     public void AnonymousSignIn() => _authorizationManager?.AnonymousSignIn();
@@ -76,7 +76,7 @@ public sealed class SignInScript : Widget
 
     protected override void OnStart()
     {
-        if (GameServices.Of(RequireEngine()).StoreProblem is not null)
+        if (GameServices.Of(RequireEngine()).StartProblem is not null)
         {
             Active = false;
             if (StoreProblem is not null)
