@@ -18,8 +18,9 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     private readonly GManager _state;
     private readonly Func<DateTime> _now;
 
-    public AccountReference(IDatabase database, string nodeName, string accountId, GManager state, Func<DateTime>? now = null)
-        : base(database, nodeName, accountId)
+    public AccountReference(IDatabase database, string nodeName, string accountId, GManager state, Func<DateTime>? now = null,
+        StoreNotices? notices = null)
+        : base(database, nodeName, accountId, notices)
     {
         _state = state;
         _now = now ?? (() => DateTime.Now);
@@ -48,12 +49,26 @@ public sealed class AccountReference : CloudReferenceBase<Account>
                 return;
             }
             // A record that does not parse is never overwritten by a fresh one: that would lose the player's progress.
-            GameLog.Error($"{Reference.Path}/{AccountId}: the stored account does not parse ({problem}); it is left as it is.");
+            // What can be read of it is played with; the stored record stays as it is until the game next saves it.
+            Notices.RecordDamaged(PlayerNode.Path, json, problem!);
+            var lost = new List<string>();
+            var salvaged = RecordSalvage.Read<Account>(json, lost) ?? NewAccount();
+            salvaged.AccountId = AccountId;
+            Notices.Tell(lost.Count == 0
+                ? "Your account could not be read and starts afresh; a copy was kept."
+                : $"Your account's {string.Join(", ", lost)} could not be read and start afresh; a copy was kept.");
+            _state.Account = salvaged;
+            _state.UpdateAccountAction.Raise();
             return;
         }
 
-        // A first start: the game state's account is set when the written record comes back.
-        Save(NewAccount());
+        // A first start: the game state's account is set when the written record comes back. Without that record
+        // the loading cannot go on, so a failure to write it is told to the loading panel.
+        PlayerNode.SetRawJsonValueAsync(RecordJson.Write(NewAccount())).ContinueWith(write =>
+        {
+            if (write.IsFaulted)
+                Notices.FirstSaveFailed(write.Exception!);
+        }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
     /// <summary>The record of a player who has none yet.</summary>

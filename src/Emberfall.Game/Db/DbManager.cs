@@ -1,5 +1,6 @@
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
+using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
 
@@ -32,6 +33,7 @@ public sealed class DbManager : Node
     public InventoryReference Inventory => Repositories.Inventory;
     public ChapterReference Chapters => Repositories.Chapters;
     public SkillsReference SpellBook => Repositories.SpellBook;
+    public StoreNotices Notices => Repositories.Notices;
 
     /// <exception cref="InvalidOperationException">The shared instance has not started yet.</exception>
     public PlayerRepositories Repositories =>
@@ -47,6 +49,9 @@ public sealed class DbManager : Node
         var user = Singleton<AuthService>.Instance.User
             ?? throw new InvalidOperationException("The database manager started before a user signed in.");
         var database = services.Database ?? throw new InvalidOperationException(services.StoreProblem);
-        _repositories = new PlayerRepositories(database, user.UserId, Singleton<GManager>.Instance, services.Now);
+        var notices = new StoreNotices(services.Folder.Path, services.Now);
+        // The manager outlives the scenes, so a save that fails anywhere in the game is told on screen.
+        notices.SaveFailed += line => Singleton<MessageManager>.Instance.ShowMessage(line);
+        _repositories = new PlayerRepositories(database, user.UserId, Singleton<GManager>.Instance, services.Now, notices);
     }
 }
