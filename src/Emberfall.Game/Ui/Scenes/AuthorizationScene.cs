@@ -23,6 +23,7 @@ public static class AuthorizationScene
         notice.Position = notice.Position with { Y = 590f };
         notice.Heading.Color = new Color(255, 150, 110);
         notice.Text.FontSize = 30f;
-        canvas.AddChild(new SignInScript(loading) { StoreProblem = notice });
+        var guestSignOut = canvas.AddChild(new GuestSignOutPanel { Active = false });
+        canvas.AddChild(new SignInScript(loading) { StoreProblem = notice, GuestSignOut = guestSignOut });
     }
 }

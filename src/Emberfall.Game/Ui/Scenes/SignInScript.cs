@@ -32,6 +32,13 @@ public sealed class SignInScript : Widget
             Color = HudColors.FaintInk,
             HorizontalAlign = TextAlign.Center,
         });
+        Notice = AddChild(new Label("", nameof(Notice))
+        {
+            Frame = new Rect(-300f, 272f, Column + 600f, 48f),
+            FontSize = 28f,
+            Color = new Color(255, 150, 110),
+            HorizontalAlign = TextAlign.Center,
+        });
         // Until the service says otherwise nobody is signed in.
         StartButton.Active = false;
         SignOutButton.Active = false;
@@ -50,6 +57,12 @@ public sealed class SignInScript : Widget
     /// <summary>Who is signed in, in a line under the buttons.</summary>
     public Label Status { get; }
 
+    /// <summary>What happened to the sign-in files found at start, when something did (a damaged file kept aside).</summary>
+    public Label Notice { get; }
+
+    /// <summary>Asked before a guest signs out; without it a guest signs out at once.</summary>
+    public GuestSignOutPanel? GuestSignOut { get; init; }
+
     /// <summary>The panel the start button leads to.</summary>
     public ResLoading Loading { get; }
 
@@ -60,7 +73,25 @@ public sealed class SignInScript : Widget
 
     public void SocialSignIn() => _authorizationManager?.SocialLogin();
 
-    public void SignOut() => _authorizationManager?.SignOut();
+    /// <summary>Signs out; a guest is asked first, since nothing leads back to a guest's saved game after it.</summary>
+    public void SignOut()
+    {
+        if (_authorizationManager is not { } service)
+            return;
+        if (service.User is not { IsAnonymous: true } || GuestSignOut is not { } ask)
+        {
+            service.SignOut();
+            return;
+        }
+        Active = false;
+        ask.Answered = signOut =>
+        {
+            Active = true;
+            if (signOut)
+                service.SignOut();
+        };
+        ask.Active = true;
+    }
 
     public void AuthorizationCallback(bool signedIn)
     {
@@ -83,6 +114,7 @@ public sealed class SignInScript : Widget
                 StoreProblem.Active = true;
             return;
         }
+        Notice.Text = GameServices.Of(RequireEngine()).Auth.StartNotice ?? "";
         _authorizationManager = Singleton<AuthService>.Instance;
         _authorizationManager.AuthorizationCallback = AuthorizationCallback;
         if (_authorizationManager.User is not null)
