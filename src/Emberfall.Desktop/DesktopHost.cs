@@ -9,8 +9,6 @@ using Emberfall.Platform.Input;
 using Emberfall.Platform.Storage;
 using Raylib_cs;
 
-using Emberfall.Game.BattleScreen;
-
 namespace Emberfall.Desktop;
 
 /// <summary>
@@ -51,8 +49,13 @@ internal sealed class DesktopHost : IDisposable
             : new RaylibInput(() => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         _engine = new Engine(_renderer, input);
         Random = new SeededRandom(seed);
-        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, Random, data));
-        _game = GameApp.Start(_engine, new GameAppOptions(data) { Seed = seed, Audio = soundProblem is null ? _audio : null });
+        _game = GameApp.Start(_engine, new GameAppOptions(data)
+        {
+            Seed = seed,
+            Audio = soundProblem is null ? _audio : null,
+            Demo = options.Demo ? new BattleDemoOption(seed) : null,
+        });
+        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data));
     }
 
     /// <summary>
@@ -93,8 +96,6 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the run ends; returns false when a screenshot could not be saved.</summary>
     public bool Run(string scene)
     {
-        if (_options.Demo)
-            Emberfall.Game.BattleScreen.BattleDemo.Prepare(Singleton<Emberfall.Game.Model.GManager>.Instance, new SeededRandom(Seed));
         _engine.LoadScene(scene);
         var captured = false;
         while (!Raylib.WindowShouldClose())

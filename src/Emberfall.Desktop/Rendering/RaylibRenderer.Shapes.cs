@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Color = Emberfall.Platform.Graphics.Color;
 using Emberfall.Platform.Graphics;
 using Raylib_cs;
-using Color = Emberfall.Platform.Graphics.Color;
 
 namespace Emberfall.Desktop.Rendering;
 

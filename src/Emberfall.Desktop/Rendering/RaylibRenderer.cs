@@ -1,7 +1,7 @@
 using System.Numerics;
+using Color = Emberfall.Platform.Graphics.Color;
 using Emberfall.Platform.Graphics;
 using Raylib_cs;
-using Color = Emberfall.Platform.Graphics.Color;
 
 namespace Emberfall.Desktop.Rendering;
 

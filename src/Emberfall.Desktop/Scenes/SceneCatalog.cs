@@ -1,4 +1,5 @@
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui.Scenes;
 using Emberfall.Game.Ui.Showcase;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Ui;
@@ -12,8 +13,8 @@ internal static class SceneCatalog
 
     private static readonly (string Name, Action<Scene, SceneServices> Build)[] Entries =
     [
-        (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleArt())),
-        (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Audio)),
+        (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleBackdrop("Emberfall", AuthorizationScene.Tagline))),
+        (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Device)),
         (Emberfall.Game.Ui.Gallery.GalleryScene.Name, (scene, services) => Emberfall.Game.Ui.Gallery.GalleryScene.Build(scene, services.Audio)),
     ];
 

@@ -1,8 +1,9 @@
+using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Desktop.Scenes;
 
-/// <summary>What the host hands the scenes it builds: the sound, the run's seeded random source, the data folder.</summary>
-internal sealed record SceneServices(IAudioDevice Audio, IRandomSource Random, DataFolder Data);
+/// <summary>What the host hands the scenes it builds: the sound device and the game's players, the run's seeded random source, the data folder.</summary>
+internal sealed record SceneServices(IAudioDevice Device, GameAudio Audio, IRandomSource Random, DataFolder Data);

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen;
 

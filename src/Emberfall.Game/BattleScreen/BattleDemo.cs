@@ -1,9 +1,9 @@
+using Emberfall.Game.Battles;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tools;
 using Emberfall.Platform.Engine;
-
-using Emberfall.Game.Battles;
+using Emberfall.Platform.Figures;
 
 namespace Emberfall.Game.BattleScreen;
 
@@ -16,7 +16,7 @@ public static class BattleDemo
     private static readonly CharacterType[] Classes =
         [CharacterType.WARRIOR, CharacterType.PRIEST, CharacterType.ARCHER, CharacterType.SORCERER, CharacterType.DEFENDER, CharacterType.ASSASSIN, CharacterType.DARK_MAGE, CharacterType.PALADIN];
 
-    public static Battle Prepare(GManager state, IRandomSource random, int level = 20)
+    public static Battle Prepare(GManager state, IRandomSource random, SpriteLibrary library, int level = 20)
     {
         var catalogue = SkillCatalogue.LoadShipped();
         var picks = Classes.OrderBy(_ => random.Int(0, 1000)).Take(3).ToList();
@@ -27,7 +27,7 @@ public static class BattleDemo
             return hero;
         }).ToList();
         var chapter = (ChapterEnum)random.Int(0, 8);
-        var generator = new NpcGenerator(catalogue, random, BattleSceneBuilder.ShippedLibrary);
+        var generator = new NpcGenerator(catalogue, random, library);
         var stage = new StageSquad(generator, chapter, random.Int(3, 30), squad);
 
         var battle = new Battle { Type = BattleType.NPC, Location = stage.Location };

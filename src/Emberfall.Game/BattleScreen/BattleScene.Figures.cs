@@ -1,14 +1,14 @@
 using System.Numerics;
 using Emberfall.Game.BattleScreen.Playback;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen;
 
@@ -59,7 +59,7 @@ public sealed partial class BattleScene
         if (_context.Portraits is not { } portraits || item.Params.Id is not { } id)
             return null;
         _entries ??= _context.Library.AllEntries.GroupBy(e => e.Id).ToDictionary(g => g.Key, g => g.First());
-        return _entries.TryGetValue(id, out var entry) ? portraits.ItemIcon(entry, Emberfall.Game.BattleScreen.Hud.BattlePalette.Rarity(item.Params.Rarity)) : null;
+        return _entries.TryGetValue(id, out var entry) ? portraits.ItemIcon(entry, Theme.Rarity(item.Params.Rarity)) : null;
     }
 
     /// <summary>The combatant's head in a round frame: its own figure, drawn large and cut to the frame.</summary>

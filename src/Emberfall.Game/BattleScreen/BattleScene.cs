@@ -1,8 +1,9 @@
 using Emberfall.Game.BattleScreen.Effects;
 using Emberfall.Game.BattleScreen.Hud;
 using Emberfall.Game.BattleScreen.Playback;
-using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.BattleScreen.Results;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Common;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
@@ -11,8 +12,6 @@ using Emberfall.Platform.Ads;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Logging;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen;
 
@@ -34,7 +33,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         var panels = new SettlementPanels(new WinPanel(Slot), new LevelUpPanel(Slot), new DefeatPanel(), new ArenaWinPanel());
         Hud = new BattleHud(Manager, PortraitFor, panels, context.Spells is { } spells ? spells.LoadIcon : null);
         var kit = context.Spells?.Kit;
-        Field = new BattleField(Manager, FigureFor, new BattleArt(() => Texts!, kit));
+        Field = new BattleField(Manager, FigureFor, new BattleArt(() => Texts!, kit, _context.Audio));
         Texts = new CombatTexts(Field);
         Effects = new SpellEffects(Field, Hud.PanelOf, context.Spells);
         Settlement = new BattleSettlement(Engine.CurrentOrNull ?? throw new InvalidOperationException("A battle scene needs a running engine."),
@@ -94,10 +93,10 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             return;
         }
         Battle = battle!;
-        Sounds.Music(MusicId.Battle);
+        _context.Audio.PlayMusic(MusicId.Battle);
         _context.Ads?.Cache(AdKind.RewardedVideo);
 
-        Manager.Cues = new CompositeCues(new FieldCues(Field), new HudCues(Hud, Field, Texts, Effects, _context.Spells?.Kit));
+        Manager.Cues = new CompositeCues(new FieldCues(Field), new HudCues(Hud, Field, Texts, Effects, _context.Spells?.Kit, _context.Audio));
         Background = AddChild(new BattleBackground(ChapterOf(Battle), (ulong)_context.Looks.Int(0, int.MaxValue)));
         AddChild(Field);
         AddChild(Hud);
@@ -111,8 +110,11 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         Hud.SetUpTeams(Manager, Battle);
         GameLog.Info(RecordJson.Write(Battle));
 
-        Restart = new BattleRestart(_context.State, _context.Ads ?? Singleton<Services.Ads.AdvertisingManager>.Instance, () => Manager.BattleCopy, _context.LoadBattle);
-        Hud.Panels.Defeat.RestartButton.Pressed.Add(Restart.Restart);
+        if (_context.Ads is { } ads)
+        {
+            Restart = new BattleRestart(_context.State, ads, () => Manager.BattleCopy, _context.LoadBattle);
+            Hud.Panels.Defeat.RestartButton.Pressed.Add(Restart.Restart);
+        }
         foreach (var button in new[] { Hud.Panels.Win.HubButton, Hud.Panels.Defeat.HubButton, Hud.Panels.ArenaWin.HubButton })
             button.Pressed.Add(_context.ToHub);
         Manager.Finished += OnFinished;
@@ -155,5 +157,5 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         Hud.BattlePanel.Active = false;
     }
 
-    public void PlayMainMusic() => Sounds.Music(MusicId.Main);
+    public void PlayMainMusic() => _context.Audio.PlayMusic(MusicId.Main);
 }

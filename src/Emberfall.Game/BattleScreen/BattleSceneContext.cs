@@ -1,14 +1,14 @@
-using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.BattleScreen.Results;
 using Emberfall.Game.BattleScreen.Vfx;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen;
 
@@ -41,7 +41,11 @@ public sealed record BattleSceneContext
     /// <summary>Portraits and item icons; none in a headless run.</summary>
     public PortraitPainter? Portraits { get; init; }
 
+    /// <summary>The rewarded videos, for the retry of a lost stage; without them no retry is offered.</summary>
     public AdvertisingManager? Ads { get; init; }
+
+    /// <summary>The battle's sounds and music.</summary>
+    public GameAudio Audio { get; init; } = GameAudio.Silent;
 
     /// <summary>Leaves the battle for the hub.</summary>
     public Action ToHub { get; init; } = () => { };

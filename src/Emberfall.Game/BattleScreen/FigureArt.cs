@@ -2,8 +2,7 @@ using Emberfall.Game.BattleScreen.Vfx;
 using Emberfall.Game.Generation;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures.Painting;
-
-using Emberfall.Game.Battles;
+using Emberfall.Platform.Graphics;
 
 namespace Emberfall.Game.BattleScreen;
 
@@ -27,22 +26,20 @@ public sealed class FigureArt : Node
 
     public PortraitPainter? Portraits { get; private set; }
 
-    /// <summary>The shared kits, made with the engine's renderer on first use.</summary>
-    public static FigureArt Of(Engine engine)
+    /// <summary>Makes the kits with <paramref name="renderer"/> the first time they are wanted; later calls keep them.</summary>
+    public FigureArt Ready(IRenderer renderer)
     {
-        var art = Singleton<FigureArt>.Instance;
-        if (art.Painter is null)
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (Painter is null)
         {
-            art._baker = new SpriteBaker(engine.Renderer);
-            art.Painter = new FigurePainter(art._baker);
-            art.Spells = new SpellResources(new VfxKit(art._baker, new SeededRandom(0xF00D)));
-            art.Spells.RegisterAll(SkillCatalogue.LoadShipped().Values.SelectMany(skills => skills.Values));
-            art.Portraits = new PortraitPainter(art.Painter, 128);
+            _baker = new SpriteBaker(renderer);
+            Painter = new FigurePainter(_baker);
+            Spells = new SpellResources(new VfxKit(_baker, new SeededRandom(0xF00D)));
+            Spells.RegisterAll(SkillCatalogue.LoadShipped().Values.SelectMany(skills => skills.Values));
+            Portraits = new PortraitPainter(Painter, 128);
         }
-        return art;
+        return this;
     }
-
-    protected override void OnWake() => Singleton<FigureArt>.Init(this);
 
     protected override void OnRemoved()
     {

@@ -15,6 +15,12 @@ public sealed class HeroActionResult
     /// <summary>Damage sent back to the owner; 0 for none.</summary>
     public int DamageReturn { get; set; }
 
+    /// <summary>The health a life steal gave its owner, set when it applied; 0 otherwise.</summary>
+    public int LifeStolen { get; set; }
+
+    /// <summary>The mana a mana burn took from its target, set when it applied; 0 otherwise.</summary>
+    public int ManaBurned { get; set; }
+
     internal void Reset()
     {
         ResultType = HeroActionResultType.DAMAGE;
@@ -24,5 +30,7 @@ public sealed class HeroActionResult
         IsCritical = false;
         ValueResult = 0;
         DamageReturn = 0;
+        LifeStolen = 0;
+        ManaBurned = 0;
     }
 }

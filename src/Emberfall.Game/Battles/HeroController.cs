@@ -59,8 +59,13 @@ public sealed class HeroController
         if (!IsTargetOf(action))
             return;
 
+        ApplyResult(battleManager.ActionHandler.GetActionResult(action, this));
+    }
+
+    /// <summary>Applies one result to this combatant, fills in the amounts it moved, and hands it to the cues.</summary>
+    public void ApplyResult(HeroActionResult result)
+    {
         var manager = battleManager;
-        var result = manager.ActionHandler.GetActionResult(action, this);
         switch (result.ResultType)
         {
             case HeroActionResultType.DAMAGE:
@@ -74,11 +79,13 @@ public sealed class HeroController
                 break;
             case HeroActionResultType.LIFE_STEAL:
                 TakeDamage(result.ValueResult);
-                result.Owner?.Heal((int)(result.ValueResult / 100f * result.Spell!.Value));
+                result.LifeStolen = (int)(result.ValueResult / 100f * result.Spell!.Value);
+                result.Owner?.Heal(result.LifeStolen);
                 break;
             case HeroActionResultType.MANA_BURN:
                 TakeDamage(result.ValueResult);
-                BurnMana((int)(result.ValueResult / 100f * result.Spell!.Value));
+                result.ManaBurned = (int)(result.ValueResult / 100f * result.Spell!.Value);
+                BurnMana(result.ManaBurned);
                 break;
         }
         manager.Cues.ResultApplied(this, result);

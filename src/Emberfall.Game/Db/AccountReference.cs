@@ -32,7 +32,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     public void HandleOnValueUpdate(Account account)
     {
         _state.Account = account;
-        _state.UpdateAccountAction.Raise();
+        _state.UpdateAccountAction.Invoke();
         GameLog.Info($"Account on updated:{account.AccountId}");
     }
 
@@ -44,7 +44,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
             if (RecordJson.TryRead<Account>(json, out var stored, out var problem))
             {
                 _state.Account = stored;
-                _state.UpdateAccountAction.Raise();
+                _state.UpdateAccountAction.Invoke();
                 GameLog.Info($"Refresh Account id: {stored.AccountId}");
                 return;
             }
@@ -58,7 +58,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
                 ? "Your account could not be read and starts afresh; a copy was kept."
                 : $"Your account's {string.Join(", ", lost)} could not be read and start afresh; a copy was kept.");
             _state.Account = salvaged;
-            _state.UpdateAccountAction.Raise();
+            _state.UpdateAccountAction.Invoke();
             return;
         }
 

@@ -34,7 +34,7 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
         if (ReadChildren<ChapterEnum, Dictionary<string, Location>>(json, "chapters' progress") is not { } chapters)
             return;
         _state.Chapters = chapters;
-        _state.UpdateChapterAction.Raise();
+        _state.UpdateChapterAction.Invoke();
         GameLog.Info("All Chapters updated.");
     }
 
@@ -47,7 +47,7 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
             if (!_state.Chapters.TryGetValue(location.Chapter, out var stages))
                 _state.Chapters[location.Chapter] = stages = [];
             stages.Add(location.Id ?? throw new InvalidOperationException("A location without an id was added."), location);
-            _state.UpdateChapterAction.Raise();
+            _state.UpdateChapterAction.Invoke();
             GameLog.Info($"Stage added: {location.Id}");
         }
         catch (Exception e)
@@ -61,7 +61,7 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
     {
         var chapters = _state.Chapters ?? throw new InvalidOperationException("A location changed before the chapters were read.");
         chapters[location.Chapter][location.Id!] = location;
-        _state.UpdateChapterAction.Raise();
+        _state.UpdateChapterAction.Invoke();
         GameLog.Info($"Location added {location.Id}");
     }
 

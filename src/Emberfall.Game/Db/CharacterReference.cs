@@ -32,7 +32,7 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
         }
         // A hero that does not parse is left out, and left as it is in the store; the player goes on with the rest.
         _state.Characters = ReadChildren<CharacterType, GameCharacter>(json, "heroes") ?? [];
-        _state.UpdateCharacterAction.Raise();
+        _state.UpdateCharacterAction.Invoke();
         GameLog.Info("All Characters updated.");
     }
 
@@ -42,7 +42,7 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
         if (_state.Characters is not { } heroes || !heroes.ContainsKey(hero.Type))
             return;
         heroes[hero.Type] = hero;
-        _state.UpdateCharacterAction.Raise();
+        _state.UpdateCharacterAction.Invoke();
         GameLog.Info($"Character added {hero.Type}");
     }
 

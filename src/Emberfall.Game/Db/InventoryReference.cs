@@ -29,7 +29,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
         if (json is null)
             return;
         _state.Inventory = ReadChildren<string, Item>(json, "items") ?? [];
-        _state.UpdateInventoryAction.Raise();
+        _state.UpdateInventoryAction.Invoke();
         GameLog.Info("All Inventory updated.");
     }
 
@@ -40,7 +40,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
         {
             _state.Inventory ??= [];
             _state.Inventory.Add(item.GUID ?? throw new InvalidOperationException("An item without a GUID was added."), item);
-            _state.UpdateInventoryAction.Raise();
+            _state.UpdateInventoryAction.Invoke();
             GameLog.Info($"Item added: {item.GUID}");
         }
         catch (Exception e)
@@ -56,7 +56,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
             var inventory = _state.Inventory ?? throw new InvalidOperationException($"Item {item.GUID} changed before the inventory was read.");
             if (item.GUID is not null && inventory.ContainsKey(item.GUID))
                 inventory[item.GUID] = item;
-            _state.UpdateInventoryAction.Raise();
+            _state.UpdateInventoryAction.Invoke();
             GameLog.Info($"Item changed: {item.GUID}");
         }
         catch (Exception e)
@@ -69,7 +69,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
     {
         if (item.GUID is not null)
             _state.Inventory?.Remove(item.GUID);
-        _state.UpdateInventoryAction.Raise();
+        _state.UpdateInventoryAction.Invoke();
         GameLog.Info($"Removed: {item.GUID}");
     }
 

@@ -3,37 +3,42 @@ using Emberfall.Platform.Engine;
 namespace Emberfall.Game.Db;
 
 /// <summary>
-/// Hands work from other threads to the frame loop; one shared instance (<see cref="Singleton{T}"/>) drains it every
-/// frame. The lock is held only to add or take one action, never while an action runs; an action queued while the
-/// queue is drained runs in the same frame.
+/// Hands work from other threads to the frame loop, over the engine's dispatcher: a queued action runs at the start of
+/// the next frame. An action queued on the loop by a running queued action follows it in the same frame.
 /// </summary>
 public sealed class MainThreadQueue : Node
 {
-    private readonly Queue<Action> _actionQueue = new();
+    // Touched only on the loop thread, by queued actions as they run.
+    private readonly Queue<Action> _followUps = new();
+    private bool _running;
 
     public void EnqueueAction(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (_actionQueue)
-            _actionQueue.Enqueue(action);
+        var engine = RequireEngine();
+        if (_running && engine.IsLoopThread)
+            _followUps.Enqueue(action);
+        else
+            engine.Post(() => Run(action));
     }
 
-    /// <summary>Runs every queued action; the shared instance does it once per frame.</summary>
-    public void Drain()
+    private void Run(Action action)
     {
-        while (true)
+        _running = true;
+        try
         {
-            Action action;
-            lock (_actionQueue)
-            {
-                if (!_actionQueue.TryDequeue(out action!))
-                    return;
-            }
             action();
+            while (_followUps.TryDequeue(out var next))
+                next();
+        }
+        finally
+        {
+            _running = false;
+            // After a failing action the ones it queued still run, from the next frame.
+            while (_followUps.TryDequeue(out var rest))
+                RequireEngine().Post(() => Run(rest));
         }
     }
 
     protected override void OnWake() => Singleton<MainThreadQueue>.Init(this);
-
-    protected override void OnUpdate() => Drain();
 }

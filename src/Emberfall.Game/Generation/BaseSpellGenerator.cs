@@ -1,4 +1,5 @@
 using Emberfall.Game.Common;
+using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Logging;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Emberfall.Game.Common;
+using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Logging;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Logging;
 

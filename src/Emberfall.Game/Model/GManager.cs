@@ -1,4 +1,3 @@
-using Emberfall.Game.Common;
 using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Model;
@@ -13,24 +12,24 @@ namespace Emberfall.Game.Model;
 public sealed class GManager : Node
 {
     public Account? Account { get; set; }
-    public Notification UpdateAccountAction { get; } = new();
+    public Handlers UpdateAccountAction { get; } = new();
 
     /// <summary>The player's heroes, one per class; unset until the hero repository has read them.</summary>
     public Dictionary<CharacterType, GameCharacter>? Characters { get; set; }
-    public Notification UpdateCharacterAction { get; } = new();
+    public Handlers UpdateCharacterAction { get; } = new();
 
     /// <summary>The player's items by GUID.</summary>
     public Dictionary<string, Item>? Inventory { get; set; }
-    public Notification UpdateInventoryAction { get; } = new();
+    public Handlers UpdateInventoryAction { get; } = new();
 
     public Battle? Battle { get; set; }
 
     /// <summary>Raised when a built battle is ready to start; <see cref="StartBattle"/> is attached at start.</summary>
-    public Notification UpdateBattleAction { get; } = new();
+    public Handlers UpdateBattleAction { get; } = new();
 
     /// <summary>Campaign progress: chapter, then location id.</summary>
     public Dictionary<ChapterEnum, Dictionary<string, Location>>? Chapters { get; set; }
-    public Notification UpdateChapterAction { get; } = new();
+    public Handlers UpdateChapterAction { get; } = new();
 
     /// <summary>The skill catalogue: class, then skill id.</summary>
     public Dictionary<CharacterType, Dictionary<string, Skill>>? SpellBook { get; set; }
@@ -39,14 +38,11 @@ public sealed class GManager : Node
     public Dictionary<string, Item>? Trader { get; set; }
 
     /// <summary>Nothing in the game raises it; scene loads empty it.</summary>
-    public Notification UpdateTraderAction { get; } = new();
+    public Handlers UpdateTraderAction { get; } = new();
 
     public StoryChain StoryChain { get; set; }
 
-    /// <summary>Loads the battle scene when the prepared battle is ready. Starting a battle spends no energy.</summary>
-    public void StartBattle() => StartBattle(Singleton<GameSceneManager>.Instance.LoadScene);
-
-    /// <summary>As <see cref="StartBattle()"/>, loading through <paramref name="loadScene"/>.</summary>
+    /// <summary>Loads the battle scene through <paramref name="loadScene"/> when the prepared battle is ready. Starting a battle spends no energy.</summary>
     public void StartBattle(Action<ScenesEnum> loadScene)
     {
         if (Battle is { ReadyToStart: true })
@@ -64,8 +60,15 @@ public sealed class GManager : Node
         UpdateChapterAction.Clear();
     }
 
-    /// <summary>A caller starts a battle by filling <see cref="Battle"/>, marking it ready and raising the notification.</summary>
-    protected override void OnStart() => UpdateBattleAction.Add(StartBattle);
+    /// <summary>
+    /// A caller starts a battle by filling <see cref="Battle"/>, marking it ready and raising
+    /// <see cref="UpdateBattleAction"/>; from then on that loads the battle scene through <paramref name="scenes"/>.
+    /// </summary>
+    public void StartBattlesThrough(GameSceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        UpdateBattleAction.Add(() => StartBattle(scenes.LoadScene));
+    }
 
     protected override void OnWake() => Singleton<GManager>.Init(this);
 }

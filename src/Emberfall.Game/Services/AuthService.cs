@@ -5,7 +5,7 @@ using Emberfall.Platform.Logging;
 namespace Emberfall.Game.Services;
 
 /// <summary>
-/// The shared sign-in service (<see cref="Singleton{T}"/>): anonymous sign-in, the social login and its linking to
+/// The shared sign-in service: anonymous sign-in, the social login and its linking to
 /// an anonymous player, sign-out, and the signed-in <see cref="User"/>, whose id is the player's account id. The
 /// client's completions and events may come on its worker threads; each is handed to the frame loop before it
 /// logs or calls the sign-in screen back, so screens are only ever touched on the loop.
@@ -25,17 +25,21 @@ public sealed class AuthService : Node
     /// <summary>Told true when a user is signed in, false when the user signed out. One at a time, set by the sign-in screen.</summary>
     public Action<bool>? AuthorizationCallback { get; set; }
 
-    private IAuthClient Auth => _auth ?? throw new InvalidOperationException("The sign-in service has not woken in a started game.");
+    private IAuthClient Auth => _auth ?? throw new InvalidOperationException("The sign-in service has not been connected.");
 
-    private ISocialLoginKit Kit => _kit ?? throw new InvalidOperationException("The sign-in service has not woken in a started game.");
+    private ISocialLoginKit Kit => _kit ?? throw new InvalidOperationException("The sign-in service has not been connected.");
 
-    protected override void OnWake()
+    protected override void OnWake() => Singleton<AuthService>.Init(this);
+
+    /// <summary>
+    /// Starts the service on <paramref name="loop"/>, whose frames receive every completion: attaches the client and
+    /// takes over a remembered user at once, then readies the social login.
+    /// </summary>
+    public void Connect(Engine loop, IAuthClient auth, ISocialLoginKit kit)
     {
-        Singleton<AuthService>.Init(this);
-        _loop = RequireEngine();
-        var services = GameServices.Of(_loop);
-        InitializeAuth(services.Auth);
-        InitSocialLogin(services.SocialKit);
+        _loop = loop ?? throw new ArgumentNullException(nameof(loop));
+        InitializeAuth(auth ?? throw new ArgumentNullException(nameof(auth)));
+        InitSocialLogin(kit ?? throw new ArgumentNullException(nameof(kit)));
     }
 
     /// <summary>Attaches to the client's user changes and takes over a user remembered from an earlier run at once.</summary>
@@ -138,7 +142,7 @@ public sealed class AuthService : Node
                 onSuccess();
         }), TaskScheduler.Default);
 
-    // Captured when the service wakes: worker threads have no engine of their own to ask.
+    // Given when the service connects: worker threads have no engine of their own to ask.
     private void OnLoop(Action work) =>
-        (_loop ?? throw new InvalidOperationException("The sign-in service has not woken in a started game.")).Post(work);
+        (_loop ?? throw new InvalidOperationException("The sign-in service has not been connected.")).Post(work);
 }

@@ -1,29 +1,36 @@
+using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Services.Ads;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Ads;
+using Emberfall.Platform.Audio;
 using Emberfall.Platform.Auth;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
-
-using Emberfall.Game.BattleScreen;
 
 namespace Emberfall.Game.Services;
 
 /// <summary>
 /// The composition root: opens the data folder's store, preferences and sign-in files, makes the shared managers
-/// and registers the scenes on an engine. A program starts the game with <see cref="Start"/>, loads
-/// <see cref="FirstScene"/> and disposes what it got back when it ends.
+/// once and registers the scenes on an engine, each built with what it uses. A program starts the game with
+/// <see cref="Start"/>, loads <see cref="FirstScene"/> (or the battle scene for a demo) and disposes what it got back
+/// when it ends.
 /// </summary>
 public static class GameApp
 {
     /// <summary>The scene a player's run begins with.</summary>
-    public const string FirstScene = "Authorization";
+    public const string FirstScene = SceneNames.Authorization;
+
+    /// <summary>The preference that says whether simulated videos are available (1, the default) or not (0).</summary>
+    public const string VideosAvailableKey = "VideosAvailable";
 
     public static GameServices Start(Engine engine, GameAppOptions options)
     {
@@ -34,42 +41,104 @@ public static class GameApp
         var installationProblem = ShippedContent.Problem(options.ContentFolder);
         if (installationProblem is not null)
             GameLog.Error(installationProblem);
+        var preferences = PreferenceStore.Open(folder);
         var database = OpenStore(engine, folder, provision: installationProblem is null, out var storeProblem);
         var (auth, kit) = SignInServices(options, folder);
-        var services = new GameServices(engine, folder, PreferenceStore.Open(folder), database, storeProblem, installationProblem, auth, kit,
-            options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName)),
-            new SeededRandom(options.Seed), options.Now ?? (() => DateTime.Now));
-        services.Attach();
+        var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
+        var random = new SeededRandom(options.Seed);
 
-        _ = Singleton<GManager>.Instance;
-        _ = Singleton<GameSceneManager>.Instance;
-        _ = Singleton<MainThreadQueue>.Instance;
-        _ = Singleton<MessageManager>.Instance;
-        engine.KeepAcrossLoads(services.RemoteConfig);
-        if (options.Audio is { } audio)
-            StartSound(engine, audio, services);
-        // Last: waking, it takes over a remembered user, and the scenes may ask for it.
-        _ = Singleton<AuthService>.Instance;
-
+        // The managers the design shares across scenes are made here, once; everything else is handed them.
+        var state = Singleton<GManager>.Instance;
         var scenes = Singleton<GameSceneManager>.Instance;
-        engine.RegisterScene(scenes.AuthorizationScene, AuthorizationScene.Build);
-        engine.RegisterScene(scenes.MainScene, HubScene.Build);
-        engine.RegisterScene(scenes.StoryScene, StoryScene.Build);
-        engine.RegisterScene(scenes.BattleScene, BattleSceneBuilder.Build);
-        return services;
+        state.StartBattlesThrough(scenes);
+        _ = Singleton<MainThreadQueue>.Instance;
+        var messages = Singleton<MessageManager>.Instance;
+        var db = Singleton<DbManager>.Instance;
+        var ads = Videos(engine, preferences);
+        var remoteConfig = new RemoteConfig(remoteConfigClient);
+        engine.KeepAcrossLoads(remoteConfig);
+        var audio = options.Audio is { } device ? StartSound(engine, device, preferences, random) : GameAudio.Silent;
+        var art = new FigureArt();
+        engine.KeepAcrossLoads(art);
+        // Last: connecting takes over a remembered user, and the scenes may ask for it.
+        var signIn = Singleton<AuthService>.Instance;
+        signIn.Connect(engine, auth, kit);
+
+        var game = new GameServices
+        {
+            Engine = engine,
+            Folder = folder,
+            Preferences = preferences,
+            Database = database,
+            StoreProblem = storeProblem,
+            InstallationProblem = installationProblem,
+            Auth = auth,
+            SocialKit = kit,
+            RemoteConfigClient = remoteConfigClient,
+            RemoteConfig = remoteConfig,
+            Random = random,
+            Now = options.Now ?? (() => DateTime.Now),
+            State = state,
+            Scenes = scenes,
+            Messages = messages,
+            SignIn = signIn,
+            Db = db,
+            Ads = ads,
+            Audio = audio,
+            Art = art,
+            Library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary),
+        };
+
+        Register(game, scenes.AuthorizationScene, scene => AuthorizationScene.Build(scene, SceneContexts.Authorization(game)));
+        Register(game, scenes.MainScene, scene => HubScene.Build(scene, SceneContexts.Hub(game)));
+        Register(game, scenes.StoryScene, scene => StoryScene.Build(scene, SceneContexts.Story(game)));
+        Register(game, scenes.BattleScene, scene => BattleSceneBuilder.Build(scene, BattleSceneBuilder.Context(game)));
+        if (options.Demo is { } demo && installationProblem is null)
+            BattleDemo.Prepare(state, new SeededRandom(demo.Seed), game.Library.Value);
+        return game;
+    }
+
+    /// <summary>
+    /// A scene asked for without what it needs (the hub before anyone signed in) says so in one line and the title
+    /// opens instead, rather than failing later on something missing.
+    /// </summary>
+    private static void Register(GameServices game, string name, Action<Scene> build) =>
+        game.Engine.RegisterScene(name, scene =>
+        {
+            try
+            {
+                build(scene);
+            }
+            catch (SceneSetupException e)
+            {
+                GameLog.Error($"The {name} screen cannot open: {e.Message} Back to the title.");
+                game.Scenes.LoadScene(ScenesEnum.AUTHORIZATION);
+            }
+        });
+
+    /// <summary>The advertising manager with the simulated kit, whose videos the preferences can turn off.</summary>
+    private static AdvertisingManager Videos(Engine engine, PreferenceStore preferences)
+    {
+        var ads = Singleton<AdvertisingManager>.Instance;
+        var kit = new SimulatedAdKit { VideosAvailable = preferences.GetInt(VideosAvailableKey, 1) != 0 };
+        engine.KeepAcrossLoads(kit);
+        kit.Initialize(Configuration.appKey, AdKind.All);
+        ads.Use(kit);
+        return ads;
     }
 
     /// <summary>Synthesises every clip once and makes the two shared players, the music starting on the hub playlist.</summary>
-    private static void StartSound(Engine engine, Platform.Audio.IAudioDevice audio, GameServices services)
+    private static GameAudio StartSound(Engine engine, IAudioDevice device, PreferenceStore preferences, IRandomSource random)
     {
-        var bank = SoundBank.Synthesize(audio);
+        var bank = SoundBank.Synthesize(device);
         GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
-        var volumes = new PreferenceVolumeStore(services.Preferences);
+        var volumes = new PreferenceVolumeStore(preferences);
         var sounds = engine.PersistentScene.Add(new SoundController());
-        sounds.Setup(audio, bank, volumes);
+        sounds.Setup(device, bank, volumes);
         var music = engine.PersistentScene.Add(new MusicController());
-        music.Setup(audio, bank, volumes, services.Random);
+        music.Setup(device, bank, volumes, random);
         music.PlayMusicRandom(MusicId.Main);
+        return new GameAudio(sounds, music);
     }
 
     /// <param name="provision">False when the shipped content is damaged: a new store is then left empty, and given its

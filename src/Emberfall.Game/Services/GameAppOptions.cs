@@ -31,6 +31,12 @@ public sealed record GameAppOptions
     /// <summary>The folder of the shipped content files; the one beside the program when none.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>
+    /// A battle to look at without signing in, prepared from this seed before the first scene loads; the battle scene
+    /// then opens on it. None for a player's run.
+    /// </summary>
+    public BattleDemoOption? Demo { get; init; }
+
     /// <summary>The clock of the game's records; the system's local time when none.</summary>
     public Func<DateTime>? Now { get; init; }
 }

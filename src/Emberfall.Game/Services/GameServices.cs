@@ -1,73 +1,80 @@
-using System.Runtime.CompilerServices;
+using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Db;
+using Emberfall.Game.Model;
+using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Sound;
+using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Auth;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Services;
 
 /// <summary>
-/// The outside services of one running game, bound to its engine. The shared managers are made on first use with
-/// no arguments, so they find their services here when they wake.
+/// Everything one running game is made of, built once by <see cref="GameApp.Start"/>: the outside services and the
+/// shared managers. Scenes never look these up; the composition root hands each scene what it uses
+/// (<see cref="SceneContexts"/>), so a test builds a scene with fakes or an in-memory store the same way.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
-    private static readonly ConditionalWeakTable<Engine, GameServices> ByEngine = new();
-
-    internal GameServices(Engine engine, DataFolder folder, PreferenceStore preferences, IDatabase? database, string? storeProblem,
-        string? installationProblem,
-        IAuthClient auth, ISocialLoginKit socialKit, IRemoteConfigClient remoteConfigClient, IRandomSource random, Func<DateTime> now)
-    {
-        Engine = engine;
-        Folder = folder;
-        Preferences = preferences;
-        Database = database;
-        StoreProblem = storeProblem;
-        InstallationProblem = installationProblem;
-        Auth = auth;
-        SocialKit = socialKit;
-        RemoteConfigClient = remoteConfigClient;
-        RemoteConfig = new RemoteConfig(remoteConfigClient);
-        Random = random;
-        Now = now;
-    }
-
-    public Engine Engine { get; }
-    public DataFolder Folder { get; }
-    public PreferenceStore Preferences { get; }
+    public required Engine Engine { get; init; }
+    public required DataFolder Folder { get; init; }
+    public required PreferenceStore Preferences { get; init; }
 
     /// <summary>The embedded store; none when it could not be opened (see <see cref="StoreProblem"/>).</summary>
-    public IDatabase? Database { get; }
+    public IDatabase? Database { get; init; }
 
     /// <summary>Why the store could not be opened, in words for the player; none when it is open.</summary>
-    public string? StoreProblem { get; }
+    public string? StoreProblem { get; init; }
 
     /// <summary>Which shipped content file is missing or damaged, in one line; none when the installation is sound.</summary>
-    public string? InstallationProblem { get; }
+    public string? InstallationProblem { get; init; }
 
-    /// <summary>Why no player can be loaded, shown on the title screen: the installation's problem first, then the store's.</summary>
-    public string? StartProblem => InstallationProblem ?? StoreProblem;
-
-    public IAuthClient Auth { get; }
-    public ISocialLoginKit SocialKit { get; }
-    public IRemoteConfigClient RemoteConfigClient { get; }
+    public required IAuthClient Auth { get; init; }
+    public required ISocialLoginKit SocialKit { get; init; }
+    public required IRemoteConfigClient RemoteConfigClient { get; init; }
 
     /// <summary>Applies the remote configuration once it starts; the loading panel waits for it, so screens see its values.</summary>
-    public RemoteConfig RemoteConfig { get; }
-    public IRandomSource Random { get; }
-    public Func<DateTime> Now { get; }
+    public required RemoteConfig RemoteConfig { get; init; }
+    public required IRandomSource Random { get; init; }
+    public required Func<DateTime> Now { get; init; }
 
-    /// <exception cref="InvalidOperationException">The game was not started on <paramref name="engine"/>.</exception>
-    public static GameServices Of(Engine engine)
+    /// <summary>The player's records in memory, shared by every scene.</summary>
+    public required GManager State { get; init; }
+    public required GameSceneManager Scenes { get; init; }
+    public required MessageManager Messages { get; init; }
+
+    /// <summary>Signs the player in; its user's id is the account id.</summary>
+    public required AuthService SignIn { get; init; }
+
+    /// <summary>The player's repositories, opened by the loading panel once a user has signed in.</summary>
+    public required DbManager Db { get; init; }
+    public required AdvertisingManager Ads { get; init; }
+    public required GameAudio Audio { get; init; }
+
+    /// <summary>The drawing kits, made on first use with the engine's renderer.</summary>
+    public required FigureArt Art { get; init; }
+
+    /// <summary>The sprite library the game ships, read when first wanted.</summary>
+    public required Lazy<SpriteLibrary> Library { get; init; }
+
+    /// <summary>Opens the signed-in player's repositories over the store, once; later calls keep them.</summary>
+    /// <exception cref="SceneSetupException">Nobody is signed in, or the store is not open.</exception>
+    public DbManager OpenPlayer()
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        return ByEngine.TryGetValue(engine, out var services)
-            ? services
-            : throw new InvalidOperationException("The game has not been started on this engine: call GameApp.Start first.");
+        if (Db.IsReady)
+            return Db;
+        var user = SignIn.User ?? throw new SceneSetupException("Nobody has signed in, so there are no records to open.");
+        var database = Database ?? throw new SceneSetupException(StoreProblem ?? "The saved game is not open.");
+        var notices = new StoreNotices(Folder.Path, Now);
+        // The manager outlives the scenes, so a save that fails anywhere in the game is told on screen.
+        notices.SaveFailed += Messages.ShowMessage;
+        Db.Open(database, user.UserId, State, Now, notices);
+        return Db;
     }
-
-    internal void Attach() => ByEngine.AddOrUpdate(Engine, this);
 
     /// <summary>Commits what the store was asked to write and closes it.</summary>
     public void Dispose() => Database?.Dispose();

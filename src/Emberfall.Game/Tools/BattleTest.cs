@@ -1,5 +1,5 @@
-using Emberfall.Game.Battles;
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 
@@ -81,7 +81,7 @@ public sealed class BattleTest : Node
         next.ResetOutcome();
         gManager.Battle = next;
         next.ReadyToStart = true;
-        gManager.UpdateBattleAction.Raise();
+        gManager.UpdateBattleAction.Invoke();
     }
 
     protected override void OnWake()

@@ -1,5 +1,5 @@
-using Emberfall.Game.Battles;
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
@@ -25,7 +25,7 @@ public sealed class SceneBalanceRun
         var state = Singleton<GManager>.Instance;
         state.Characters = pool.GroupBy(h => h.Type).ToDictionary(g => g.Key, g => g.First());
         var draws = new SeededRandom(seed);
-        var library = BattleSceneBuilder.ShippedLibrary;
+        var library = ContentFiles.LoadSpriteLibrary();
         _engine.RegisterScene(SceneNames.Main, _ => { });
         _engine.RegisterScene(SceneNames.Battle, scene => scene.Add(new BattleScene(new BattleSceneContext
         {
@@ -36,7 +36,7 @@ public sealed class SceneBalanceRun
             Drops = new DropGenerator(library, new SeededRandom(seed), () => state.Characters.Values),
             Intro = false,
         })).Begin());
-        _ = Singleton<GameSceneManager>.Instance;
+        state.StartBattlesThrough(Singleton<GameSceneManager>.Instance);
         _engine.LoadScene(SceneNames.Main);
         Harness = Singleton<BattleTest>.Instance;
         Harness.Root = root;

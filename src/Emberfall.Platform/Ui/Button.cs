@@ -1,3 +1,4 @@
+using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 
 namespace Emberfall.Platform.Ui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberfall.Platform.Engine;
 
 namespace Emberfall.Platform.Ui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Input;
 

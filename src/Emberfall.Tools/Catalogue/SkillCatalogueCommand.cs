@@ -1,4 +1,5 @@
 using Emberfall.Game.Common;
+using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 
 namespace Emberfall.Tools.Catalogue;

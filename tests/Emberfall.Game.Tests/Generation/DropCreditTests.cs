@@ -1,5 +1,7 @@
+using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Rewards;
 
 namespace Emberfall.Game.Tests.Generation;
 

@@ -15,7 +15,7 @@ public class GManagerTests
         var loaded = new List<ScenesEnum>();
         state.UpdateBattleAction.Add(() => state.StartBattle(loaded.Add));
 
-        state.UpdateBattleAction.Raise();
+        state.UpdateBattleAction.Invoke();
 
         Assert.Equal(loads, loaded.Count);
         Assert.All(loaded, scene => Assert.Equal(ScenesEnum.BATTLE, scene));
@@ -36,7 +36,7 @@ public class GManagerTests
         state.ClearOnSceneLoad();
         foreach (var n in new[] { state.UpdateCharacterAction, state.UpdateTraderAction, state.UpdateChapterAction,
                      state.UpdateAccountAction, state.UpdateInventoryAction })
-            n.Raise();
+            n.Invoke();
 
         Assert.Equal(["account", "inventory"], calls);
     }
@@ -56,10 +56,10 @@ public class GManagerTests
         state.Battle = new Battle { ReadyToStart = ready };
         state.Battle.AddSide(new Account { AccountId = "me" }, [new GameCharacter()]);
         state.Battle.AddSide(new Account { AccountId = "NPC" }, [new GameCharacter()]);
-        state.UpdateBattleAction.Raise();
+        state.UpdateBattleAction.Invoke();
         run.RunFrames(1);
-        state.UpdateCharacterAction.Raise();
-        state.UpdateAccountAction.Raise();
+        state.UpdateCharacterAction.Invoke();
+        state.UpdateAccountAction.Invoke();
 
         Assert.Equal(scene, run.SceneName);
         Assert.Equal("(Singleton) Emberfall.Game.Model.GManager", state.Name);

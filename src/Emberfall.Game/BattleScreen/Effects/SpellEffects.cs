@@ -3,11 +3,10 @@ using System.Numerics;
 using Emberfall.Game.BattleScreen.Hud;
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.BattleScreen.Vfx;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Effects;
 

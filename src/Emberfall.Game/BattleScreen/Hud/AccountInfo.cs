@@ -1,9 +1,9 @@
 using System.Globalization;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -16,15 +16,15 @@ public sealed class AccountInfo : Panel
         : base(right ? "Right account" : "Left account")
     {
         Frame = right ? new Rect(ReferenceCanvas.Width - 660f, 16f, 640f, 120f) : new Rect(20f, 16f, 640f, 120f);
-        Background = BattlePalette.PanelFill;
-        Border = right ? BattlePalette.Enemy : BattlePalette.Friend;
+        Background = Theme.PanelFill;
+        Border = right ? Theme.Enemy : Theme.Friend;
         CornerRadius = 14f;
         OpenDuration = 0f;
         var align = right ? TextAlign.End : TextAlign.Start;
-        AccountName = AddChild(new HudText("", "Account name") { Frame = new Rect(24f, 8f, 592f, 46f), FontSize = 36f, HorizontalAlign = align, Color = BattlePalette.Parchment });
-        ArenaRating = AddChild(new HudText("", "Arena rating") { Frame = new Rect(24f, 8f, 592f, 46f), FontSize = 28f, HorizontalAlign = right ? TextAlign.Start : TextAlign.End, Color = BattlePalette.Gold });
-        Points = AddChild(new HudText("", "Points") { Frame = new Rect(24f, 52f, 592f, 26f), FontSize = 22f, HorizontalAlign = align, Color = BattlePalette.Muted });
-        TotalHp = AddChild(new HudBar(BattlePalette.HealthTeam, "Total health", 22f) { Frame = new Rect(24f, 82f, 592f, 28f) });
+        AccountName = AddChild(new HudText("", "Account name") { Frame = new Rect(24f, 8f, 592f, 46f), FontSize = 36f, HorizontalAlign = align, Color = Theme.Parchment });
+        ArenaRating = AddChild(new HudText("", "Arena rating") { Frame = new Rect(24f, 8f, 592f, 46f), FontSize = 28f, HorizontalAlign = right ? TextAlign.Start : TextAlign.End, Color = Theme.Gold });
+        Points = AddChild(new HudText("", "Points") { Frame = new Rect(24f, 52f, 592f, 26f), FontSize = 22f, HorizontalAlign = align, Color = Theme.Muted });
+        TotalHp = AddChild(new HudBar(Theme.HealthTeam, "Total health", 22f) { Frame = new Rect(24f, 82f, 592f, 28f) });
     }
 
     public HudText AccountName { get; }

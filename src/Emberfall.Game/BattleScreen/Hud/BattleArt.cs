@@ -2,21 +2,20 @@ using System.Numerics;
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.BattleScreen.Texts;
 using Emberfall.Game.BattleScreen.Vfx;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
 
-using Emberfall.Game.Battles;
-
 namespace Emberfall.Game.BattleScreen.Hud;
 
 /// <summary>What the drawn battle shows and sounds around the playback: skill names, and arrows and balls in flight.</summary>
-public sealed class BattleArt(Func<CombatTexts> texts, VfxKit? kit) : PlaybackArt
+public sealed class BattleArt(Func<CombatTexts> texts, VfxKit? kit, GameAudio audio) : PlaybackArt
 {
     /// <summary>Above the figures and their effects.</summary>
     public const int FlightOrder = 2000;
 
-    public override void AttackSound(CombatantNode attacker) => Sounds.Battle(BattleSoundType.Attack);
+    public override void AttackSound(CombatantNode attacker) => audio.Battle(BattleSoundType.Attack);
 
     public override void SkillName(CombatantNode actor, Skill skill)
     {

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.BattleScreen.Results;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -18,6 +17,9 @@ namespace Emberfall.Game.BattleScreen.Hud;
 /// </summary>
 public sealed class BattleHud : Node
 {
+    private BattleManager? _healthSource;
+    private bool _listening;
+
     public BattleHud(BattleManager manager, Func<HeroController, Widget?> portraitFor, SettlementPanels panels, Func<Skill, BakedPiece?>? iconOf = null)
         : base("Battle HUD")
     {
@@ -84,8 +86,34 @@ public sealed class BattleHud : Node
     {
         LeftAccount.SetUp(battle.SideAccount(0), battle.Team(0));
         RightAccount.SetUp(battle.SideAccount(1), battle.Team(1));
+        Unsubscribe();
+        _healthSource = manager;
+        if (ActiveInHierarchy)
+            Subscribe();
+    }
+
+    protected override void OnShown() => Subscribe();
+
+    protected override void OnHidden() => Unsubscribe();
+
+    protected override void OnRemoved() => Unsubscribe();
+
+    private void Subscribe()
+    {
+        if (_healthSource is not { } manager || _listening)
+            return;
         manager.UpdateAllHealth += LeftAccount.UpdateHealth;
         manager.UpdateAllHealth += RightAccount.UpdateHealth;
+        _listening = true;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_healthSource is not { } manager || !_listening)
+            return;
+        manager.UpdateAllHealth -= LeftAccount.UpdateHealth;
+        manager.UpdateAllHealth -= RightAccount.UpdateHealth;
+        _listening = false;
     }
 
     public void ShowSplash(string left, string right) => Splash = Canvas.AddChild(new SplashScreenBattle(left, right));

@@ -1,8 +1,7 @@
+using Emberfall.Game.Battles;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 

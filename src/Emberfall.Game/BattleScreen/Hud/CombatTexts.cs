@@ -1,9 +1,8 @@
 using System.Numerics;
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.BattleScreen.Texts;
-using Emberfall.Platform.Engine;
-
 using Emberfall.Game.Battles;
+using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -28,8 +28,8 @@ public sealed class HeroBattlePanel : Panel
         _portraitFor = portraitFor ?? (_ => null);
         _iconOf = iconOf;
         Size = PanelSize;
-        Background = BattlePalette.PanelFill;
-        Border = enemy ? BattlePalette.Enemy : BattlePalette.Friend;
+        Background = Theme.PanelFill;
+        Border = enemy ? Theme.Enemy : Theme.Friend;
         BorderWidth = 3f;
         CornerRadius = 12f;
         OpenDuration = 0f;
@@ -37,9 +37,9 @@ public sealed class HeroBattlePanel : Panel
         var textX = enemy ? 10f : 112f;
         var align = enemy ? TextAlign.End : TextAlign.Start;
         Icon = AddChild(new Panel("Portrait holder") { Frame = new Rect(portraitX, 8f, 96f, 96f), Background = new Color(60, 52, 72), CornerRadius = 10f, ClipChildren = true, OpenDuration = 0f });
-        _name = AddChild(new HudText("", "Class") { Frame = new Rect(textX, 6f, 178f, 30f), FontSize = 26f, HorizontalAlign = align, Color = BattlePalette.Parchment });
-        hpSlider = AddChild(new HudBar(BattlePalette.Health, "Health", 18f) { Frame = new Rect(textX, 40f, 178f, 26f) });
-        mpSlider = AddChild(new HudBar(BattlePalette.Mana, "Mana", 16f) { Frame = new Rect(textX, 72f, 178f, 20f) });
+        _name = AddChild(new HudText("", "Class") { Frame = new Rect(textX, 6f, 178f, 30f), FontSize = 26f, HorizontalAlign = align, Color = Theme.Parchment });
+        hpSlider = AddChild(new HudBar(Theme.Health, "Health", 18f) { Frame = new Rect(textX, 40f, 178f, 26f) });
+        mpSlider = AddChild(new HudBar(Theme.Mana, "Mana", 16f) { Frame = new Rect(textX, 72f, 178f, 20f) });
         BuffContent = AddChild(new Widget("Buff content") { Frame = new Rect(8f, 106f, PanelSize.X - 16f, 40f) });
     }
 

@@ -1,7 +1,7 @@
+using Emberfall.Game.Battles;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -11,8 +11,8 @@ public sealed class HudBar : Widget
     public HudBar(Color fill, string? name = null, float fontSize = 22f)
         : base(name)
     {
-        Bar = AddChild(new ProgressBar("Fill") { Fill = fill, Back = BattlePalette.BarBack, EaseTime = 0.35f, CornerRadius = 6f });
-        Text = AddChild(new HudText("", "Text") { FontSize = fontSize, HorizontalAlign = TextAlign.Center, Color = BattlePalette.Parchment });
+        Bar = AddChild(new ProgressBar("Fill") { Fill = fill, Back = Theme.BarBack, EaseTime = 0.35f, CornerRadius = 6f });
+        Text = AddChild(new HudText("", "Text") { FontSize = fontSize, HorizontalAlign = TextAlign.Center, Color = Theme.Parchment });
     }
 
     public ProgressBar Bar { get; }

@@ -1,7 +1,7 @@
+using Emberfall.Game.Battles;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -19,7 +19,7 @@ public static class HudButtons
             CornerRadius = 14f,
         };
         button.Label!.FontSize = fontSize;
-        button.Label.Color = BattlePalette.Gold;
+        button.Label.Color = Theme.Gold;
         return button;
     }
 }

@@ -2,10 +2,9 @@ using Emberfall.Game.BattleScreen.Effects;
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.BattleScreen.Texts;
 using Emberfall.Game.BattleScreen.Vfx;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -13,7 +12,7 @@ namespace Emberfall.Game.BattleScreen.Hud;
 /// How the HUD answers the battle's moments: a floating text and a sound for every result, impacts, skill effects,
 /// the round number, and status panels refreshed whenever a combatant's state changes.
 /// </summary>
-public sealed class HudCues(BattleHud hud, BattleField field, CombatTexts texts, SpellEffects effects, VfxKit? kit) : BattleCues
+public sealed class HudCues(BattleHud hud, BattleField field, CombatTexts texts, SpellEffects effects, VfxKit? kit, GameAudio audio) : BattleCues
 {
     /// <summary>Above the figures, under the shots and texts.</summary>
     public const int ImpactOrder = 1500;
@@ -32,31 +31,31 @@ public sealed class HudCues(BattleHud hud, BattleField field, CombatTexts texts,
             case HeroActionResultType.DAMAGE:
                 Impact(node, r);
                 if (r.Spell is { } skill)
-                    Sounds.Spell(skill.DamageType == DamageType.MAGICAL ? SpellSoundType.InstantMagic : SpellSoundType.InstantPhysic);
+                    audio.Spell(skill.DamageType == DamageType.MAGICAL ? SpellSoundType.InstantMagic : SpellSoundType.InstantPhysic);
                 else
-                    Sounds.Battle(r.IsCritical ? BattleSoundType.Critical : BattleSoundType.Hit);
+                    audio.Battle(r.IsCritical ? BattleSoundType.Critical : BattleSoundType.Hit);
                 break;
             case HeroActionResultType.MISS:
-                Sounds.Battle(BattleSoundType.Miss);
+                audio.Battle(BattleSoundType.Miss);
                 break;
             case HeroActionResultType.HEAL or HeroActionResultType.MANA_RESTORE:
-                Sounds.Spell(SpellSoundType.Heal);
+                audio.Spell(SpellSoundType.Heal);
                 break;
             case HeroActionResultType.FAIL or HeroActionResultType.DISPEL:
-                Sounds.Spell(SpellSoundType.InstantMagic);
+                audio.Spell(SpellSoundType.InstantMagic);
                 break;
             case HeroActionResultType.LIFE_STEAL:
                 Impact(node, r);
                 if (owner is not null)
-                    texts.Spawn(owner, CombatTextContent.StolenLife((int)(r.ValueResult / 100f * r.Spell!.Value)));
-                Sounds.Spell(SpellSoundType.InstantPhysic);
-                Sounds.Spell(SpellSoundType.Heal);
+                    texts.Spawn(owner, CombatTextContent.StolenLife(r.LifeStolen));
+                audio.Spell(SpellSoundType.InstantPhysic);
+                audio.Spell(SpellSoundType.Heal);
                 break;
             case HeroActionResultType.MANA_BURN:
                 Impact(node, r);
                 if (target.Hero.Mana > 0)
-                    texts.Spawn(node, CombatTextContent.BurnedMana((int)(r.ValueResult / 100f * r.Spell!.Value)));
-                Sounds.Spell(SpellSoundType.InstantPhysic);
+                    texts.Spawn(node, CombatTextContent.BurnedMana(r.ManaBurned));
+                audio.Spell(SpellSoundType.InstantPhysic);
                 break;
             default:
                 return;
@@ -73,9 +72,9 @@ public sealed class HudCues(BattleHud hud, BattleField field, CombatTexts texts,
         hud.Refresh(owner);
     }
 
-    public override void Fallen(HeroController combatant) => Sounds.Battle(BattleSoundType.Die);
+    public override void Fallen(HeroController combatant) => audio.Battle(BattleSoundType.Die);
 
-    public override void BuffSound(bool positive) => Sounds.Spell(positive ? SpellSoundType.Buff : SpellSoundType.Debuff);
+    public override void BuffSound(bool positive) => audio.Spell(positive ? SpellSoundType.Buff : SpellSoundType.Debuff);
 
     public override void EffectShown(HeroController combatant, Skill skill) => effects.InitVFX(combatant, skill);
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -18,7 +18,7 @@ public sealed class RoundLabel : Widget
         : base("Round")
     {
         Frame = new Rect((ReferenceCanvas.Width - 400f) / 2f, 28f, 400f, 80f);
-        _text = AddChild(new HudText("", "Round text") { Frame = new Rect(0f, 0f, 400f, 80f), FontSize = 60f, HorizontalAlign = TextAlign.Center, Color = BattlePalette.Gold });
+        _text = AddChild(new HudText("", "Round text") { Frame = new Rect(0f, 0f, 400f, 80f), FontSize = 60f, HorizontalAlign = TextAlign.Center, Color = Theme.Gold });
     }
 
     public string Text => _text.Text;

@@ -1,10 +1,9 @@
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -19,9 +19,9 @@ public sealed class SplashScreenBattle : Widget
         BlocksPointer = true;
         var half = ReferenceCanvas.Width / 2f;
         LeftSide = AddChild(new Panel("Left side") { Frame = new Rect(0f, 0f, half, ReferenceCanvas.Height), Background = new Color(34, 46, 78), OpenDuration = 0f });
-        LeftSide.AddChild(new HudText(leftName, "Left name") { Frame = new Rect(0f, 480f, half - 140f, 120f), FontSize = 72f, HorizontalAlign = TextAlign.End, Color = BattlePalette.Friend });
+        LeftSide.AddChild(new HudText(leftName, "Left name") { Frame = new Rect(0f, 480f, half - 140f, 120f), FontSize = 72f, HorizontalAlign = TextAlign.End, Color = Theme.Friend });
         RightSide = AddChild(new Panel("Right side") { Frame = new Rect(half, 0f, half, ReferenceCanvas.Height), Background = new Color(82, 32, 36), OpenDuration = 0f });
-        RightSide.AddChild(new HudText(rightName, "Right name") { Frame = new Rect(140f, 480f, half - 140f, 120f), FontSize = 72f, HorizontalAlign = TextAlign.Start, Color = BattlePalette.Enemy });
+        RightSide.AddChild(new HudText(rightName, "Right name") { Frame = new Rect(140f, 480f, half - 140f, 120f), FontSize = 72f, HorizontalAlign = TextAlign.Start, Color = Theme.Enemy });
         Badge = AddChild(new VersusBadge { Frame = new Rect(half - 120f, ReferenceCanvas.Height / 2f - 120f, 240f, 240f) });
     }
 
@@ -67,13 +67,13 @@ public sealed class SplashScreenBattle : Widget
         {
             var c = Bounds.Center;
             var r = Size.X / 2f;
-            renderer.FillCircle(c, r, BattlePalette.GoldDark.WithOpacity(opacity));
+            renderer.FillCircle(c, r, Theme.GoldDark.WithOpacity(opacity));
             renderer.FillCircle(c, r * 0.88f, new Color(30, 22, 34).WithOpacity(opacity));
             Glyphs.Sword(renderer, c, r * 1.4f, new Color(220, 224, 234), opacity);
             renderer.PushTransform(Matrix3x2.CreateScale(-1f, 1f, c));
             Glyphs.Sword(renderer, c, r * 1.4f, new Color(220, 224, 234), opacity);
             renderer.PopTransform();
-            renderer.DrawText("VS", c - new Vector2(r * 0.32f, r * 0.28f), r * 0.56f, BattlePalette.Gold.WithOpacity(opacity));
+            renderer.DrawText("VS", c - new Vector2(r * 0.32f, r * 0.28f), r * 0.56f, Theme.Gold.WithOpacity(opacity));
         }
     }
 }

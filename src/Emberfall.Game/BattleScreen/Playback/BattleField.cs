@@ -1,8 +1,7 @@
 using System.Collections;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Playback;
 
@@ -84,11 +83,7 @@ public sealed class BattleField : Node
         foreach (var node in _sides[team])
         {
             AddChild(node);
-            var place = BattleLayout.Place(team, node.Controller.Slot);
-            if (entryRun)
-                node.TakePlace(place);
-            else
-                node.StandAtPlace(place);
+            node.TakePlace(BattleLayout.Place(team, node.Controller.Slot), runIn: entryRun);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-
 using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Playback;

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Playback;
 
@@ -75,10 +74,11 @@ public sealed class CombatantNode : Node
     public Vector2 AimPoint => Position + BattleLayout.AimOffset;
 
     /// <summary>
-    /// Shows the combatant for a new battle: it remembers its place and drawing order, starts 10 units outward of
-    /// the place and runs in, then reports itself ready.
+    /// Shows the combatant for a new battle at <paramref name="place"/>, which it remembers with its drawing order.
+    /// With <paramref name="runIn"/> it starts 10 units outward of the place and runs in; without (a scene that skips
+    /// the entry run) it stands there at once. Either way it reports itself ready when it is in place.
     /// </summary>
-    public void TakePlace(Vector2 place)
+    public void TakePlace(Vector2 place, bool runIn = true)
     {
         Name = NameFor(Controller);
         _startPosition = place;
@@ -87,24 +87,18 @@ public sealed class CombatantNode : Node
         _shownFallen = false;
         Active = true;
         heroSprite.Mirrored = false;
-        Position = place with { X = place.X - Facing * BattleLayout.EntryDistance };
-        SetPose(CombatantPose.Run);
-        StartCoroutine(RunIn());
-    }
-
-    /// <summary>Places the combatant at once and reports it ready, for a scene that skips the entry run.</summary>
-    public void StandAtPlace(Vector2 place)
-    {
-        Name = NameFor(Controller);
-        _startPosition = place;
-        defaultSort = BattleLayout.DrawOrderAt(place);
-        SortingOrder = defaultSort;
-        _shownFallen = false;
-        Active = true;
-        heroSprite.Mirrored = false;
-        Position = place;
-        SetPose(CombatantPose.Idle);
-        Arrived();
+        if (runIn)
+        {
+            Position = place with { X = place.X - Facing * BattleLayout.EntryDistance };
+            SetPose(CombatantPose.Run);
+            StartCoroutine(RunIn());
+        }
+        else
+        {
+            Position = place;
+            SetPose(CombatantPose.Idle);
+            Arrived();
+        }
     }
 
     /// <summary>Sets the figure's pose; a fallen combatant keeps lying until health brings it back.</summary>

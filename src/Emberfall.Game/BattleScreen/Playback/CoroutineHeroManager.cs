@@ -1,8 +1,7 @@
 using System.Collections;
+using Emberfall.Game.Battles;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Playback;
 

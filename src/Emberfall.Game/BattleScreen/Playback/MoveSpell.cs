@@ -1,7 +1,6 @@
 using System.Numerics;
-using Emberfall.Platform.Engine;
-
 using Emberfall.Game.Battles;
+using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.BattleScreen.Playback;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Playback;
 

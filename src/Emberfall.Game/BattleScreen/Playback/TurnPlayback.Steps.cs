@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Playback;
 

@@ -1,7 +1,7 @@
+using System.Collections;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Logging;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Playback;
 
@@ -115,19 +115,13 @@ public sealed partial class TurnPlayback : ITurnPlayback
     }
 
     /// <summary>Walk to the target, strike on touching it, walk back.</summary>
-    public void MeleeAttack(HeroAction action)
-    {
-        if (!CanReach(action))
-            return;
-        var target = TargetNode()!;
-        Manager.AddEnumerator(CoroutineKeys.MOVE_TO, WalkTo(target));
-        Manager.AddEnumerator(CoroutineKeys.MOVE_BACK, WalkBack());
-        Manager.AddEnumerator(CoroutineKeys.ATTACK, AttackStep(action));
-        Manager.StartSingle(CoroutineKeys.MOVE_TO, _node);
-    }
+    public void MeleeAttack(HeroAction action) => Melee(action, skillPart: null);
 
     /// <summary>As a melee attack, with the skill's own part at the strike: shown at once, or given as a timed effect.</summary>
-    public void MeleeSpell(HeroAction action)
+    public void MeleeSpell(HeroAction action) =>
+        Melee(action, action.Spell!.Duration <= 0 ? InstantStep(action) : TimedEffectStep(action));
+
+    private void Melee(HeroAction action, IEnumerator? skillPart)
     {
         if (!CanReach(action))
             return;
@@ -135,7 +129,8 @@ public sealed partial class TurnPlayback : ITurnPlayback
         Manager.AddEnumerator(CoroutineKeys.MOVE_TO, WalkTo(target));
         Manager.AddEnumerator(CoroutineKeys.MOVE_BACK, WalkBack());
         Manager.AddEnumerator(CoroutineKeys.ATTACK, AttackStep(action));
-        Manager.AddEnumerator(CoroutineKeys.MELEE_SPELL, action.Spell!.Duration <= 0 ? InstantStep(action) : TimedEffectStep(action));
+        if (skillPart is not null)
+            Manager.AddEnumerator(CoroutineKeys.MELEE_SPELL, skillPart);
         Manager.StartSingle(CoroutineKeys.MOVE_TO, _node);
     }
 

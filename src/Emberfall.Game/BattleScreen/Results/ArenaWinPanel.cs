@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Emberfall.Game.BattleScreen.Hud;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Ui;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 
@@ -15,9 +15,9 @@ public sealed class ArenaWinPanel : ResultPanel
     private static readonly Vector2 PanelSize = new(900f, 480f);
 
     public ArenaWinPanel()
-        : base("Arena win panel", "VICTORY", BattlePalette.Victory, PanelSize)
+        : base("Arena win panel", "VICTORY", Theme.Victory, PanelSize)
     {
-        Rating = AddChild(new Label("", "Rating") { Frame = new Rect(0f, 170f, PanelSize.X, 70f), FontSize = 48f, Color = BattlePalette.Parchment, HorizontalAlign = TextAlign.Center });
+        Rating = AddChild(new Label("", "Rating") { Frame = new Rect(0f, 170f, PanelSize.X, 70f), FontSize = 48f, Color = Theme.Parchment, HorizontalAlign = TextAlign.Center });
     }
 
     public Label Rating { get; }

@@ -3,6 +3,7 @@ using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Rewards;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Emberfall.Game.BattleScreen.Hud;
-using Emberfall.Game.Model;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 
@@ -33,8 +33,8 @@ public sealed class DropSlot : Widget
             Frames[rarity] = AddChild(new Panel($"{rarity} frame")
             {
                 Frame = new Rect(0f, 0f, SlotSize.X, SlotSize.Y),
-                Background = BattlePalette.PanelInner,
-                Border = BattlePalette.Rarity(rarity),
+                Background = Theme.PanelInner,
+                Border = Theme.Rarity(rarity),
                 BorderWidth = 5f,
                 CornerRadius = 0f,
                 Active = false,
@@ -42,8 +42,8 @@ public sealed class DropSlot : Widget
         }
         foreach (var type in Enum.GetValues<DropType>())
             Icons[type] = AddChild(new RewardIcon(type) { Frame = new Rect(25f, 22f, 90f, 90f), Active = false });
-        Count = AddChild(new Label("", "Count") { Frame = new Rect(8f, 112f, SlotSize.X - 16f, 40f), FontSize = 32f, HorizontalAlign = TextAlign.End, Color = BattlePalette.Parchment, Active = false });
-        Bonus = AddChild(new Label("BONUS", "Bonus") { Frame = new Rect(0f, -16f, SlotSize.X, 30f), FontSize = 24f, HorizontalAlign = TextAlign.Center, Color = BattlePalette.Victory, Active = false });
+        Count = AddChild(new Label("", "Count") { Frame = new Rect(8f, 112f, SlotSize.X - 16f, 40f), FontSize = 32f, HorizontalAlign = TextAlign.End, Color = Theme.Parchment, Active = false });
+        Bonus = AddChild(new Label("BONUS", "Bonus") { Frame = new Rect(0f, -16f, SlotSize.X, 30f), FontSize = 24f, HorizontalAlign = TextAlign.Center, Color = Theme.Victory, Active = false });
         Lock = AddChild(new Label("LOCKED", "Lock") { Frame = new Rect(0f, 60f, SlotSize.X, 40f), FontSize = 24f, HorizontalAlign = TextAlign.Center, Active = false });
     }
 

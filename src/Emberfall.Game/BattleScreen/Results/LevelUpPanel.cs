@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Emberfall.Game.BattleScreen.Hud;
-using Emberfall.Game.Model;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 
@@ -16,10 +16,10 @@ public sealed class LevelUpPanel : ResultPanel
     private static readonly Vector2 PanelSize = new(980f, 600f);
 
     public LevelUpPanel(Func<DropSlot> dropPrefab)
-        : base("Level up panel", "LEVEL UP!", BattlePalette.Gold, PanelSize)
+        : base("Level up panel", "LEVEL UP!", Theme.Gold, PanelSize)
     {
         DropPrefab = dropPrefab;
-        Level = AddChild(new Label("", "Level") { Frame = new Rect(0f, 150f, PanelSize.X, 60f), FontSize = 44f, Color = BattlePalette.Parchment, HorizontalAlign = TextAlign.Center });
+        Level = AddChild(new Label("", "Level") { Frame = new Rect(0f, 150f, PanelSize.X, 60f), FontSize = 44f, Color = Theme.Parchment, HorizontalAlign = TextAlign.Center });
         DropContent = AddChild(new Widget("Drop content") { Frame = new Rect(40f, 230f, PanelSize.X - 80f, 190f) });
         HubButton.Label!.Text = "Continue";
         HubButton.Pressed.Add(Close);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Emberfall.Game.BattleScreen.Hud;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Ui;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 
@@ -16,12 +16,12 @@ public abstract class ResultPanel : Panel
     {
         Frame = new Rect((ReferenceCanvas.Width - size.X) / 2f, (ReferenceCanvas.Height - size.Y) / 2f, size.X, size.Y);
         Background = new Color(30, 24, 38);
-        Border = BattlePalette.Gold;
+        Border = Theme.Gold;
         BorderWidth = 4f;
         CornerRadius = 18f;
         BlocksPointer = true;
         Active = false;
-        AddChild(new Panel("Title band") { Frame = new Rect(40f, 28f, size.X - 80f, 96f), Background = BattlePalette.PanelInner, CornerRadius = 12f });
+        AddChild(new Panel("Title band") { Frame = new Rect(40f, 28f, size.X - 80f, 96f), Background = Theme.PanelInner, CornerRadius = 12f });
         Title = AddChild(new Label(title, "Title") { Frame = new Rect(0f, 28f, size.X, 96f), FontSize = 72f, Color = titleColor, HorizontalAlign = TextAlign.Center });
         HubButton = AddChild(MakeButton("To the hub", "Hub button", new Rect((size.X - 360f) / 2f, size.Y - 120f, 360f, 84f)));
     }
@@ -43,13 +43,13 @@ public abstract class ResultPanel : Panel
         var button = new Button(text, name)
         {
             Frame = frame,
-            Normal = BattlePalette.ButtonNormal,
-            Hover = BattlePalette.ButtonHover,
-            Held = BattlePalette.ButtonHeld,
+            Normal = Theme.ButtonNormal,
+            Hover = Theme.ButtonHover,
+            Held = Theme.ButtonHeld,
             CornerRadius = 14f,
         };
         button.Label!.FontSize = 36f;
-        button.Label.Color = BattlePalette.Parchment;
+        button.Label.Color = Theme.Parchment;
         return button;
     }
 

@@ -1,10 +1,10 @@
 using Emberfall.Game.BattleScreen.Hud;
-using Emberfall.Game.Model;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 
@@ -40,7 +40,7 @@ public sealed class RewardIcon(DropType type) : Widget($"{type} icon")
                 Glyphs.Bolt(renderer, c, size, opacity);
                 break;
             default:
-                var tint = Item is { } item ? BattlePalette.Rarity(item.Params.Rarity) : BattlePalette.Muted;
+                var tint = Item is { } item ? Theme.Rarity(item.Params.Rarity) : Theme.Muted;
                 var metal = new Color(196, 200, 210);
                 switch (Item?.Params.Type)
                 {

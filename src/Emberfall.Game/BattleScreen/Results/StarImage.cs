@@ -1,9 +1,9 @@
 using Emberfall.Game.BattleScreen.Hud;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Ui;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 
@@ -18,8 +18,8 @@ public sealed class StarImage(bool earned, string? name = null) : Widget(name)
         var size = MathF.Min(Size.X, Size.Y);
         if (Earned)
         {
-            Glyphs.Star(renderer, c, size, BattlePalette.GoldDark.WithOpacity(opacity));
-            Glyphs.Star(renderer, c, size * 0.8f, BattlePalette.Victory.WithOpacity(opacity));
+            Glyphs.Star(renderer, c, size, Theme.GoldDark.WithOpacity(opacity));
+            Glyphs.Star(renderer, c, size * 0.8f, Theme.Victory.WithOpacity(opacity));
             Glyphs.Star(renderer, c - new System.Numerics.Vector2(size * 0.06f, size * 0.08f), size * 0.32f, new Color(255, 246, 200, 200).WithOpacity(opacity));
         }
         else

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 

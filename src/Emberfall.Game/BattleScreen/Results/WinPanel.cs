@@ -1,11 +1,11 @@
 using System.Numerics;
 using Emberfall.Game.BattleScreen.Hud;
-using Emberfall.Game.Model;
-using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Ui;
-
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
 
@@ -18,11 +18,11 @@ public sealed class WinPanel : ResultPanel
     private static readonly Vector2 PanelSize = new(1080f, 720f);
 
     public WinPanel(Func<DropSlot> dropPrefab)
-        : base("Win panel", "VICTORY", BattlePalette.Victory, PanelSize)
+        : base("Win panel", "VICTORY", Theme.Victory, PanelSize)
     {
         DropPrefab = dropPrefab;
         StarsScrip = AddChild(new StarsScrip { Position = new Vector2((PanelSize.X - 420f) / 2f, 150f) });
-        AddChild(new Label("Rewards", "Rewards title") { Frame = new Rect(0f, 310f, PanelSize.X, 50f), FontSize = 38f, Color = BattlePalette.Muted, HorizontalAlign = TextAlign.Center });
+        AddChild(new Label("Rewards", "Rewards title") { Frame = new Rect(0f, 310f, PanelSize.X, 50f), FontSize = 38f, Color = Theme.Muted, HorizontalAlign = TextAlign.Center });
         DropContent = AddChild(new Widget("Drop content") { Frame = new Rect(40f, 370f, PanelSize.X - 80f, 190f) });
         RewardButton = AddChild(MakeButton("Bonus rewards", "Reward button", new Rect(PanelSize.X - 400f, PanelSize.Y - 120f, 340f, 84f)));
         RewardButton.Active = false;

@@ -1,6 +1,5 @@
-using Emberfall.Game.Model;
-
 using Emberfall.Game.Battles;
+using Emberfall.Game.Model;
 
 namespace Emberfall.Game.BattleScreen.Texts;
 

@@ -1,6 +1,5 @@
-using Emberfall.Platform.Graphics;
-
 using Emberfall.Game.Battles;
+using Emberfall.Platform.Graphics;
 
 namespace Emberfall.Game.BattleScreen.Texts;
 

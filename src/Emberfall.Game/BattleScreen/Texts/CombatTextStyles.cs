@@ -1,7 +1,6 @@
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Graphics;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Texts;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Vfx;
 

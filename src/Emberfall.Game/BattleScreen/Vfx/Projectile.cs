@@ -1,7 +1,6 @@
 using System.Numerics;
-using Emberfall.Platform.Graphics;
-
 using Emberfall.Game.Battles;
+using Emberfall.Platform.Graphics;
 
 namespace Emberfall.Game.BattleScreen.Vfx;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Vfx;
 

@@ -1,8 +1,7 @@
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Logging;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Vfx;
 

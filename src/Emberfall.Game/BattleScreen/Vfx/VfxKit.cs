@@ -1,8 +1,7 @@
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures.Painting;
-
-using Emberfall.Game.Battles;
 
 namespace Emberfall.Game.BattleScreen.Vfx;
 

@@ -1,3 +1,4 @@
+using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 

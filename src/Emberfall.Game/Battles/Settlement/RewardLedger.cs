@@ -1,5 +1,6 @@
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Rewards;
 
 namespace Emberfall.Game.Battles.Settlement;
 

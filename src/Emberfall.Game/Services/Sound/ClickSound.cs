@@ -5,7 +5,7 @@ namespace Emberfall.Game.Services.Sound;
 /// <summary>
 /// Gives a button its click: put under the button (or given one), it plays <see cref="Sound"/> on every press.
 /// </summary>
-public sealed class ClickSound : Node
+public sealed class ClickSound(GameAudio audio) : Node
 {
     private IPressable? _subscribed;
 
@@ -14,7 +14,7 @@ public sealed class ClickSound : Node
     /// <summary>The button listened to; when not set, the node it sits under, if that can be pressed.</summary>
     public IPressable? Button { get; set; }
 
-    public void PlayClick() => Singleton<SoundController>.Instance.PlaySound(Sound);
+    public void PlayClick() => audio.Screen(Sound);
 
     protected override void OnShown()
     {

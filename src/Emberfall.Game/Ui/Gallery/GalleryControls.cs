@@ -17,7 +17,7 @@ internal static class GalleryControls
     private static readonly Color SoundFace = new(60, 100, 120);
 
     public static void Build(GalleryRoot root, GalleryBackdrop backdrop, GalleryCrowd crowd, GalleryStage stage, GalleryDemo demo,
-        BattleScreen.Vfx.SpellResources spells, IReadOnlyList<Skill> skills, SoundController? sounds)
+        BattleScreen.Vfx.SpellResources spells, IReadOnlyList<Skill> skills, GameAudio audio)
     {
         var x = 372f;
         GalleryButton Top(string label, Color face)
@@ -68,7 +68,7 @@ internal static class GalleryControls
             zoom.Lit = root.Zoomed;
         };
         foreach (var b in root.Children.OfType<GalleryButton>())
-            b.AddChild(new ClickSound());
+            b.AddChild(new ClickSound(audio));
 
         backdrop.Panel(new Rect(1312f, 486f, 596f, 208f), "Skill icons - press one to cast it", new Color(52, 48, 70, 240));
         root.AddChild(new GalleryIcons(spells, skills, new Rect(1324f, 538f, 572f, 150f), stage.CastSkill));
@@ -103,17 +103,13 @@ internal static class GalleryControls
         x = 1322f;
         y = 958f;
         foreach (var kind in Enum.GetValues<SoundType>())
-            Small(kind.ToString(), SoundFace, 88f).Pressed += () => sounds?.PlaySound(kind);
+            Small(kind.ToString(), SoundFace, 88f).Pressed += () => audio.Screen(kind);
         foreach (var kind in Enum.GetValues<BattleSoundType>())
-            Small(kind.ToString(), SoundFace).Pressed += () => sounds?.PlayBattleSounds(kind);
+            Small(kind.ToString(), SoundFace).Pressed += () => audio.Battle(kind);
         foreach (var kind in Enum.GetValues<SpellSoundType>())
-            Small(kind.ToString().Replace("Instant", ""), SoundFace, 74f).Pressed += () => sounds?.PlaySpellSounds(kind);
+            Small(kind.ToString().Replace("Instant", ""), SoundFace, 74f).Pressed += () => audio.Spell(kind);
         foreach (var id in Enum.GetValues<MusicId>())
-            Small($"{id} tune", ModeFace, 96f).Pressed += () =>
-            {
-                if (Singleton<MusicController>.Exists)
-                    Singleton<MusicController>.Instance.PlayMusic(id);
-            };
+            Small($"{id} tune", ModeFace, 96f).Pressed += () => audio.PlayMusic(id);
 
         root.AddChild(new GalleryKeys(new Dictionary<Key, Action>
         {

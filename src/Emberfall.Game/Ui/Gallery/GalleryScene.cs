@@ -3,7 +3,6 @@ using Emberfall.Game.BattleScreen.Vfx;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
-using Emberfall.Platform.Audio;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Figures.Painting;
@@ -29,9 +28,9 @@ public static class GalleryScene
         engine.RegisterScene(Name, scene => Build(scene, context));
     }
 
-    /// <summary>Builds the gallery from the shipped sprite library and the shipped skill catalogue, with volumes kept for the run only.</summary>
-    public static void Build(Scene scene, IAudioDevice audio) => Build(scene, new GalleryContext(
-        ContentFiles.LoadSpriteLibrary(), [.. SkillCatalogue.LoadShipped().Values.SelectMany(book => book.Values)], audio, new MemoryVolumeStore()));
+    /// <summary>Builds the gallery from the shipped sprite library and the shipped skill catalogue, playing through the game's players.</summary>
+    public static void Build(Scene scene, GameAudio audio) => Build(scene, new GalleryContext(
+        ContentFiles.LoadSpriteLibrary(), [.. SkillCatalogue.LoadShipped().Values.SelectMany(book => book.Values)], audio));
 
     /// <summary>Builds the gallery into <paramref name="scene"/>, which its engine is loading.</summary>
     public static void Build(Scene scene, GalleryContext context)
@@ -65,11 +64,10 @@ public static class GalleryScene
             { Position = new Vector2(1565f, 440f), Size = 92f };
         var target = new FigureView(dresser.Dress(CollectionSpriteType.Skeletons, CollectionSpriteType.Knights, CharacterType.DEFENDER, false), painter)
             { Position = new Vector2(1810f, 440f), Size = 92f };
-        var stage = root.AddChild(new GalleryStage(spells, caster, archer, target));
+        var stage = root.AddChild(new GalleryStage(spells, caster, archer, target, context.Audio));
 
         var demo = root.AddChild(new GalleryDemo(crowd, stage, context.Skills));
-        var sounds = Sounds(scene, context);
-        GalleryControls.Build(root, backdrop, crowd, stage, demo, spells, context.Skills, sounds);
+        GalleryControls.Build(root, backdrop, crowd, stage, demo, spells, context.Skills, context.Audio);
 
         var strip = root.AddChild(new GalleryStrip(new PortraitPainter(painter, 128)));
         backdrop.Panel(new Rect(1312f, 836f, 596f, 104f), null, new Color(52, 48, 70, 240));
@@ -94,21 +92,5 @@ public static class GalleryScene
         backdrop.Add(r => GalleryBackdrop.Text(r, "Portraits and item icons, drawn from the same entries", new Vector2(1324f, 920f), 14f,
             new Color(220, 210, 200)));
         GameLog.Info($"Gallery: {crowd.Figures.Count} figures, {context.Skills.Count} skills, {spells.Paths.Count} spell resources.");
-    }
-
-    private static SoundController? Sounds(Scene scene, GalleryContext context)
-    {
-        // The controllers outlive scenes; a game that already made them keeps its own.
-        if (Singleton<SoundController>.Exists && Singleton<MusicController>.Exists)
-            return Singleton<SoundController>.Instance;
-        var bank = SoundBank.Synthesize(context.Audio);
-        GameLog.Info($"Gallery: sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
-        // At the top of the scene: a shared instance takes its whole tree along to the persistent scene.
-        var sounds = scene.Add(new SoundController());
-        sounds.Setup(context.Audio, bank, context.Volumes);
-        var music = scene.Add(new MusicController());
-        music.Setup(context.Audio, bank, context.Volumes);
-        music.PlayMusic(MusicId.Main);
-        return Singleton<SoundController>.Instance;
     }
 }

@@ -22,11 +22,13 @@ internal sealed class GalleryStage : Node
 
     private readonly SpellResources _spells;
     private readonly List<SpellEffect> _auras = [];
+    private readonly GameAudio _audio;
     private int _textCount;
 
-    public GalleryStage(SpellResources spells, FigureView caster, FigureView archer, FigureView target)
+    public GalleryStage(SpellResources spells, FigureView caster, FigureView archer, FigureView target, GameAudio audio)
     {
         _spells = spells;
+        _audio = audio;
         Caster = AddChild(caster);
         Archer = AddChild(archer);
         Target = AddChild(target);
@@ -47,7 +49,7 @@ internal sealed class GalleryStage : Node
     {
         Target.Play(FigureClip.Hit);
         Place(new ImpactEffect(Kit, type), Target);
-        Sounds(s => s.PlayBattleSounds(type == VFXType.CRIT ? BattleSoundType.Critical : BattleSoundType.Hit));
+        _audio.Battle(type == VFXType.CRIT ? BattleSoundType.Critical : BattleSoundType.Hit);
     }
 
     public void ShowText(TextBattleType type)
@@ -87,7 +89,7 @@ internal sealed class GalleryStage : Node
             var ball = AddChild(new Projectile(Kit, caster.FiringPoint, () => Chest(Target), BallSpeed * Target.Size, look, arrow: false, scale: Target.Size));
             ball.DrawOrder = 200;
             ball.Arrived += _ => Struck(skill, Target);
-            Sounds(s => s.PlaySpellSounds(SpellSoundType.InstantMagic));
+            _audio.Spell(SpellSoundType.InstantMagic);
             yield break;
         }
         if (look.Delivery == SpellDelivery.Lasting)
@@ -98,7 +100,7 @@ internal sealed class GalleryStage : Node
                 _auras.Add(aura);
                 StartCoroutine(EndAura(aura, 4.5f));
             }
-            Sounds(s => s.PlaySpellSounds(onSelf ? SpellSoundType.Buff : SpellSoundType.Debuff));
+            _audio.Spell(onSelf ? SpellSoundType.Buff : SpellSoundType.Debuff);
             yield break;
         }
         if (_spells.CreateEffect(skill) is { } burst)
@@ -117,7 +119,7 @@ internal sealed class GalleryStage : Node
         arrow.DrawOrder = 200;
         arrow.Arrived += _ =>
         {
-            Sounds(s => s.PlayBattleSounds(BattleSoundType.Attack));
+            _audio.Battle(BattleSoundType.Attack);
             if (skill is null)
             {
                 Target.Play(FigureClip.Hit);
@@ -147,8 +149,8 @@ internal sealed class GalleryStage : Node
             Float(text, who);
         if (result is HeroActionResultType.DAMAGE or HeroActionResultType.LIFE_STEAL or HeroActionResultType.MANA_BURN)
             Place(new ImpactEffect(Kit, skill.CanBeCritical ? VFXType.CRIT : VFXType.HIT, tint: SpellLook.Of(skill).Main), who);
-        Sounds(s => s.PlaySpellSounds(skill.Kind == SkillKind.HEAL ? SpellSoundType.Heal
-            : skill.DamageType == DamageType.MAGICAL ? SpellSoundType.InstantMagic : SpellSoundType.InstantPhysic));
+        _audio.Spell(skill.Kind == SkillKind.HEAL ? SpellSoundType.Heal
+            : skill.DamageType == DamageType.MAGICAL ? SpellSoundType.InstantMagic : SpellSoundType.InstantPhysic);
     }
 
     private IEnumerator EndAura(SpellEffect aura, float seconds)
@@ -178,10 +180,4 @@ internal sealed class GalleryStage : Node
     private float Drift() => Kit.Range(-30f, 30f);
 
     private static Vector2 Chest(FigureView figure) => figure.Position + new Vector2(0f, -1f * figure.Size);
-
-    private static void Sounds(Action<SoundController> play)
-    {
-        if (Singleton<SoundController>.Exists)
-            play(Singleton<SoundController>.Instance);
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Ui.Hud;
@@ -12,14 +13,14 @@ public sealed class CurrencyDisplay : Panel
         : base($"{kind}Display")
     {
         Size = DefaultSize;
-        Background = HudColors.Plate;
+        Background = Theme.Plate;
         CornerRadius = 34f;
         Icon = AddChild(new CurrencyIcon(kind) { Frame = new(14f, 12f, 44f, 44f) });
         Text = AddChild(new Label("–", "Text")
         {
             Frame = new(70f, 0f, DefaultSize.X - 90f, DefaultSize.Y),
             FontSize = 36f,
-            Color = HudColors.Ink,
+            Color = Theme.Ink,
             HorizontalAlign = TextAlign.End,
         });
     }

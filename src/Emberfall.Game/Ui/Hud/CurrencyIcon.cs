@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
@@ -16,19 +17,19 @@ public sealed class CurrencyIcon(CurrencyKind kind) : Widget($"{kind}Icon")
         switch (Kind)
         {
             case CurrencyKind.Gold:
-                renderer.FillCircle(c, r, HudColors.GoldShade.WithOpacity(opacity));
-                renderer.FillCircle(c - new Vector2(r * 0.06f), r * 0.86f, HudColors.Gold.WithOpacity(opacity));
-                renderer.FillCircle(c, r * 0.55f, HudColors.GoldShade.WithOpacity(opacity * 0.55f));
+                renderer.FillCircle(c, r, Theme.CoinShade.WithOpacity(opacity));
+                renderer.FillCircle(c - new Vector2(r * 0.06f), r * 0.86f, Theme.Coin.WithOpacity(opacity));
+                renderer.FillCircle(c, r * 0.55f, Theme.CoinShade.WithOpacity(opacity * 0.55f));
                 renderer.FillCircle(c + new Vector2(-r * 0.35f, -r * 0.38f), r * 0.16f, Color.White.WithOpacity(opacity * 0.7f));
                 break;
             case CurrencyKind.Gems:
-                Polygon(renderer, c, r, HudColors.GemShade.WithOpacity(opacity), (-0.55f, -0.7f), (0.55f, -0.7f), (1f, -0.2f), (0f, 1f), (-1f, -0.2f));
-                Polygon(renderer, c, r, HudColors.Gem.WithOpacity(opacity), (-0.4f, -0.58f), (0.4f, -0.58f), (0.75f, -0.2f), (0f, 0.72f), (-0.75f, -0.2f));
+                Polygon(renderer, c, r, Theme.GemShade.WithOpacity(opacity), (-0.55f, -0.7f), (0.55f, -0.7f), (1f, -0.2f), (0f, 1f), (-1f, -0.2f));
+                Polygon(renderer, c, r, Theme.Gem.WithOpacity(opacity), (-0.4f, -0.58f), (0.4f, -0.58f), (0.75f, -0.2f), (0f, 0.72f), (-0.75f, -0.2f));
                 Polygon(renderer, c, r, Color.White.WithOpacity(opacity * 0.55f), (-0.4f, -0.58f), (0.05f, -0.58f), (-0.2f, -0.2f), (-0.75f, -0.2f));
                 break;
             case CurrencyKind.Energy:
-                Polygon(renderer, c, r, HudColors.Energy.WithOpacity(opacity), (0.3f, -1f), (-0.55f, 0.15f), (0.12f, 0.15f));
-                Polygon(renderer, c, r, HudColors.Energy.WithOpacity(opacity), (-0.12f, -0.15f), (0.55f, -0.15f), (-0.3f, 1f));
+                Polygon(renderer, c, r, Theme.Energy.WithOpacity(opacity), (0.3f, -1f), (-0.55f, 0.15f), (0.12f, 0.15f));
+                Polygon(renderer, c, r, Theme.Energy.WithOpacity(opacity), (-0.12f, -0.15f), (0.55f, -0.15f), (-0.3f, 1f));
                 break;
         }
     }

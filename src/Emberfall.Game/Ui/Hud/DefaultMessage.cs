@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
@@ -24,7 +25,7 @@ public sealed class DefaultMessage : FramedPlate
         TextMessage = AddChild(new Label("", nameof(TextMessage))
         {
             FontSize = 38f,
-            Color = HudColors.Ink,
+            Color = Theme.Ink,
             HorizontalAlign = TextAlign.Center,
         });
         Layout();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
@@ -15,17 +16,17 @@ public class FramedPlate : Panel
     public FramedPlate(string? name = null)
         : base(name)
     {
-        Background = HudColors.Plate;
+        Background = Theme.Plate;
         CornerRadius = 20f;
     }
 
-    public Color Edge { get; set; } = HudColors.PlateEdge;
+    public Color Edge { get; set; } = Theme.PlateEdge;
 
     public float EdgeWidth { get; set; } = 2f;
 
     protected override void DrawWidget(IRenderer renderer, float opacity)
     {
-        renderer.FillRoundedRect(Bounds, CornerRadius, (Background ?? HudColors.Plate).WithOpacity(opacity));
+        renderer.FillRoundedRect(Bounds, CornerRadius, (Background ?? Theme.Plate).WithOpacity(opacity));
         if (EdgeWidth > 0f)
             DrawEdge(renderer, Edge.WithOpacity(opacity));
     }

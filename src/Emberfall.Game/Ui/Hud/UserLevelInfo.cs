@@ -1,5 +1,6 @@
 using System.Globalization;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
 using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Ui.Hud;
@@ -18,22 +19,22 @@ public sealed class UserLevelInfo : Panel
     {
         _state = state ?? throw new ArgumentNullException(nameof(state));
         Size = new(560f, 112f);
-        Background = HudColors.Plate;
+        Background = Theme.Plate;
         CornerRadius = 24f;
-        var badge = AddChild(new Panel("Badge") { Frame = new(12f, 12f, 88f, 88f), Background = HudColors.Ember, CornerRadius = 44f });
+        var badge = AddChild(new Panel("Badge") { Frame = new(12f, 12f, 88f, 88f), Background = Theme.Ember, CornerRadius = 44f });
         badge.AddChild(new Panel("BadgeInner") { Frame = new(6f, 6f, 76f, 76f), Background = new(70, 30, 22), CornerRadius = 38f });
         Level = badge.AddChild(new Label("", "Level")
         {
             Frame = new(0f, 0f, 88f, 88f),
             FontSize = 40f,
-            Color = HudColors.Ink,
+            Color = Theme.Ink,
             HorizontalAlign = TextAlign.Center,
         });
-        PlayerName = AddChild(new Label("", "Name") { Frame = new(118f, 10f, 420f, 48f), FontSize = 36f, Color = HudColors.Ink });
+        PlayerName = AddChild(new Label("", "Name") { Frame = new(118f, 10f, 420f, 48f), FontSize = 36f, Color = Theme.Ink });
         Experience = AddChild(new ProgressBar("Experience")
         {
             Frame = new(118f, 64f, 420f, 32f),
-            Fill = HudColors.Experience,
+            Fill = Theme.Experience,
             Back = new(40, 34, 46),
             CornerRadius = 16f,
         });
@@ -41,7 +42,7 @@ public sealed class UserLevelInfo : Panel
         {
             Frame = new(0f, 0f, 420f, 32f),
             FontSize = 24f,
-            Color = HudColors.Ink,
+            Color = Theme.Ink,
             HorizontalAlign = TextAlign.Center,
         });
     }

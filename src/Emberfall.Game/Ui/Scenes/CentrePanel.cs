@@ -1,3 +1,4 @@
+using Emberfall.Game.Ui;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
@@ -17,14 +18,14 @@ public sealed class CentrePanel : FramedPlate
         {
             Frame = new Rect(40f, 28f, width - 80f, 72f),
             FontSize = 56f,
-            Color = HudColors.Ink,
+            Color = Theme.Ink,
             HorizontalAlign = TextAlign.Center,
         });
         Text = AddChild(new Label(text, nameof(Text))
         {
             Frame = new Rect(60f, 112f, width - 120f, height - 140f),
             FontSize = 34f,
-            Color = HudColors.FaintInk,
+            Color = Theme.FaintInk,
             HorizontalAlign = TextAlign.Center,
             VerticalAlign = TextAlign.Start,
             Wrap = true,

@@ -1,4 +1,3 @@
-using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Ui;
 
@@ -7,9 +6,10 @@ namespace Emberfall.Game.Ui.Scenes;
 /// <summary>The hub as it stands until the hub screens are written: the player's bars and what was loaded.</summary>
 public static class HubScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, HubSceneContext context)
     {
-        var state = Singleton<GManager>.Instance;
+        ArgumentNullException.ThrowIfNull(context);
+        var state = context.State;
         var canvas = scene.Add(new Canvas("Main"));
         canvas.AddChild(new TitleBackdrop());
         PlayerHud.AddTo(canvas, state);

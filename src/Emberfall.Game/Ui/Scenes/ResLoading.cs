@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
-using Emberfall.Game.Services;
+using Emberfall.Game.Ui;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
@@ -24,26 +24,27 @@ public sealed class ResLoading : Panel
 
     private static readonly Color ProblemInk = new(255, 150, 110);
 
-    private GManager? _gManager;
+    private readonly AuthorizationSceneContext _context;
     private DbManager? _dbManager;
 
-    public ResLoading()
+    public ResLoading(AuthorizationSceneContext context)
         : base(nameof(ResLoading))
     {
+        _context = context ?? throw new ArgumentNullException(nameof(context));
         Frame = new Rect((ReferenceCanvas.Width - BarWidth) / 2f, 640f, BarWidth, 200f);
         OpenDuration = 0f;
         Caption = AddChild(new Label("Gathering your squad…", nameof(Caption))
         {
             Frame = new Rect(0f, 0f, BarWidth, 56f),
             FontSize = 36f,
-            Color = HudColors.FaintInk,
+            Color = Theme.FaintInk,
             HorizontalAlign = TextAlign.Center,
         });
         ProgressBar = AddChild(new ProgressBar(nameof(ProgressBar))
         {
             Frame = new Rect(0f, 76f, BarWidth, 36f),
             MaxValue = 100f,
-            Fill = HudColors.Ember,
+            Fill = Theme.Ember,
             Back = new Color(30, 22, 30, 230),
             CornerRadius = 18f,
         });
@@ -51,7 +52,7 @@ public sealed class ResLoading : Panel
         {
             Frame = new Rect(0f, 126f, BarWidth, 48f),
             FontSize = 34f,
-            Color = HudColors.Ink,
+            Color = Theme.Ink,
             HorizontalAlign = TextAlign.Center,
         });
     }
@@ -75,9 +76,6 @@ public sealed class ResLoading : Panel
 
     protected override void OnShown()
     {
-        // Taking the database manager makes it; it builds the repositories when it starts, with the signed-in user.
-        _gManager = Singleton<GManager>.Instance;
-        _dbManager = Singleton<DbManager>.Instance;
         StartCoroutine(Load());
     }
 
@@ -94,7 +92,7 @@ public sealed class ResLoading : Panel
 
     private IEnumerator Load()
     {
-        var state = _gManager!;
+        var state = _context.State;
         while (MathF.Floor(ProgressBar.Value) != MathF.Floor(ProgressBar.MaxValue))
         {
             ProgressBar.Value += 1f;
@@ -102,8 +100,9 @@ public sealed class ResLoading : Panel
             yield return Wait.Seconds(0.001f);
         }
         // A new account takes the energy cap from the remote configuration: let it land first. Fetched or not, it ends.
-        var services = GameServices.Of(RequireEngine());
-        yield return Wait.Until(() => services.RemoteConfig.Started is { IsCompleted: true } && _dbManager!.IsReady);
+        yield return Wait.Until(() => _context.RemoteConfigStarted() is { IsCompleted: true });
+        // The repositories are built with the signed-in user, whose id is the account id.
+        _dbManager = _context.OpenPlayer();
         PostConsturct();
         var notices = _dbManager!.Notices;
         yield return Wait.Until(() => state.Account is not null || notices.FirstSaveFailure is not null);
@@ -122,15 +121,14 @@ public sealed class ResLoading : Panel
             yield return Wait.RealSeconds(NoticeSeconds);
         }
 
-        var scenes = Singleton<GameSceneManager>.Instance;
-        if (services.Preferences.GetInt(PreferenceKeys.Introduction) == 0)
+        if (_context.Preferences.GetInt(PreferenceKeys.Introduction) == 0)
         {
             state.StoryChain = StoryChain.Introduction;
-            scenes.LoadScene(ScenesEnum.STORY);
+            _context.LoadScene(ScenesEnum.STORY);
         }
         else
         {
-            scenes.LoadScene(ScenesEnum.MAIN);
+            _context.LoadScene(ScenesEnum.MAIN);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Emberfall.Game.Ui;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
@@ -22,7 +23,7 @@ public static class SceneButtons
         if (button.Label is { } label)
         {
             label.FontSize = fontSize;
-            label.Color = HudColors.Ink;
+            label.Color = Theme.Ink;
         }
         return button;
     }

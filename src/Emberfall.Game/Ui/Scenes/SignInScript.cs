@@ -1,4 +1,5 @@
 using Emberfall.Game.Services;
+using Emberfall.Game.Ui;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
@@ -14,11 +15,13 @@ namespace Emberfall.Game.Ui.Scenes;
 public sealed class SignInScript : Widget
 {
     private const float Column = 560f;
+    private readonly AuthorizationSceneContext _context;
     private AuthService? _authorizationManager;
 
-    public SignInScript(ResLoading loading)
+    public SignInScript(AuthorizationSceneContext context, ResLoading loading)
         : base(nameof(SignInScript))
     {
+        _context = context ?? throw new ArgumentNullException(nameof(context));
         Loading = loading ?? throw new ArgumentNullException(nameof(loading));
         Frame = new Rect((ReferenceCanvas.Width - Column) / 2f, 600f, Column, 330f);
         StartButton = AddChild(SceneButtons.Primary("Start", nameof(StartButton), new Rect(0f, 0f, Column, 96f)));
@@ -29,7 +32,7 @@ public sealed class SignInScript : Widget
         {
             Frame = new Rect(-200f, 220f, Column + 400f, 48f),
             FontSize = 30f,
-            Color = HudColors.FaintInk,
+            Color = Theme.FaintInk,
             HorizontalAlign = TextAlign.Center,
         });
         Notice = AddChild(new Label("", nameof(Notice))
@@ -107,15 +110,15 @@ public sealed class SignInScript : Widget
 
     protected override void OnStart()
     {
-        if (GameServices.Of(RequireEngine()).StartProblem is not null)
+        if ((_context.InstallationProblem ?? _context.StoreProblem) is not null)
         {
             Active = false;
             if (StoreProblem is not null)
                 StoreProblem.Active = true;
             return;
         }
-        Notice.Text = GameServices.Of(RequireEngine()).Auth.StartNotice ?? "";
-        _authorizationManager = Singleton<AuthService>.Instance;
+        Notice.Text = _context.SignInNotice ?? "";
+        _authorizationManager = _context.SignIn;
         _authorizationManager.AuthorizationCallback = AuthorizationCallback;
         if (_authorizationManager.User is not null)
             AuthorizationCallback(true);

@@ -1,6 +1,5 @@
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
-using Emberfall.Game.Services;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Ui;
 
@@ -17,23 +16,24 @@ public static class StoryScene
         + "You answer the call with nothing but a banner and a handful of coin. "
         + "Gather heroes, forge a squad of three, and push back the dark.";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, StorySceneContext context)
     {
-        var state = Singleton<GManager>.Instance;
+        ArgumentNullException.ThrowIfNull(context);
+        var state = context.State;
         var canvas = scene.Add(new Canvas("Story"));
         canvas.AddChild(new TitleBackdrop());
         PlayerHud.AddTo(canvas, state);
         var story = canvas.AddChild(new CentrePanel("Introduction", "The embers fall", IntroductionText, height: 480f));
-        story.AddButton(SceneButtons.Primary("Continue", "ContinueButton", new(0f, 0f, 360f, 88f))).Pressed.Add(Finish);
+        story.AddButton(SceneButtons.Primary("Continue", "ContinueButton", new(0f, 0f, 360f, 88f))).Pressed.Add(() => Finish(context));
     }
 
     /// <summary>What the introduction's last step does: it is not shown again, and the hub opens.</summary>
-    public static void Finish()
+    public static void Finish(StorySceneContext context)
     {
-        var state = Singleton<GManager>.Instance;
+        var state = context.State;
         if (state.StoryChain == StoryChain.Introduction)
-            GameServices.Of(Engine.Current).Preferences.SetInt(PreferenceKeys.Introduction, 1);
+            context.Preferences.SetInt(PreferenceKeys.Introduction, 1);
         state.StoryChain = StoryChain.None;
-        Singleton<GameSceneManager>.Instance.LoadScene(ScenesEnum.MAIN);
+        context.LoadScene(ScenesEnum.MAIN);
     }
 }

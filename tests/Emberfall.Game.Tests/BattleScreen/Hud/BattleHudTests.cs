@@ -1,6 +1,6 @@
-using Emberfall.Game.Battles;
 using Emberfall.Game.BattleScreen.Effects;
 using Emberfall.Game.BattleScreen.Hud;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
 using Emberfall.Platform.Logging;
@@ -45,6 +45,26 @@ public class BattleHudTests
         Assert.True(scene.Hud.LeftAccount.ArenaRating.Active);
         Assert.False(scene.Hud.RightAccount.ArenaRating.Active);
         Assert.Equal("Me", scene.Hud.LeftAccount.AccountName.Text);
+    }
+
+    [Fact]
+    public void Team_summaries_follow_health_only_while_the_hud_is_shown_and_let_go_when_it_is_removed()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var scene = h.Scene!;
+        var warrior = scene.Manager.Heroes[0];
+
+        scene.Hud.Active = false;
+        warrior.TakeDamage(100);
+        Assert.Equal("600/600", scene.Hud.LeftAccount.TotalHpText);
+
+        scene.Hud.Active = true;
+        warrior.TakeDamage(80);
+        Assert.Equal("420/600", scene.Hud.LeftAccount.TotalHpText);
+
+        scene.Hud.Remove();
+        warrior.TakeDamage(20);
+        Assert.Equal("420/600", scene.Hud.LeftAccount.TotalHpText);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using Emberfall.Game.Battles;
 using Emberfall.Game.BattleScreen.Hud;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
 
@@ -73,7 +73,8 @@ public class BattleSceneTests
         var scene = h.Scene!;
         var (thief, victim) = (scene.Manager.Heroes[0], scene.Manager.EnemyHeroes[0]);
 
-        scene.Manager.Cues.ResultApplied(victim, new HeroActionResult
+        // The result as it is applied: the amounts the screen shows come with it, computed by the rules.
+        victim.ApplyResult(new HeroActionResult
         {
             ResultType = HeroActionResultType.LIFE_STEAL, ValueResult = 57, Owner = thief, Spell = Combat.Skill(SkillKind.LIFE_STEAL, value: 50),
         });

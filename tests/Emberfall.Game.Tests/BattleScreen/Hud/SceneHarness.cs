@@ -1,5 +1,5 @@
-using Emberfall.Game.Battles;
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Generation;

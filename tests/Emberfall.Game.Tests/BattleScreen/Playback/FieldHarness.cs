@@ -1,5 +1,5 @@
-using Emberfall.Game.Battles;
 using Emberfall.Game.BattleScreen.Playback;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 

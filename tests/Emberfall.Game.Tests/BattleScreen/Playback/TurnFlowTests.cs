@@ -1,6 +1,6 @@
 using System.Numerics;
-using Emberfall.Game.Battles;
 using Emberfall.Game.BattleScreen.Playback;
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
 using Emberfall.Platform.Logging;

@@ -1,7 +1,9 @@
-using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.BattleScreen.Results;
+using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Rewards;
 
 namespace Emberfall.Game.Tests.BattleScreen.Results;
 

@@ -1,6 +1,6 @@
+using Emberfall.Game.BattleScreen.Results;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
-using Emberfall.Game.BattleScreen.Results;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Generation;

@@ -92,7 +92,7 @@ public class SoundControllerTests
     public void A_click_sound_clicks_once_per_press_however_often_its_button_is_shown()
     {
         var button = _loop.Add(new PressableNode());
-        button.AddChild(new ClickSound { Sound = SoundType.OpenPanel });
+        button.AddChild(new ClickSound(new GameAudio(_sounds, null)) { Sound = SoundType.OpenPanel });
         button.Active = false;
         button.Active = true;
 

@@ -17,8 +17,7 @@ public class GallerySceneTests
         var library = ContentFiles.LoadSpriteLibrary();
         var log = new RecordingLogSink();
         using var capture = GameLog.Capture(log);
-        GalleryScene.Register(engine, new GalleryContext(library, [.. SkillCatalogue.LoadShipped().Values.SelectMany(book => book.Values)], new NullAudioDevice(),
-            new MemoryVolumeStore()));
+        GalleryScene.Register(engine, new GalleryContext(library, [.. SkillCatalogue.LoadShipped().Values.SelectMany(book => book.Values)], GameAudio.Silent));
         engine.LoadScene(GalleryScene.Name);
         var driver = new HeadlessDriver(engine, 1f / 60f);
         driver.RunFor(4f);

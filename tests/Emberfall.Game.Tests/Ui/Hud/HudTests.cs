@@ -84,7 +84,7 @@ public sealed class HudTests : IDisposable
         Assert.Equal((30f, 160f), (level.Experience.Value, level.Experience.MaxValue));
 
         state.Account = new Account { Name = "Renamed", Gold = 5, Energy = 100, Lvl = 5, Exp = 0, MaxExp = 320 };
-        state.UpdateAccountAction.Raise();
+        state.UpdateAccountAction.Invoke();
         Assert.Equal(("5", "100/100", "Renamed", "0 / 320"), (currency.Gold.Text.Text, currency.Energy.Text.Text, level.PlayerName.Text, level.ExperienceText.Text));
 
         currency.Active = false;

@@ -1,7 +1,7 @@
 using Emberfall.Game.Common;
 using Emberfall.Game.Model;
 
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Db;
 
 /// <summary>
 /// A catalogue store held in memory. Each upload is kept as a copy in its stored encoding, so what a caller does

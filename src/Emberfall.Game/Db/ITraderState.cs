@@ -1,6 +1,6 @@
 using Emberfall.Game.Model;
 
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Db;
 
 /// <summary>The part of the game state the trader's stock reads and replaces.</summary>
 public interface ITraderState

@@ -1,6 +1,6 @@
 using Emberfall.Game.Model;
 
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Db;
 
 /// <summary>Where the player's account record is saved. The database repository implements it.</summary>
 public interface IAccountStore

@@ -1,7 +1,8 @@
+using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Logging;
 
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Rewards;
 
 /// <summary>
 /// Credits rewards to the player as they are shown: gold, gems and energy to the account, items to the inventory, and

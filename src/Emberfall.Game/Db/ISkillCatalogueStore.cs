@@ -1,6 +1,6 @@
 using Emberfall.Game.Model;
 
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Db;
 
 /// <summary>
 /// Where the shared skill catalogue is kept for every player. The database repository implements it; the tools and

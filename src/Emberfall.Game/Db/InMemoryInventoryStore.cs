@@ -1,7 +1,7 @@
 using Emberfall.Game.Common;
 using Emberfall.Game.Model;
 
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Db;
 
 /// <summary>An inventory store held in memory: the stored items by GUID, each a copy of the record as saved.</summary>
 public sealed class InMemoryInventoryStore : IInventoryStore

@@ -1,4 +1,4 @@
-namespace Emberfall.Platform.Ui;
+namespace Emberfall.Platform.Engine;
 
 /// <summary>The callbacks of a widget event that carries a value (the new slider value, the typed text).</summary>
 public sealed class Handlers<T>

@@ -1,22 +1,22 @@
-using Emberfall.Game.Common;
+using Emberfall.Platform.Engine;
 
-namespace Emberfall.Game.Tests.Common;
+namespace Emberfall.Platform.Tests.Engine;
 
-public class NotificationTests
+public class HandlersTests
 {
     [Fact]
     public void Callbacks_run_in_order_of_attachment_and_a_disposed_subscription_is_gone()
     {
-        var n = new Notification();
+        var n = new Handlers();
         var calls = new List<int>();
         n.Add(() => calls.Add(1));
         var second = n.Subscribe(() => calls.Add(2));
         n.Add(() => calls.Add(3));
 
-        n.Raise();
+        n.Invoke();
         second.Dispose();
         second.Dispose();
-        n.Raise();
+        n.Invoke();
 
         Assert.Equal([1, 2, 3, 1, 3], calls);
     }
@@ -24,14 +24,14 @@ public class NotificationTests
     [Fact]
     public void A_callback_that_detaches_itself_while_raised_does_not_skip_the_next()
     {
-        var n = new Notification();
+        var n = new Handlers();
         var calls = new List<string>();
         IDisposable? once = null;
         once = n.Subscribe(() => { calls.Add("once"); once!.Dispose(); });
         n.Add(() => calls.Add("always"));
 
-        n.Raise();
-        n.Raise();
+        n.Invoke();
+        n.Invoke();
 
         Assert.Equal(["once", "always", "always"], calls);
     }

@@ -1,4 +1,4 @@
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Db;
 
 /// <summary>Where the trader's next renewal moment is kept between runs: a local preference holding its date-time code as text.</summary>
 public interface IRenewalTimeStore

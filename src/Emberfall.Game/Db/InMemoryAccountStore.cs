@@ -1,7 +1,7 @@
 using Emberfall.Game.Common;
 using Emberfall.Game.Model;
 
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Db;
 
 /// <summary>An account store held in memory: every save is kept as a copy, so later changes to the record do not alter it.</summary>
 public sealed class InMemoryAccountStore : IAccountStore

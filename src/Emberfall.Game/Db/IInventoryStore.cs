@@ -1,6 +1,6 @@
 using Emberfall.Game.Model;
 
-namespace Emberfall.Game.Generation;
+namespace Emberfall.Game.Db;
 
 /// <summary>Where the player's items are saved, one record per item. The database repository implements it.</summary>
 public interface IInventoryStore
