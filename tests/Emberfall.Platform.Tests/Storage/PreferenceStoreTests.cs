@@ -30,7 +30,7 @@ public class PreferenceStoreTests
         Assert.Equal(0.1f, second.GetFloat("MusicVolume", 0.1f));
         Assert.Equal(7, second.GetInt("SoundVolume", 7));
         Assert.Equal("", second.GetString("Name"));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
 
         second.DeleteAll();
         Assert.False(new PreferenceStore(path).HasKey("Name"));
@@ -116,7 +116,7 @@ public class PreferenceStoreTests
         Assert.Equal(3, new PreferenceStore(path).GetInt("RateGame"));
         Assert.Equal(4, store.GetInt("RateGame"));
         Assert.Contains("disk pulled out", Assert.Single(sink.ErrorLines));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
 
         store.BeforeReplace = null;
         store.SetInt("Name", 1);
