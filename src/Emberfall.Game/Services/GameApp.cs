@@ -72,6 +72,8 @@ public static class GameApp
             Database = database,
             StoreProblem = storeProblem,
             InstallationProblem = installationProblem,
+            StoreNotice = database?.OpenNotice is null ? null
+                : "The last changes to your saved game were damaged on disk and could not be recovered; a copy was kept.",
             Auth = auth,
             SocialKit = kit,
             RemoteConfigClient = remoteConfigClient,

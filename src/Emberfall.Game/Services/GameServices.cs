@@ -30,6 +30,9 @@ public sealed class GameServices : IDisposable
     /// <summary>Why the store could not be opened, in words for the player; none when it is open.</summary>
     public string? StoreProblem { get; init; }
 
+    /// <summary>What the player should know about the store as it opened (a damaged log, copied aside), in one line.</summary>
+    public string? StoreNotice { get; init; }
+
     /// <summary>Which shipped content file is missing or damaged, in one line; none when the installation is sound.</summary>
     public string? InstallationProblem { get; init; }
 

@@ -10,7 +10,7 @@ public static class SceneContexts
         SignIn = game.SignIn,
         StoreProblem = game.StoreProblem,
         InstallationProblem = game.InstallationProblem,
-        SignInNotice = game.Auth.StartNotice,
+        SignInNotice = string.Join(" ", new[] { game.StoreNotice, game.Auth.StartNotice }.OfType<string>()) is { Length: > 0 } notice ? notice : null,
         State = game.State,
         OpenPlayer = game.OpenPlayer,
         RemoteConfigStarted = () => game.RemoteConfig.Started,

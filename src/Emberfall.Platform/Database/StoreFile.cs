@@ -1,3 +1,5 @@
+using System.Globalization;
+using Emberfall.Platform.Logging;
 using Microsoft.Data.Sqlite;
 
 namespace Emberfall.Platform.Database;
@@ -23,8 +25,10 @@ internal static class StoreFile
     /// Opens the file for this process alone, in write-ahead-log mode with a full sync at every commit, and
     /// creates the schema in a new file. <paramref name="openedEmpty"/> tells whether it holds no value yet.
     /// </summary>
-    public static SqliteConnection Open(string filePath, out bool openedEmpty)
+    /// <param name="notice">Set when the write-ahead log was damaged: what is lost, and where copies of both files were kept.</param>
+    public static SqliteConnection Open(string filePath, out bool openedEmpty, out string? notice)
     {
+        notice = CheckLog(filePath);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = filePath,
@@ -67,6 +71,48 @@ internal static class StoreFile
             Close(connection, companions);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Recovery drops a damaged log's later commits without a word; before it runs, a damaged log and its database are
+    /// copied aside and the loss is said in one line, so it is never silent. The originals are opened as they are.
+    /// </summary>
+    private static string? CheckLog(string filePath)
+    {
+        var log = filePath + "-wal";
+        string? damage;
+        try
+        {
+            damage = File.Exists(filePath) ? WriteAheadLog.Damage(log) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (damage is null)
+            return null;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var copies = new List<string>();
+        try
+        {
+            foreach (var file in new[] { filePath, log })
+            {
+                var copy = $"{file}.corrupt-{stamp}";
+                for (var n = 2; File.Exists(copy); n++)
+                    copy = $"{file}.corrupt-{stamp}-{n}";
+                File.Copy(file, copy);
+                copies.Add(copy);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var failed = $"The database's write-ahead log {log} is damaged ({damage}); the changes after the damage are lost, and copies could not be kept: {e.Message}";
+            GameLog.Error(failed);
+            return failed;
+        }
+        var notice = $"The database's write-ahead log {log} is damaged ({damage}); the changes after the damage are lost. Copies were kept as {copies[0]} and {copies[1]}.";
+        GameLog.Error(notice);
+        return notice;
     }
 
     /// <summary>The files SQLite keeps beside a database: its write-ahead log and the log's shared index.</summary>
