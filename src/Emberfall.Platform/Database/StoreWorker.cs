@@ -11,6 +11,9 @@ namespace Emberfall.Platform.Database;
 /// </summary>
 internal sealed class StoreWorker : IDisposable
 {
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+
     private readonly object _gate = new();
     private readonly IMainLoopPost _loop;
     private readonly SqliteConnection _connection;
@@ -139,7 +142,7 @@ internal sealed class StoreWorker : IDisposable
         {
             _table.Begin();
             foreach (var operation in operations)
-                operation.Run(batch);
+                Run(operation, batch);
             BeforeCommit?.Invoke();
             _table.Commit();
             Interlocked.Increment(ref _commits);
@@ -148,6 +151,30 @@ internal sealed class StoreWorker : IDisposable
         catch (Exception e)
         {
             return Failed(operations, e);
+        }
+    }
+
+    /// <summary>
+    /// Runs one request inside the frame's transaction; a request that fails is undone alone and told so, and the
+    /// others of its frame are committed. A failure that cannot be undone alone fails the whole frame.
+    /// </summary>
+    private void Run(StoreOperation operation, StoreBatch batch)
+    {
+        var delivered = batch.Deliveries.Count;
+        _table.Mark();
+        try
+        {
+            operation.Run(batch);
+            _table.KeepMarked();
+        }
+        catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SqliteFull or SqliteIoError })
+        {
+            _table.UndoToMark();
+            batch.Deliveries.RemoveRange(delivered, batch.Deliveries.Count - delivered);
+            // The watches may have moved with the request; they go back to what the table now holds.
+            _watches.Reload(_table);
+            var error = e as DatabaseStoreException ?? new DatabaseStoreException($"The request could not be carried out: {e.Message}", e);
+            operation.Fail(error, batch);
         }
     }
 
