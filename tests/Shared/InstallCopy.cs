@@ -40,15 +40,20 @@ internal sealed class InstallCopy : IDisposable
     }
 
     /// <summary>Runs a program of the copy without a display and waits for it; its exit code and what it printed.</summary>
-    public (int ExitCode, string Output, string Error) Run(string assembly, params string[] args)
+    public (int ExitCode, string Output, string Error) Run(string assembly, params string[] args) =>
+        RunBuilt(Path.Combine(Root, assembly), Root, args);
+
+    /// <summary>Runs a built program (a path to its assembly) in <paramref name="workingDirectory"/>, without a display.</summary>
+    public static (int ExitCode, string Output, string Error) RunBuilt(string assemblyPath, string workingDirectory, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(Root, assembly));
+        start.ArgumentList.Add(assemblyPath);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.Environment.Remove("DISPLAY");
@@ -58,7 +63,7 @@ internal sealed class InstallCopy : IDisposable
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{assembly} {string.Join(' ', args)} did not end within a minute");
+            Assert.Fail($"{Path.GetFileName(assemblyPath)} {string.Join(' ', args)} did not end within a minute");
         }
         return (process.ExitCode, output.Result, error.Result);
     }

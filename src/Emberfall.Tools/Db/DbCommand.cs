@@ -34,6 +34,9 @@ public static class DbCommand
         process alone.
         """;
 
+    /// <summary>The deepest tree the dump prints; the store itself reads trees up to this deep.</summary>
+    private const int DumpDepth = 1000;
+
     public static int Run(string[] args, TextWriter output)
     {
         if (args.Length == 0 || args.Contains("--help") || args.Contains("-h"))
@@ -42,23 +45,27 @@ public static class DbCommand
             return args.Length == 0 ? 2 : 0;
         }
 
+        if (args[0] is not ("dump" or "seed-rivals"))
+            throw new UsageException($"Unknown db command '{args[0]}'. Run 'Emberfall.Tools db --help'.");
         var options = DbOptions.Parse(args[1..]);
-        var folder = DataFolder.Resolve(options.DataDir).EnsureExists();
+        var folder = DataFolder.Resolve(options.DataDir);
         var loop = new ManualLoop();
-        using var database = Open(folder, loop);
-        return args[0] switch
-        {
-            "dump" => Dump(database, loop, options.Positional, output),
-            "seed-rivals" => SeedRivals(database, loop, options, output),
-            _ => throw new UsageException($"Unknown db command '{args[0]}'. Run 'Emberfall.Tools db --help'."),
-        };
+        using var database = Open(folder, loop, create: args[0] == "seed-rivals");
+        return args[0] == "dump"
+            ? Dump(database, loop, options.Positional, output)
+            : SeedRivals(database, loop, options, output);
     }
 
-    private static SqliteDatabase Open(DataFolder folder, ManualLoop loop)
+    /// <summary>Opens the folder's store; a command that only reads never creates one, so a mistyped folder is told.</summary>
+    private static SqliteDatabase Open(DataFolder folder, ManualLoop loop, bool create)
     {
+        if (File.Exists(folder.Path))
+            throw new UsageException($"The data folder '{folder.Path}' is a file, not a folder.");
+        if (!create && !File.Exists(Path.Combine(folder.Path, SqliteDatabase.DefaultFileName)))
+            throw new UsageException($"There is no saved game in '{folder.Path}' (no {SqliteDatabase.DefaultFileName}); check --data-dir.");
         try
         {
-            return new SqliteDatabase(folder.Path, loop);
+            return new SqliteDatabase(folder.EnsureExists().Path, loop);
         }
         catch (DatabaseStoreException e)
         {
@@ -79,7 +86,21 @@ public static class DbCommand
         }
         var snapshot = Wait(loop, node.GetValueAsync());
         var json = snapshot.GetRawJsonValue();
-        output.WriteLine(json is null ? "null" : JsonNode.Parse(json)!.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        if (json is null)
+        {
+            output.WriteLine("null");
+            return 0;
+        }
+        try
+        {
+            // Trees written before the store limited depth may lie deeper than the readers' default.
+            var tree = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { MaxDepth = DumpDepth })!;
+            output.WriteLine(tree.ToJsonString(new JsonSerializerOptions { WriteIndented = true, MaxDepth = DumpDepth }));
+        }
+        catch (JsonException e)
+        {
+            throw new UsageException($"The value stored at '{node.Path}' is not valid JSON, so the store file is damaged: {e.Message}");
+        }
         return 0;
     }
 
