@@ -144,7 +144,7 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(folder))
                     {
                         // An empty name would fall back to the default folder: another player's files, silently.
-                        error = "--data-dir needs a folder, not an empty name";
+                        error = $"--data-dir needs a folder, not '{folder}'";
                         return null;
                     }
                     options = options with { DataDirectory = folder };
