@@ -31,7 +31,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     /// <summary>Every change of the stored record, the repository's own writes included, replaces the game state's account.</summary>
     public void HandleOnValueUpdate(Account account)
     {
-        _state.Account = account;
+        _state.Account = Clamped(account);
         _state.UpdateAccountAction.Invoke();
         GameLog.Info($"Account on updated:{account.AccountId}");
     }
@@ -43,7 +43,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
         {
             if (RecordJson.TryRead<Account>(json, out var stored, out var problem))
             {
-                _state.Account = stored;
+                _state.Account = Clamped(stored);
                 _state.UpdateAccountAction.Invoke();
                 GameLog.Info($"Refresh Account id: {stored.AccountId}");
                 return;
@@ -57,7 +57,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
             Notices.Tell(lost.Count == 0
                 ? "Your account could not be read and starts afresh; a copy was kept."
                 : $"Your account's {string.Join(", ", lost)} could not be read and start afresh; a copy was kept.");
-            _state.Account = salvaged;
+            _state.Account = Clamped(salvaged);
             _state.UpdateAccountAction.Invoke();
             return;
         }
@@ -69,6 +69,30 @@ public sealed class AccountReference : CloudReferenceBase<Account>
             if (write.IsFaulted)
                 Notices.FirstSaveFailed(write.Exception!);
         }, TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    /// <summary>
+    /// Amounts a player can never have (negative gold, gems or energy, a level below 1) are read as the nearest sound
+    /// value, with a log line; the stored record changes only when the game next saves it.
+    /// </summary>
+    private Account Clamped(Account account)
+    {
+        var fixes = new List<string>();
+        int Floor(string name, int value, int least)
+        {
+            if (value >= least)
+                return value;
+            fixes.Add($"{name} {value} as {least}");
+            return least;
+        }
+        account.Gold = Floor("Gold", account.Gold, 0);
+        account.Gems = Floor("Gems", account.Gems, 0);
+        account.Energy = Floor("Energy", account.Energy, 0);
+        account.Exp = Floor("Exp", account.Exp, 0);
+        account.Lvl = Floor("Lvl", account.Lvl, 1);
+        if (fixes.Count > 0)
+            GameLog.Error($"{PlayerNode.Path}: the stored account holds values out of range; read {string.Join(", ", fixes)}.");
+        return account;
     }
 
     /// <summary>The record of a player who has none yet.</summary>
@@ -157,7 +181,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
         }
         catch (Exception e)
         {
-            GameLog.Error(e.ToString());
+            GameLog.Error($"{e.GetType().Name}: {e.Message}");
         }
     }
 }

@@ -22,10 +22,10 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
         ArgumentNullException.ThrowIfNull(loop);
         Directory.CreateDirectory(dataFolder);
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
-        var connection = StoreFile.Open(FilePath, out var openedEmpty, out var notice);
+        var connection = StoreFile.Open(FilePath, out var openedEmpty, out var notice, out var hold);
         OpenedEmpty = openedEmpty;
         OpenNotice = notice;
-        _worker = new StoreWorker(connection, loop, fileName);
+        _worker = new StoreWorker(connection, loop, fileName, hold);
         Root = new DatabaseReference(this, DatabasePath.Root);
     }
 
