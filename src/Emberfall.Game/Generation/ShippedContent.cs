@@ -1,3 +1,4 @@
+using Emberfall.Game.Content;
 using Emberfall.Platform.Figures;
 
 namespace Emberfall.Game.Generation;
@@ -39,6 +40,16 @@ public static class ShippedContent
         catch (SpriteLibraryException e)
         {
             return Damaged(sprites, e.Problems);
+        }
+
+        var values = Path.Combine(folder, ScreenValuesFile.ShippedFileName);
+        try
+        {
+            ScreenValuesFile.Load(values);
+        }
+        catch (ScreenValuesException e)
+        {
+            return Damaged(values, e.Problems);
         }
         return null;
     }

@@ -3,13 +3,11 @@ using Emberfall.Platform.Engine;
 namespace Emberfall.Game.Model;
 
 /// <summary>
-/// Switches between the four scenes. The shared instance (<see cref="Instance"/>) holds the name each scene is
+/// Switches between the four scenes. One shared instance holds the name each scene is
 /// registered under; a load replaces the current scene at the end of the frame, and the shared managers stay.
 /// </summary>
 public sealed class GameSceneManager : Node
 {
-    public static GameSceneManager Instance => Singleton<GameSceneManager>.Instance;
-
     public string MainScene { get; set; } = SceneNames.Main;
     public string AuthorizationScene { get; set; } = SceneNames.Authorization;
     public string BattleScene { get; set; } = SceneNames.Battle;

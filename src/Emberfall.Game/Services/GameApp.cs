@@ -1,4 +1,5 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
@@ -43,6 +44,8 @@ public static class GameApp
             GameLog.Error(installationProblem);
         var preferences = PreferenceStore.Open(folder);
         var database = OpenStore(engine, folder, provision: installationProblem is null, out var storeProblem);
+        // A damaged file of the screens' values is the installation's problem too: the title says the game needs repair.
+        var values = LoadScreenValues(ref installationProblem);
         var (auth, kit) = SignInServices(options, folder);
         var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
         var random = new SeededRandom(options.Seed);
@@ -89,6 +92,7 @@ public static class GameApp
             Audio = audio,
             Art = art,
             Library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary),
+            Values = values,
         };
 
         Register(game, scenes.AuthorizationScene, scene => AuthorizationScene.Build(scene, SceneContexts.Authorization(game)));
@@ -141,6 +145,24 @@ public static class GameApp
         music.Setup(device, bank, volumes, random);
         music.PlayMusicRandom(MusicId.Main);
         return new GameAudio(sounds, music);
+    }
+
+    /// <summary>
+    /// The screens' values, checked at start. A damaged file stops the game at the title, as an unreadable store does:
+    /// no screen after it could be laid out.
+    /// </summary>
+    private static ScreenValues? LoadScreenValues(ref string? problem)
+    {
+        try
+        {
+            return ScreenValuesFile.LoadShipped();
+        }
+        catch (ScreenValuesException e)
+        {
+            GameLog.Error(e.Message);
+            problem ??= $"The game's files are damaged and the installation needs repair. {e.Message.ReplaceLineEndings(" ")}";
+            return null;
+        }
     }
 
     /// <param name="provision">False when the shipped content is damaged: a new store is then left empty, and given its

@@ -1,4 +1,5 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
@@ -63,6 +64,9 @@ public sealed class GameServices : IDisposable
 
     /// <summary>The sprite library the game ships, read when first wanted.</summary>
     public required Lazy<SpriteLibrary> Library { get; init; }
+
+    /// <summary>The values the screens are laid out with; none when their file is damaged (see <see cref="StoreProblem"/>).</summary>
+    public ScreenValues? Values { get; init; }
 
     /// <summary>Opens the signed-in player's repositories over the store, once; later calls keep them.</summary>
     /// <exception cref="SceneSetupException">Nobody is signed in, or the store is not open.</exception>

@@ -21,6 +21,7 @@ public static class SceneContexts
     public static HubSceneContext Hub(GameServices game) => new()
     {
         State = game.State,
+        Values = game.Values ?? throw new SceneSetupException("The screen values could not be read."),
         Db = game.OpenPlayer(),
         Preferences = game.Preferences,
         LoadScene = game.Scenes.LoadScene,

@@ -26,6 +26,7 @@ public static class BalanceCommand
                                threads. Without it a seed is drawn and printed.
           --scene              fight through the real battle scene, headless, on one thread, as the
                                game's own test harness does (slower; for comparing the two)
+          --matrix             every three-class squad against every other instead (see --matrix --help)
           --help               show this text
 
         Writes, in Assets/ItemsBundles under the working directory, TestResult.json (classes) and
@@ -40,6 +41,8 @@ public static class BalanceCommand
     /// <param name="root">The folder the result files go under, in place of the working directory.</param>
     internal static int Run(string[] args, TextWriter output, TextWriter progress, string root)
     {
+        if (args.Contains("--matrix"))
+            return MatrixCommand.Run([.. args.Where(a => a != "--matrix")], output, progress, root);
         if (args.Contains("--help") || args.Contains("-h"))
         {
             output.WriteLine(Help);

@@ -1,3 +1,4 @@
+using Emberfall.Game.Content;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Tests.Support;
 using Emberfall.Game.Ui.Scenes;
@@ -35,6 +36,9 @@ public sealed class ShippedContentTests : IDisposable
         { ContentFiles.SpriteLibraryName, "{\"Name\":\"Shipped\",\"Slots\":{}}" },
         { ContentFiles.SpriteLibraryName, "null" },
         { ContentFiles.SpriteLibraryName, "{\"Name\":\"Shipped\",\"Slots\":{\"Head\":[null, 7]}}" },
+        { ScreenValuesFile.ShippedFileName, null },
+        { ScreenValuesFile.ShippedFileName, "{" },
+        { ScreenValuesFile.ShippedFileName, "{}" },
     };
 
     [Fact]
@@ -57,6 +61,7 @@ public sealed class ShippedContentTests : IDisposable
     [Theory]
     [InlineData(SkillCatalogue.ShippedFileName)]
     [InlineData(ContentFiles.SpriteLibraryName)]
+    [InlineData(ScreenValuesFile.ShippedFileName)]
     public void A_fresh_start_on_a_damaged_installation_says_so_on_the_title_screen_and_stores_nothing(string file)
     {
         Damage(file, "");

@@ -14,7 +14,7 @@ public class GameSceneManagerTests
     {
         var engine = EngineWithTheFourScenes();
 
-        GameSceneManager.Instance.LoadScene(scene);
+        Singleton<GameSceneManager>.Instance.LoadScene(scene);
 
         Assert.Equal(expected, engine.ActiveScene?.Name);
     }
@@ -23,9 +23,9 @@ public class GameSceneManagerTests
     public void A_value_that_is_no_scene_loads_nothing()
     {
         var engine = EngineWithTheFourScenes();
-        GameSceneManager.Instance.LoadScene(ScenesEnum.MAIN);
+        Singleton<GameSceneManager>.Instance.LoadScene(ScenesEnum.MAIN);
 
-        GameSceneManager.Instance.LoadScene((ScenesEnum)7);
+        Singleton<GameSceneManager>.Instance.LoadScene((ScenesEnum)7);
 
         Assert.Equal("Main", engine.ActiveScene?.Name);
         Assert.Null(engine.PendingScene);
@@ -36,7 +36,7 @@ public class GameSceneManagerTests
     {
         var engine = EngineWithTheFourScenes();
         engine.RegisterScene("Hub2", _ => { });
-        var manager = GameSceneManager.Instance;
+        var manager = Singleton<GameSceneManager>.Instance;
         manager.MainScene = "Hub2";
 
         manager.LoadScene(ScenesEnum.MAIN);
@@ -44,7 +44,7 @@ public class GameSceneManagerTests
         manager.LoadScene(ScenesEnum.BATTLE);
 
         Assert.Equal("Battle", engine.ActiveScene?.Name);
-        Assert.Same(manager, GameSceneManager.Instance);
+        Assert.Same(manager, Singleton<GameSceneManager>.Instance);
         Assert.False(manager.IsRemoved);
         Assert.Equal("(Singleton) Emberfall.Game.Model.GameSceneManager", manager.Name);
     }

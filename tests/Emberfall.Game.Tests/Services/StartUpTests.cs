@@ -56,6 +56,21 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains(CharacterType.WARRIOR, state.SpellBook!.Keys);
     }
 
+    [Fact]
+    public void The_hub_asked_for_before_anyone_signed_in_says_so_in_one_line_and_the_title_opens()
+    {
+        using var run = new GameRun(loadFirstScene: false);
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+
+        run.Engine.LoadScene(SceneNames.Main);
+        run.RunFrames(3);
+
+        Assert.Equal("Authorization", run.SceneName);
+        var line = Assert.Single(log.ErrorLines);
+        Assert.Equal("The Main screen cannot open: Nobody has signed in, so there are no records to open. Back to the title.", line);
+    }
+
     [Theory]
     [InlineData(true, "Main")]
     [InlineData(false, "Story")]

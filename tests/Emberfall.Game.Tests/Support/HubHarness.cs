@@ -1,3 +1,4 @@
+using Emberfall.Game.Content;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Engine;
@@ -23,6 +24,7 @@ internal sealed class HubHarness : IDisposable
         Context = new HubSceneContext
         {
             State = Store.State,
+            Values = ScreenValuesFile.LoadShipped(),
             Db = Store.Db,
             Preferences = PreferenceStore.Open(new DataFolder(_folder).EnsureExists()),
             LoadScene = Loaded.Add,

@@ -16,8 +16,6 @@ public sealed class AdvertisingManager : Node
     {
     }
 
-    public static AdvertisingManager Instance => Singleton<AdvertisingManager>.Instance;
-
     /// <summary>What to run when the video being shown has been watched to its end; null when no reward is pending.</summary>
     public Action? OnReward { get; set; }
 

@@ -1,3 +1,4 @@
+using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
@@ -10,6 +11,9 @@ namespace Emberfall.Game.Ui.Scenes;
 public sealed record HubSceneContext
 {
     public required GManager State { get; init; }
+
+    /// <summary>Prices, unlock levels, reward tables and timers the panels are laid out with.</summary>
+    public required ScreenValues Values { get; init; }
 
     /// <summary>The player's repositories; every change a panel makes is saved through them.</summary>
     public required DbManager Db { get; init; }

@@ -40,7 +40,7 @@ public class BattleRestartTests
         var kit = new SimulatedAdKit { VideoSeconds = 1f };
         engine.KeepAcrossLoads(kit);
         kit.Initialize("app", AdKind.RewardedVideo);
-        var ads = AdvertisingManager.Instance;
+        var ads = Singleton<AdvertisingManager>.Instance;
         ads.Use(kit);
         var state = new GManager();
         var battle = new Battle { Type = BattleType.NPC };

@@ -17,7 +17,7 @@ public class AdvertisingManagerTests
         _kit = new SimulatedAdKit { VideoSeconds = 2f };
         _engine.KeepAcrossLoads(_kit);
         _kit.Initialize("app", AdKind.RewardedVideo);
-        _ads = AdvertisingManager.Instance;
+        _ads = Singleton<AdvertisingManager>.Instance;
         _ads.Use(_kit);
     }
 
