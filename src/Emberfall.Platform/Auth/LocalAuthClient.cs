@@ -227,10 +227,12 @@ public sealed class LocalAuthClient : IAuthClient
         {
             if (_users.TryGetValue(session.UserId, out var user) && AuthStore.Matches(session.RefreshToken, user.SessionHash))
                 return ToUser(user);
-            if (_store.UsersDamaged && !_users.ContainsKey(session.UserId))
+            // A users file lost or damaged forgot the user; the session file still proves the sign-in.
+            if (!_users.ContainsKey(session.UserId))
                 return Reinstated(session);
             GameLog.Error("The remembered sign-in is no longer valid; sign in again.");
             _store.TryClearSession();
+            _stranded = device;
             return null;
         }
         // No sign-in to take over: the device's last user, or else the one guest whose live session was lost, waits

@@ -11,6 +11,7 @@ public class StrandedSignInTests
         SessionGarbled,
         SessionMissing,
         UsersGarbled,
+        UsersMissing,
         BothGarbled,
         SessionGarbledWithoutDeviceFile,
     }
@@ -19,6 +20,7 @@ public class StrandedSignInTests
     [InlineData(Damage.SessionGarbled, false, "play as guest")]
     [InlineData(Damage.SessionMissing, false, null)]
     [InlineData(Damage.UsersGarbled, true, "still signed in")]
+    [InlineData(Damage.UsersMissing, true, "still signed in")]
     [InlineData(Damage.BothGarbled, false, "play as guest")]
     [InlineData(Damage.SessionGarbledWithoutDeviceFile, false, "play as guest")]
     public async Task The_players_user_id_survives_damaged_sign_in_files(Damage damage, bool stillSignedIn, string? notice)
@@ -45,6 +47,9 @@ public class StrandedSignInTests
                 break;
             case Damage.UsersGarbled:
                 Garble("users.json");
+                break;
+            case Damage.UsersMissing:
+                File.Delete(Path.Combine(auth, "users.json"));
                 break;
             case Damage.BothGarbled:
                 Garble("session.json");
