@@ -104,6 +104,33 @@ public sealed class DamagedRecordsTests
         store.Worker.BeforeCommit = null;
     }
 
+    [Fact]
+    public void Saves_that_fail_in_the_game_are_told_on_screen_once_for_a_run_of_failures()
+    {
+        using var run = new GameRun();
+        run.SignInAsGuest();
+        run.StartAndLoad();
+        var store = (SqliteDatabase)run.Services.Database!;
+        var account = Singleton<GManager>.Instance.Account!;
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+        store.Worker.BeforeCommit = () => throw new IOException("No space left on device");
+        var message = run.Services.Messages.DefaultMessage;
+
+        for (var save = 0; save < 20; save++)
+        {
+            account.Gold++;
+            run.Services.Db.Accounts.Save(account);
+            run.RunFrames(2);
+        }
+        run.RunUntil(() => message.ActiveInHierarchy);
+
+        Assert.Contains("could not be saved", message.TextMessage.Text);
+        Assert.Contains("No space left on device", message.TextMessage.Text);
+        Assert.Single(log.ErrorLines, line => line.Contains("Saving Accounts/"));
+        store.Worker.BeforeCommit = null;
+    }
+
     private static void Put(string folder, Dictionary<string, string> records)
     {
         var loop = new ManualLoop();
