@@ -31,6 +31,16 @@ public sealed class LocalAuthClient : IAuthClient
         _verifiers = verifiers ?? new Dictionary<string, Func<string, VerifiedIdentity?>>();
         _users = _store.LoadUsers();
         _current = Remembered();
+        try
+        {
+            SecretFile.RefuseLink(_store.Folder);
+        }
+        catch (IOException e)
+        {
+            // Nothing is read or written through the link; the player is told why signing in cannot be kept.
+            GameLog.Error(e.Message);
+            StartNotice = "The sign-in folder is a symbolic link, which the game does not follow: signing in cannot be saved.";
+        }
     }
 
     public AuthUser? CurrentUser => Volatile.Read(ref _current);

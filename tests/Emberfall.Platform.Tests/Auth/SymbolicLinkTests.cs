@@ -63,6 +63,7 @@ public class SymbolicLinkTests
         var signIn = await Assert.ThrowsAsync<AuthException>(device.Client.SignInAnonymouslyAsync);
 
         Assert.Equal(AuthFailure.StoreUnavailable, signIn.Failure);
+        Assert.Contains("symbolic link", device.Client.StartNotice);
         Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
         Assert.Equal(open, File.GetUnixFileMode(outside.Path));
     }
