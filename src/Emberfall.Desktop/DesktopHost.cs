@@ -6,6 +6,7 @@ using Emberfall.Game.Services;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Input;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.Storage;
 using Raylib_cs;
 
@@ -26,10 +27,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly string? _screenshotPath;
     private readonly Action<string> _warn;
     private readonly RaylibRenderer _renderer;
-    private readonly IAudioDevice _audio;
+    private readonly IAudioDevice _device;
+    private readonly FailSafeAudioDevice _audio;
     private readonly Engine _engine;
     private readonly GameServices _game;
     private bool _saveFailed;
+    private bool _quitRequested;
 
     private DesktopHost(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data, Action<string> warn)
     {
@@ -40,9 +43,11 @@ internal sealed class DesktopHost : IDisposable
         Seed = seed;
 
         _renderer = new RaylibRenderer(OpenFont());
-        _audio = RaylibAudioDevice.Open(out var soundProblem);
+        _device = RaylibAudioDevice.Open(out var soundProblem);
         if (soundProblem is not null)
             warn(soundProblem);
+        // A device that fails mid-game is logged and goes silent; the game never sees its errors.
+        _audio = new FailSafeAudioDevice(_device);
 
         IInputSource input = _script is not null ? _script.Input
             : options.IsDeterministic ? new NullInput()
@@ -54,8 +59,11 @@ internal sealed class DesktopHost : IDisposable
             Seed = seed,
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
+            Network = new FixedReachability(!options.Offline),
+            Quit = () => _quitRequested = true,
+            OpenUrl = address => Raylib.OpenURL(address),
         });
-        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data));
+        SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data, _game));
     }
 
     /// <summary>
@@ -133,6 +141,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // Closing the window is how a desktop game goes to the background for good: the game hears of it once.
+        _engine.SetFocused(false);
         // Nodes free their textures as they are removed, which needs the window still open.
         foreach (var scene in new[] { _engine.ActiveScene, _engine.PersistentScene })
         {
@@ -140,7 +150,7 @@ internal sealed class DesktopHost : IDisposable
                 node.Remove();
         }
         _game.Dispose();
-        (_audio as IDisposable)?.Dispose();
+        (_device as IDisposable)?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -149,13 +159,17 @@ internal sealed class DesktopHost : IDisposable
     {
         Stats.BeginFrame();
         var frameTime = _options.IsDeterministic ? FixedFrameTime : Raylib.GetFrameTime();
+        // A counted or scripted run plays on a virtual display whose focus means nothing.
+        if (!_options.IsDeterministic)
+            _engine.SetFocused(Raylib.IsWindowFocused());
         _engine.RunFrame(frameTime);
-        (_audio as RaylibAudioDevice)?.Update();
+        if (_device is RaylibAudioDevice raylib)
+            _audio.Guard(raylib.Update);
     }
 
     /// <summary>Escape that no layer of the scene took ends the run, as closing the window does.</summary>
     private bool QuitAsked() =>
-        !_engine.Input.KeysHandled && _engine.Input.WasKeyPressed(Key.Escape);
+        _quitRequested || (!_engine.Input.KeysHandled && _engine.Input.WasKeyPressed(Key.Escape));
 
     private void FollowHostKeys()
     {

@@ -21,6 +21,8 @@ public sealed record DesktopOptions
           --script FILE        play the timed clicks, keys and screenshots in FILE, then exit
           --demo               with --scene Battle: fight a generated squad against a generated
                                stage squad, without signing in
+          --offline            report the network as unreachable, to see what a player sees
+                               without one
           --stats              print the frames drawn and the mean frames per second at exit
           --help               show this text and exit
 
@@ -70,6 +72,9 @@ public sealed record DesktopOptions
     /// <summary>Prepare a generated battle for the battle scene, so it can be looked at without signing in.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Report the network as unreachable.</summary>
+    public bool Offline { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>True when the run must come out the same every time: a fixed frame time and no live input.</summary>
@@ -93,6 +98,9 @@ public sealed record DesktopOptions
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };

@@ -11,6 +11,7 @@ const string Usage = """
       balance     fight many battles between random squads and tally the win rate of every class
       catalogue   build the catalogue and content files (see catalogue --help)
       db          print the game's stored tree, or write rival players for the arena (see db --help)
+      sound       write the game's sounds and music as WAV files with a table of their loudness
 
     Run 'Emberfall.Tools <command> --help' for the options of a command.
     """;
@@ -29,6 +30,7 @@ try
         "balance" => Emberfall.Tools.Balance.BalanceCommand.Run(args[1..], Console.Out, Console.Error),
         "catalogue" => Emberfall.Tools.Catalogue.CatalogueCommand.Run(args[1..], Console.Out),
         "db" => Emberfall.Tools.Db.DbCommand.Run(args[1..], Console.Out),
+        "sound" => Emberfall.Tools.Sound.SoundCommand.Run(args[1..], Console.Out),
         _ => throw new UsageException($"Unknown command '{args[0]}'. Run 'Emberfall.Tools --help' for the commands."),
     };
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
 using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Audio;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Storage;
 
@@ -17,22 +18,27 @@ namespace Emberfall.Benchmarks.Startup;
 internal static class StartupRun
 {
     public const string Usage = """
-        Usage: Emberfall.Benchmarks startup [--runs N] [--keep DIR]
+        Usage: Emberfall.Benchmarks startup [--runs N] [--keep DIR] [--sound]
 
           --runs N     timed starts after seeding (default 5); the first one also pays for the JIT
           --keep DIR   seed DIR instead of a temporary folder, and leave it there (to open it in the game)
+          --sound      start with a (silent) sound device, so the sounds and music are synthesised as in the window
         """;
 
     public static int Run(string[] args)
     {
         var runs = 5;
         string? keep = null;
+        var sound = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out runs) && runs > 0:
                     i++;
+                    break;
+                case "--sound":
+                    sound = true;
                     break;
                 case "--keep" when i + 1 < args.Length:
                     keep = args[++i];
@@ -47,24 +53,26 @@ internal static class StartupRun
         var seeding = Stopwatch.StartNew();
         var id = VeteranSeeder.Seed(folder);
         Console.WriteLine($"Seeded player {id}: 10 heroes, {VeteranSeeder.Items} items, {8 * VeteranSeeder.StagesPerChapter} stages in {seeding.ElapsedMilliseconds} ms ({folder})");
-        Console.WriteLine("run  pacing     signed-in ms   hub ms  all-loaded ms  frames to hub");
+        Console.WriteLine("run  pacing     first frame ms  signed-in ms   hub ms  all-loaded ms  frames to hub");
         for (var run = 1; run <= runs; run++)
-            Console.WriteLine(TimeOne(folder, run, paced: false));
+            Console.WriteLine(TimeOne(folder, run, paced: false, sound));
         for (var run = 1; run <= runs; run++)
-            Console.WriteLine(TimeOne(folder, run, paced: true));
+            Console.WriteLine(TimeOne(folder, run, paced: true, sound));
         if (keep is null)
             Directory.Delete(folder, recursive: true);
         return 0;
     }
 
-    private static string TimeOne(string folder, int run, bool paced)
+    private static string TimeOne(string folder, int run, bool paced, bool sound)
     {
         var clock = Stopwatch.StartNew();
         var engine = new Engine(settings: new EngineSettings { RethrowErrors = true });
-        using var services = GameApp.Start(engine, new GameAppOptions(new DataFolder(folder)));
+        using var services = GameApp.Start(engine, new GameAppOptions(new DataFolder(folder)) { Audio = sound ? new NullAudioDevice() : null });
         engine.LoadScene(GameApp.FirstScene);
         var driver = new Pacer(engine, paced);
-        var frames = 0;
+        driver.RunFrame();
+        var firstFrame = clock.Elapsed.TotalMilliseconds;
+        var frames = 1;
         var signIn = engine.FindAll<SignInScript>().First();
         Until(driver, () => signIn.StartButton.ActiveInHierarchy, ref frames);
         var signedIn = clock.Elapsed.TotalMilliseconds;
@@ -78,8 +86,8 @@ internal static class StartupRun
             && state.Characters?.Count == 10, ref frames);
         var all = clock.Elapsed.TotalMilliseconds;
         Engine.ResetCurrent();
-        return string.Format(CultureInfo.InvariantCulture, "{0,3}  {1,-9}  {2,12:0.0}  {3,7:0.0}  {4,13:0.0}  {5,13}",
-            run, paced ? "60 fps" : "unpaced", signedIn, hub, all, framesToHub);
+        return string.Format(CultureInfo.InvariantCulture, "{0,3}  {1,-9}  {2,14:0.0}  {3,12:0.0}  {4,7:0.0}  {5,13:0.0}  {6,13}",
+            run, paced ? "60 fps" : "unpaced", firstFrame, signedIn, hub, all, framesToHub);
     }
 
     private static void Until(Pacer driver, Func<bool> done, ref int frames)

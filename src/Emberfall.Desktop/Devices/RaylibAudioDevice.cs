@@ -8,6 +8,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly List<RaylibSoundClip> _clips = [];
     private readonly List<RaylibSoundPlayer> _players = [];
+    private readonly List<RaylibStreamPlayer> _streams = [];
     private bool _closed;
 
     private RaylibAudioDevice()
@@ -36,14 +37,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var pcm = new short[Math.Max(1, samples.Length)];
         for (var i = 0; i < samples.Length; i++)
             pcm[i] = (short)MathF.Round(Math.Clamp(float.IsNaN(samples[i]) ? 0f : samples[i], -1f, 1f) * short.MaxValue);
-        Sound sound;
-        // Raylib copies the samples into its own buffer, so pinning for the call is enough.
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)sampleRate, SampleSize = 16, Channels = 1, Data = data };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        var clip = new RaylibSoundClip(name, sound, samples.Length / (float)sampleRate);
+        var clip = new RaylibSoundClip(name, pcm, sampleRate);
         _clips.Add(clip);
         return clip;
     }
@@ -55,11 +49,21 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return player;
     }
 
-    /// <summary>Once a frame: keeps looping players going.</summary>
+    /// <summary>A player that streams its clips, chaining a queued one to the end of the last without a gap.</summary>
+    public ISoundPlayer CreateMusicPlayer()
+    {
+        var player = new RaylibStreamPlayer();
+        _streams.Add(player);
+        return player;
+    }
+
+    /// <summary>Once a frame: keeps looping players going and the streams fed.</summary>
     public void Update()
     {
         foreach (var player in _players)
             player.Update();
+        foreach (var stream in _streams)
+            stream.Update();
     }
 
     public void Dispose()
@@ -69,6 +73,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _closed = true;
         foreach (var player in _players)
             player.Stop();
+        foreach (var stream in _streams)
+            stream.Unload();
         foreach (var clip in _clips)
             clip.Unload();
         Raylib.CloseAudioDevice();

@@ -16,6 +16,9 @@ internal static class SceneCatalog
         (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleBackdrop("Emberfall", AuthorizationScene.Tagline))),
         (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Device)),
         (Emberfall.Game.Ui.Gallery.GalleryScene.Name, (scene, services) => Emberfall.Game.Ui.Gallery.GalleryScene.Build(scene, services.Audio)),
+        (Emberfall.Game.Ui.Heroes.HeroesDemoScene.Name, (scene, services) =>
+            Emberfall.Game.Ui.Heroes.HeroesDemoScene.Build(scene, services.Audio, services.Random, services.Data)),
+        (RewardsShowcase.SceneName, (scene, services) => RewardsShowcase.Build(scene, services.Game)),
     ];
 
     /// <summary>The game's own scenes, registered by the game when it starts, and the host's.</summary>

@@ -1,3 +1,4 @@
+using Emberfall.Game.Db;
 using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Model;
@@ -9,7 +10,7 @@ namespace Emberfall.Game.Model;
 /// holding the account holds the very object until a repository replaces it. One shared instance
 /// (<see cref="Singleton{T}"/>) outlives every scene.
 /// </summary>
-public sealed class GManager : Node
+public sealed class GManager : Node, ITraderState
 {
     public Account? Account { get; set; }
     public Handlers UpdateAccountAction { get; } = new();
@@ -17,6 +18,8 @@ public sealed class GManager : Node
     /// <summary>The player's heroes, one per class; unset until the hero repository has read them.</summary>
     public Dictionary<CharacterType, GameCharacter>? Characters { get; set; }
     public Handlers UpdateCharacterAction { get; } = new();
+
+    IReadOnlyDictionary<CharacterType, GameCharacter>? ITraderState.Characters => Characters;
 
     /// <summary>The player's items by GUID.</summary>
     public Dictionary<string, Item>? Inventory { get; set; }

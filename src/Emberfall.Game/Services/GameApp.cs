@@ -4,16 +4,22 @@ using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Notifications;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Game.Ui.Hud;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Ads;
+using Emberfall.Platform.Analytics;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Auth;
+using Emberfall.Platform.CrashReports;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Logging;
+using Emberfall.Platform.Network;
+using Emberfall.Platform.Notifications;
+using Emberfall.Platform.Push;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
 
@@ -33,6 +39,12 @@ public static class GameApp
     /// <summary>The preference that says whether simulated videos are available (1, the default) or not (0).</summary>
     public const string VideosAvailableKey = "VideosAvailable";
 
+    /// <summary>
+    /// The preference that answers the desktop's notification permission request: 1 (the default) allows, 0 refuses,
+    /// as a player would on a phone.
+    /// </summary>
+    public const string NotificationPermissionKey = "NotificationPermission";
+
     public static GameServices Start(Engine engine, GameAppOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -49,6 +61,9 @@ public static class GameApp
         var (auth, kit) = SignInServices(options, folder);
         var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
         var random = new SeededRandom(options.Seed);
+        var now = options.Now ?? (() => DateTime.Now);
+        var analytics = new JsonLinesAnalyticsClient(new JsonLinesFile(folder.PathOf(JsonLinesAnalyticsClient.FileName)), now);
+        var crashes = new JsonLinesCrashReporter(new JsonLinesFile(folder.PathOf(JsonLinesCrashReporter.FileName)), now);
 
         // The managers the design shares across scenes are made here, once; everything else is handed them.
         var state = Singleton<GManager>.Instance;
@@ -60,9 +75,14 @@ public static class GameApp
         var ads = Videos(engine, preferences);
         var remoteConfig = new RemoteConfig(remoteConfigClient);
         engine.KeepAcrossLoads(remoteConfig);
-        var audio = options.Audio is { } device ? StartSound(engine, device, preferences, random) : GameAudio.Silent;
+        // The music draws its tunes from a source of its own: its clips arrive when the synthesis ends, whose
+        // moment varies, and its draws must not shift those of a replayed run.
+        var audio = options.Audio is { } device ? StartSound(engine, device, preferences, new SeededRandom(options.Seed ^ MusicSeed)) : GameAudio.Silent;
+        var library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary);
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
+        var reminders = StartReminders(engine, folder, preferences, now);
+        PushMessages.Attach(options.Push ?? new OfflinePushMessaging());
         // Last: connecting takes over a remembered user, and the scenes may ask for it.
         var signIn = Singleton<AuthService>.Instance;
         signIn.Connect(engine, auth, kit);
@@ -82,7 +102,7 @@ public static class GameApp
             RemoteConfigClient = remoteConfigClient,
             RemoteConfig = remoteConfig,
             Random = random,
-            Now = options.Now ?? (() => DateTime.Now),
+            Now = now,
             State = state,
             Scenes = scenes,
             Messages = messages,
@@ -91,8 +111,15 @@ public static class GameApp
             Ads = ads,
             Audio = audio,
             Art = art,
-            Library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary),
+            Library = library,
+            Enemies = new Lazy<NpcGenerator>(() => new NpcGenerator(SkillCatalogue.LoadShipped(), random, library.Value)),
+            Network = options.Network ?? new FixedReachability(),
+            Quit = options.Quit ?? (() => GameLog.Info("Leaving the game.")),
+            OpenUrl = options.OpenUrl ?? (address => GameLog.Info($"Open in a browser: {address}")),
             Values = values,
+            Analytics = analytics,
+            Crashes = crashes,
+            Reminders = reminders,
         };
 
         Register(game, scenes.AuthorizationScene, scene => AuthorizationScene.Build(scene, SceneContexts.Authorization(game)));
@@ -128,22 +155,45 @@ public static class GameApp
         var ads = Singleton<AdvertisingManager>.Instance;
         var kit = new SimulatedAdKit { VideosAvailable = preferences.GetInt(VideosAvailableKey, 1) != 0 };
         engine.KeepAcrossLoads(kit);
-        kit.Initialize(Configuration.appKey, AdKind.All);
-        ads.Use(kit);
+        AdvertisingSetup.Start(ads, kit, Configuration.appKey);
         return ads;
     }
 
-    /// <summary>Synthesises every clip once and makes the two shared players, the music starting on the hub playlist.</summary>
+    /// <summary>
+    /// The reminders of the run: permission asked (and earlier runs' reminders cancelled) now, this run's reminders
+    /// scheduled when the window first loses the focus.
+    /// </summary>
+    private static Reminders StartReminders(Engine engine, DataFolder folder, PreferenceStore preferences, Func<DateTime> now)
+    {
+        var scheduler = new FileNotificationScheduler(folder.PathOf(FileNotificationScheduler.FileName), now,
+            () => preferences.GetInt(NotificationPermissionKey, 1) != 0);
+        var reminders = new Reminders(scheduler, preferences, now);
+        reminders.Start();
+        engine.FocusChanged.Add(reminders.OnFocusChanged);
+        return reminders;
+    }
+
+    // The music's own draws, apart from the run's: when it draws depends on when the tunes arrive from their worker.
+    private const ulong MusicSeed = 0x4D75736963UL;
+
+    /// <summary>
+    /// Makes the two shared players at once and synthesises their clips off the frame loop; until its clips
+    /// arrive each plays nothing. The effects come within a fraction of a second; when the tunes follow, the music
+    /// starts on the playlist of the kind asked for meanwhile (the hub's).
+    /// </summary>
     private static GameAudio StartSound(Engine engine, IAudioDevice device, PreferenceStore preferences, IRandomSource random)
     {
-        var bank = SoundBank.Synthesize(device);
-        GameLog.Info($"Sounds and music synthesised in {bank.SynthesisSeconds:0.00} s.");
         var volumes = new PreferenceVolumeStore(preferences);
         var sounds = engine.PersistentScene.Add(new SoundController());
-        sounds.Setup(device, bank, volumes);
         var music = engine.PersistentScene.Add(new MusicController());
-        music.Setup(device, bank, volumes, random);
-        music.PlayMusicRandom(MusicId.Main);
+        SoundBankLoader.Start(device, engine.Post,
+            effects => sounds.Setup(device, effects, volumes),
+            tunes =>
+            {
+                GameLog.Info($"Sounds and music synthesised in {tunes.SynthesisSeconds:0.00} s.");
+                music.Setup(device, tunes, volumes, random);
+                music.RandomMusic();
+            });
         return new GameAudio(sounds, music);
     }
 

@@ -1,5 +1,7 @@
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Auth;
+using Emberfall.Platform.Network;
+using Emberfall.Platform.Push;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
 
@@ -37,6 +39,18 @@ public sealed record GameAppOptions
     /// </summary>
     public BattleDemoOption? Demo { get; init; }
 
+    /// <summary>The push messaging client; the desktop's, which receives nothing, when none.</summary>
+    public IPushMessaging? Push { get; init; }
+
     /// <summary>The clock of the game's records; the system's local time when none.</summary>
     public Func<DateTime>? Now { get; init; }
+
+    /// <summary>Whether the network can be reached; always, when none (the embedded store needs none).</summary>
+    public INetworkReachability? Network { get; init; }
+
+    /// <summary>Ends the program when the player leaves the game; nothing when none.</summary>
+    public Action? Quit { get; init; }
+
+    /// <summary>Opens a web page; when none the address is only logged.</summary>
+    public Action<string>? OpenUrl { get; init; }
 }

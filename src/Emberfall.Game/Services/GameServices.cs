@@ -1,14 +1,19 @@
 using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;
+using Emberfall.Game.Services.Notifications;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Game.Ui.Hud;
+using Emberfall.Platform.Analytics;
 using Emberfall.Platform.Auth;
+using Emberfall.Platform.CrashReports;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
+using Emberfall.Platform.Network;
 using Emberfall.Platform.RemoteConfig;
 using Emberfall.Platform.Storage;
 
@@ -65,8 +70,23 @@ public sealed class GameServices : IDisposable
     /// <summary>The sprite library the game ships, read when first wanted.</summary>
     public required Lazy<SpriteLibrary> Library { get; init; }
 
+    /// <summary>The generator of the campaign stages' enemy squads, made when first wanted.</summary>
+    public required Lazy<NpcGenerator> Enemies { get; init; }
+
+    public required INetworkReachability Network { get; init; }
+    public required Action Quit { get; init; }
+    public required Action<string> OpenUrl { get; init; }
     /// <summary>The values the screens are laid out with; none when their file is damaged (see <see cref="StoreProblem"/>).</summary>
     public ScreenValues? Values { get; init; }
+
+    /// <summary>Where the game's analytics events go: a JSON-lines file in the data folder.</summary>
+    public required IAnalyticsClient Analytics { get; init; }
+
+    /// <summary>Where exceptions the game survived are reported: a JSON-lines file in the data folder.</summary>
+    public required ICrashReporter Crashes { get; init; }
+
+    /// <summary>The reminders of the run and the permission behind the settings' switch.</summary>
+    public required Reminders Reminders { get; init; }
 
     /// <summary>Opens the signed-in player's repositories over the store, once; later calls keep them.</summary>
     /// <exception cref="SceneSetupException">Nobody is signed in, or the store is not open.</exception>

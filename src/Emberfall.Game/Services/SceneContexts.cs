@@ -1,3 +1,6 @@
+using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
 
 namespace Emberfall.Game.Services;
@@ -18,18 +21,40 @@ public static class SceneContexts
         LoadScene = game.Scenes.LoadScene,
     };
 
-    public static HubSceneContext Hub(GameServices game) => new()
+    /// <summary>The signed-in player's hub.</summary>
+    public static HubSceneContext Hub(GameServices game) => Hub(game, game.State, game.OpenPlayer());
+
+    /// <summary>A hub over <paramref name="state"/> and its repositories, with the running game's services: the player's, or a developer scene's own.</summary>
+    public static HubSceneContext Hub(GameServices game, GManager state, DbManager db)
     {
-        State = game.State,
-        Values = game.Values ?? throw new SceneSetupException("The screen values could not be read."),
-        Db = game.OpenPlayer(),
-        Preferences = game.Preferences,
-        LoadScene = game.Scenes.LoadScene,
-        ShowMessage = game.Messages.ShowMessage,
-        Audio = game.Audio,
-        Random = game.Random,
-        Now = game.Now,
-    };
+        var drops = new Lazy<DropGenerator>(() => new DropGenerator(game.Library.Value, game.Random, () => state.Characters?.Values ?? Enumerable.Empty<GameCharacter>()));
+        return new HubSceneContext
+        {
+            State = state,
+            Values = game.Values ?? throw new SceneSetupException("The screen values could not be read."),
+            Db = db,
+            Preferences = game.Preferences,
+            LoadScene = game.Scenes.LoadScene,
+            ShowMessage = game.Messages.ShowMessage,
+            Audio = game.Audio,
+            Random = game.Random,
+            Now = game.Now,
+            Ads = game.Ads,
+            Analytics = game.Analytics,
+            Crashes = game.Crashes,
+            Reminders = game.Reminders,
+            Drops = () => drops.Value,
+            Library = game.Library,
+            TraderStock = new Lazy<GameItemCollection>(() =>
+                new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), state, game.Now)),
+            Art = game.Art,
+            Enemies = () => game.Enemies.Value,
+            Network = game.Network,
+            SignIn = game.SignIn,
+            OpenUrl = game.OpenUrl,
+            Quit = game.Quit,
+        };
+    }
 
     public static StorySceneContext Story(GameServices game) => new()
     {

@@ -46,10 +46,44 @@ public static class Theme
     public static readonly Color Enemy = new(220, 96, 82);
     public static readonly Color Friend = new(108, 184, 236);
 
+    // Reward tiles and timers.
+    public static readonly Color TileClaimed = new(26, 40, 30, 220);
+    public static readonly Color Indicator = new(226, 62, 52);
+    public static readonly Color Ready = new(140, 222, 110);
+
     // Buttons.
     public static readonly Color ButtonNormal = new(122, 84, 40);
     public static readonly Color ButtonHover = new(158, 112, 52);
     public static readonly Color ButtonHeld = new(92, 62, 28);
+
+    // The look editor's swatches and the roster's focus.
+    public static readonly Color Swatch = new(250, 244, 230);
+
+    /// <summary>The colour of a hero class's emblem.</summary>
+    public static Color Class(CharacterType type) => type switch
+    {
+        CharacterType.WARRIOR => new Color(176, 64, 48),
+        CharacterType.DRUID => new Color(70, 140, 70),
+        CharacterType.SORCERER => new Color(120, 70, 190),
+        CharacterType.DEFENDER => new Color(80, 110, 150),
+        CharacterType.DARK_MAGE => new Color(90, 40, 110),
+        CharacterType.PALADIN => new Color(200, 160, 60),
+        CharacterType.ARCHER => new Color(60, 130, 90),
+        CharacterType.RANGER => new Color(140, 110, 60),
+        CharacterType.PRIEST => new Color(170, 170, 200),
+        CharacterType.ASSASSIN => new Color(60, 60, 70),
+        _ => new Color(100, 100, 100),
+    };
+
+    /// <summary>The wood (or metal) and the trim of a chest of the kind.</summary>
+    public static (Color Body, Color Trim) Chest(ChestType type) => type switch
+    {
+        ChestType.Wooden => (new Color(134, 88, 48), new Color(92, 70, 54)),
+        ChestType.Sliver => (new Color(112, 120, 136), new Color(206, 212, 224)),
+        ChestType.Golden => (new Color(150, 96, 40), new Color(246, 196, 64)),
+        ChestType.Epic => (new Color(92, 52, 140), new Color(210, 150, 250)),
+        _ => (new Color(150, 60, 30), new Color(255, 170, 60)),
+    };
 
     /// <summary>The frame of an item of the rarity.</summary>
     public static Color Rarity(ItemRarity rarity) => rarity switch

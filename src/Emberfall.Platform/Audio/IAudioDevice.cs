@@ -10,4 +10,10 @@ public interface IAudioDevice
 
     /// <summary>A new player at full volume, not looping.</summary>
     ISoundPlayer CreatePlayer();
+
+    /// <summary>
+    /// A player for long clips played one after another: where the device can, it streams them and chains a
+    /// queued clip to the end of the current one (<see cref="ISoundPlayer.Queue"/>), so tunes join without a gap.
+    /// </summary>
+    ISoundPlayer CreateMusicPlayer() => CreatePlayer();
 }

@@ -23,4 +23,18 @@ public interface ISoundPlayer
     void PlayOneShot(ISoundClip clip, float volumeScale = 1f);
 
     void Stop();
+
+    /// <summary>Whether <see cref="Queue"/> works here: the player can start a clip the very sample the last one ends.</summary>
+    bool CanQueue => false;
+
+    /// <summary>The clip set to follow the current one, until it starts.</summary>
+    ISoundClip? Queued => null;
+
+    /// <summary>
+    /// Sets <paramref name="clip"/> to follow the current clip without a gap, in place of one set before; null
+    /// clears it. <see cref="Play"/> and <see cref="Stop"/> clear it too. Nothing where <see cref="CanQueue"/> is false.
+    /// </summary>
+    void Queue(ISoundClip? clip)
+    {
+    }
 }

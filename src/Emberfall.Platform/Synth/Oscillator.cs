@@ -2,10 +2,14 @@ namespace Emberfall.Platform.Synth;
 
 /// <summary>
 /// One running oscillator. It keeps its phase between samples, so a pitch that changes mid-note (a sweep or
-/// vibrato) stays continuous instead of clicking.
+/// vibrato) stays continuous instead of clicking. The waves with jumps (square, pulse, saw) are read from
+/// band-limited tables (<see cref="Wavetable"/>), so high notes do not sizzle with folded partials.
 /// </summary>
 public struct Oscillator
 {
+    private readonly Wavetable? _table;
+    private float[]? _cycle;
+    private double _cycleFrequency;
     private double _phase;
     private uint _noiseState;
     private float _noiseLevel;
@@ -16,6 +20,9 @@ public struct Oscillator
         _noiseState = seed == 0 ? 1u : seed;
         _noiseLevel = 0f;
         _phase = 0;
+        _table = Wavetable.For(waveform);
+        _cycle = null;
+        _cycleFrequency = 0;
     }
 
     public Waveform Waveform { get; }
@@ -34,12 +41,14 @@ public struct Oscillator
                 return MathF.Sin(p * MathF.Tau);
             case Waveform.Triangle:
                 return 1f - 4f * MathF.Abs(p - 0.5f);
-            case Waveform.Square:
-                return p < 0.5f ? 0.8f : -0.8f;
-            case Waveform.Pulse:
-                return p < 0.25f ? 0.8f : -0.8f;
-            case Waveform.Saw:
-                return 2f * p - 1f;
+            case Waveform.Square or Waveform.Pulse or Waveform.Saw:
+                // Most notes hold their pitch: look the cycle up again only when it moves.
+                if (_cycle is null || frequency != _cycleFrequency)
+                {
+                    _cycle = _table!.TableFor(frequency, sampleRate);
+                    _cycleFrequency = frequency;
+                }
+                return Wavetable.Read(_cycle, _phase);
             default:
                 // A new level each time the phase wraps: the pitch sets the noise's colour.
                 if (_phase < previous || frequency >= sampleRate)

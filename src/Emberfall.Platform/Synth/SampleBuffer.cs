@@ -17,6 +17,12 @@ public sealed class SampleBuffer
         Samples = new float[(int)MathF.Ceiling(seconds * sampleRate)];
     }
 
+    private SampleBuffer(float[] samples, int sampleRate)
+    {
+        SampleRate = sampleRate;
+        Samples = samples;
+    }
+
     public int SampleRate { get; }
 
     public float[] Samples { get; }
@@ -126,6 +132,15 @@ public sealed class SampleBuffer
         return this;
     }
 
+    /// <summary>Fades in the first <paramref name="seconds"/>, so a clip whose first sample is not zero starts without a click.</summary>
+    public SampleBuffer FadeIn(float seconds)
+    {
+        var n = Math.Min(Samples.Length, (int)(seconds * SampleRate));
+        for (var i = 0; i < n; i++)
+            Samples[i] *= i / (float)n;
+        return this;
+    }
+
     /// <summary>Fades the first and last <paramref name="seconds"/> so the clip starts and stops without a click.</summary>
     public SampleBuffer FadeEdges(float seconds = 0.004f)
     {
@@ -137,6 +152,71 @@ public sealed class SampleBuffer
             Samples[^(i + 1)] *= k;
         }
         return this;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="filter"/> over the buffer. With <paramref name="loop"/> the filter starts in the state
+    /// it ends in, as if the loop had been playing already, so the filtered end still joins the filtered start.
+    /// </summary>
+    public SampleBuffer Apply(Biquad filter, bool loop = false)
+    {
+        if (loop)
+            Biquad.ApplyAround(Samples, filter);
+        else
+            Biquad.Apply(Samples, filter);
+        return this;
+    }
+
+    /// <summary>
+    /// Brings the buffer to <paramref name="lufs"/> of short-term loudness over <paramref name="window"/> seconds
+    /// (see <see cref="Loudness"/>), rounding off the few peaks that would then pass <paramref name="ceiling"/>.
+    /// Rounding a peak takes a little loudness away, so it measures again and corrects a few times.
+    /// </summary>
+    public SampleBuffer NormalizeLoudness(double lufs, float window, float ceiling = 0.9f)
+    {
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var measured = Loudness.ShortTerm(Samples, SampleRate, window);
+            if (measured <= Loudness.Silent)
+                return this;
+            var gain = (float)Math.Pow(10, (lufs - measured) / 20);
+            if (pass > 0 && Math.Abs(lufs - measured) < 0.05)
+                break;
+            for (var i = 0; i < Samples.Length; i++)
+                Samples[i] = Limit(Samples[i] * gain, ceiling);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// A copy without the silence at the end: cut where the sound has fallen <paramref name="belowPeakDb"/> under
+    /// its peak for good, with a fade of a few milliseconds over what is left there.
+    /// </summary>
+    public SampleBuffer TrimEnd(float belowPeakDb = 60f)
+    {
+        var peak = 0f;
+        foreach (var sample in Samples)
+            peak = MathF.Max(peak, MathF.Abs(sample));
+        var floor = peak * MathF.Pow(10f, -belowPeakDb / 20f);
+        var last = Samples.Length - 1;
+        while (last > 0 && MathF.Abs(Samples[last]) <= floor)
+            last--;
+        var fade = (int)(0.003f * SampleRate);
+        var kept = Samples.AsSpan(0, Math.Min(Samples.Length, last + 1 + fade)).ToArray();
+        for (var i = 0; i < Math.Min(fade, kept.Length); i++)
+            kept[^(i + 1)] *= i / (float)fade;
+        return new SampleBuffer(kept, SampleRate);
+    }
+
+    /// <summary>Leaves samples under two thirds of the ceiling alone and bends louder ones smoothly under it.</summary>
+    private static float Limit(float sample, float ceiling)
+    {
+        var knee = ceiling * 0.66f;
+        var size = MathF.Abs(sample);
+        if (size <= knee)
+            return sample;
+        var bent = knee + (ceiling - knee) * MathF.Tanh((size - knee) / (ceiling - knee));
+        return MathF.CopySign(bent, sample);
     }
 
     private float Alpha(float cutoff)

@@ -42,23 +42,38 @@ public sealed class Sequencer
         if (_tracks.Count == 0)
             throw new InvalidOperationException("A sequence needs at least one track to render.");
         ArgumentOutOfRangeException.ThrowIfLessThan(repeats, 1);
-        var steps = Steps;
-        var buffer = new SampleBuffer(steps * repeats * StepSeconds, sampleRate);
+        var buffer = new SampleBuffer(Steps * repeats * StepSeconds, sampleRate);
+        RenderInto(buffer, 0f, repeats, _ => 1f, wrap: true);
+        return buffer;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="repeats"/> passes into <paramref name="buffer"/> from <paramref name="start"/> seconds,
+    /// every note at its track's gain times <paramref name="accent"/> of its step (counted from the first pass).
+    /// With <paramref name="wrap"/>, what rings past the buffer's end comes in at its start, as a loop needs.
+    /// </summary>
+    public void RenderInto(SampleBuffer buffer, float start, int repeats, Func<int, float> accent, bool wrap)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        ArgumentNullException.ThrowIfNull(accent);
+        if (_tracks.Count == 0)
+            throw new InvalidOperationException("A sequence needs at least one track to render.");
+        var steps = Steps * repeats;
         foreach (var track in _tracks)
         {
             var length = track.Pattern.Steps;
-            for (var offset = 0; offset < steps * repeats; offset += length)
+            for (var offset = 0; offset < steps; offset += length)
             {
                 foreach (var e in track.Pattern.Events)
                 {
                     var step = offset + e.Step;
-                    if (step >= steps * repeats)
+                    if (step >= steps)
                         break;
+                    var gain = track.Gain * accent(step);
                     foreach (var tone in track.TonesOf(e, StepSeconds))
-                        tone.MixInto(buffer, step * StepSeconds, track.Gain, wrap: true);
+                        tone.MixInto(buffer, start + step * StepSeconds, gain, wrap);
                 }
             }
         }
-        return buffer;
     }
 }

@@ -6,7 +6,7 @@ namespace Emberfall.Platform.Synth;
 /// </summary>
 public sealed class Track
 {
-    private Track(Pattern pattern, Tone? instrument, IReadOnlyDictionary<char, Tone>? kit, float gain)
+    private Track(Pattern pattern, Tone? instrument, IReadOnlyDictionary<char, IReadOnlyList<Tone>>? kit, float gain)
     {
         Pattern = pattern;
         Instrument = instrument;
@@ -19,14 +19,18 @@ public sealed class Track
     /// <summary>The tone each note takes its sound from; its pitch and length are replaced by the note's.</summary>
     public Tone? Instrument { get; }
 
-    public IReadOnlyDictionary<char, Tone>? Kit { get; }
+    /// <summary>The sounds of each drum letter: one tone, or several struck together (a body and a click).</summary>
+    public IReadOnlyDictionary<char, IReadOnlyList<Tone>>? Kit { get; }
 
     public float Gain { get; }
 
     public static Track Melody(string pattern, Tone instrument, float gain = 1f) =>
         new(Synth.Pattern.Melody(pattern), instrument, null, gain);
 
-    public static Track Drums(string pattern, IReadOnlyDictionary<char, Tone> kit, float gain = 1f)
+    public static Track Drums(string pattern, IReadOnlyDictionary<char, Tone> kit, float gain = 1f) =>
+        Drums(pattern, kit.ToDictionary(p => p.Key, p => (IReadOnlyList<Tone>)[p.Value]), gain);
+
+    public static Track Drums(string pattern, IReadOnlyDictionary<char, IReadOnlyList<Tone>> kit, float gain = 1f)
     {
         var parsed = Synth.Pattern.Drums(pattern);
         foreach (var e in parsed.Events)
@@ -42,7 +46,8 @@ public sealed class Track
     {
         if (Kit is not null)
         {
-            yield return Kit[e.Hit];
+            foreach (var tone in Kit[e.Hit])
+                yield return tone;
             yield break;
         }
         // Held slightly short of the full length, so repeated notes are heard as separate notes.

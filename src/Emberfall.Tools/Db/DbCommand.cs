@@ -24,8 +24,16 @@ public static class DbCommand
             --spread S         ... within S of it (default 10)
             --level L          their heroes' level, give or take 2 (default 5)
             --seed S           seed of the draws (default: a new one)
+          seed-player          sign a guest in and write a player to start from: the next start of
+                               the game on the folder goes from the title to the hub as that player
+            --level L          account and hero level (default 5)
+            --gold G, --gems G the purse (default 270 gold, 5 gems)
+            --heroes N         heroes of the first N classes, the first three in the squad (default 3)
+            --items N          items in the bag (default 0)
+            --stages N         won stages, chapter 1 onward (default 0)
+            --seed S           seed of the draws
 
-        Options of both:
+        Options of all:
           --data-dir DIR       the game's data folder (default $XDG_DATA_HOME/Emberfall, else
                                ~/.local/share/Emberfall)
           --help               show this text
@@ -45,10 +53,17 @@ public static class DbCommand
             return args.Length == 0 ? 2 : 0;
         }
 
-        if (args[0] is not ("dump" or "seed-rivals"))
+        if (args[0] is not ("dump" or "seed-rivals" or "seed-player"))
             throw new UsageException($"Unknown db command '{args[0]}'. Run 'Emberfall.Tools db --help'.");
         var options = DbOptions.Parse(args[1..]);
         var folder = DataFolder.Resolve(options.DataDir);
+        if (args[0] == "seed-player")
+        {
+            InstalledContent.Require();
+            if (File.Exists(folder.Path))
+                throw new UsageException($"The data folder '{folder.Path}' is a file, not a folder.");
+            return SeedPlayer(folder.EnsureExists(), options, output);
+        }
         var loop = new ManualLoop();
         using var database = Open(folder, loop, create: args[0] == "seed-rivals");
         return args[0] == "dump"
@@ -113,6 +128,24 @@ public static class DbCommand
         Wait(loop, seeder.Seed(count, options.Rating, options.Spread, options.Level));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Wrote {count} rivals around rating {options.Rating} (±{options.Spread}), heroes of level {options.Level} ±2, into {database.FilePath}."));
+        return 0;
+    }
+
+    private static int SeedPlayer(DataFolder folder, DbOptions options, TextWriter output)
+    {
+        var seed = new PlayerSeed
+        {
+            Level = options.Level,
+            Gold = options.Gold,
+            Gems = options.Gems,
+            Heroes = options.Heroes,
+            Items = options.Items,
+            Stages = options.Stages,
+            Seed = options.Seed,
+        };
+        var id = new PlayerSeeder(SkillCatalogue.LoadShipped(), ContentFiles.LoadSpriteLibrary()).Seed(folder, seed);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Signed in player {id} at level {seed.Level} with {seed.Heroes} heroes, {seed.Items} items and {seed.Stages} won stages, in {folder.Path}."));
         return 0;
     }
 

@@ -10,6 +10,11 @@ public sealed record DbOptions
     public int Rating { get; private init; } = 1;
     public int Spread { get; private init; } = 10;
     public int Level { get; private init; } = 5;
+    public int Gold { get; private init; } = 270;
+    public int Gems { get; private init; } = 5;
+    public int Heroes { get; private init; } = 3;
+    public int Items { get; private init; }
+    public int Stages { get; private init; }
     public ulong Seed { get; private init; } = (ulong)Random.Shared.NextInt64(0, int.MaxValue);
 
     public static DbOptions Parse(string[] args)
@@ -24,6 +29,11 @@ public sealed record DbOptions
                 "--rating" => options with { Rating = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, 1_000_000) },
                 "--spread" => options with { Spread = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 10_000) },
                 "--level" => options with { Level = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, 120) },
+                "--gold" => options with { Gold = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 100_000_000) },
+                "--gems" => options with { Gems = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 100_000_000) },
+                "--heroes" => options with { Heroes = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 10) },
+                "--items" => options with { Items = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 10_000) },
+                "--stages" => options with { Stages = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 720) },
                 "--seed" => options with { Seed = (ulong)OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, int.MaxValue) },
                 _ when !name.StartsWith("--", StringComparison.Ordinal) && options.Positional is null => options with { Positional = name },
                 _ => throw new UsageException($"Unknown option '{name}'. Run 'Emberfall.Tools db --help' for the options."),

@@ -38,6 +38,9 @@ public sealed class AdvertisingManager : Node
 
     public void Cache(AdKind kind) => Kit?.Cache(kind);
 
+    /// <summary>Tells the kit whose videos these are: the hub hands it the account id.</summary>
+    public void SetUserId(string userId) => Kit?.SetUserId(userId);
+
     /// <summary>Shows a loaded rewarded video, or asks for one to load when none can be shown now.</summary>
     public void ShowRewardedVideo(string? placement = null)
     {

@@ -13,6 +13,7 @@ public sealed class MusicController : Node
 {
     private IVolumeStore _volumes = new MemoryVolumeStore();
     private IRandomSource _random = new SeededRandom((ulong)Environment.TickCount64);
+    private MusicId? _queuedFor;
 
     public ISoundPlayer? AudioSource { get; private set; }
 
@@ -36,8 +37,8 @@ public sealed class MusicController : Node
         _volumes = volumes ?? throw new ArgumentNullException(nameof(volumes));
         if (random is not null)
             _random = random;
-        AudioSource = device.CreatePlayer();
-        AudioSource.Volume = _volumes.Read(PreferenceKeys.MusicVolume, PreferenceKeys.MusicVolumeDefault);
+        AudioSource = device.CreateMusicPlayer();
+        AudioSource.Volume = StoredVolume.Read(_volumes, PreferenceKeys.MusicVolume, PreferenceKeys.MusicVolumeDefault);
         Music.Clear();
         foreach (var (id, clip) in bank.Music)
             Music[id] = clip;
@@ -64,9 +65,14 @@ public sealed class MusicController : Node
     /// <summary>Plays a tune of the current kind's playlist, any of them (the one just heard included); nothing for an empty list.</summary>
     public void RandomMusic()
     {
+        if (AudioSource is not null && PickFromPlaylist() is { } clip)
+            AudioSource.Play(clip);
+    }
+
+    private ISoundClip? PickFromPlaylist()
+    {
         var playlist = MusicId == MusicId.Battle ? MusicForBattle : MusicForRandom;
-        if (playlist.Count > 0)
-            AudioSource?.Play(playlist[_random.Int(0, playlist.Count)]);
+        return playlist.Count > 0 ? playlist[_random.Int(0, playlist.Count)] : null;
     }
 
     public void SetVolume(float volume)
@@ -86,12 +92,26 @@ public sealed class MusicController : Node
     protected override void OnStart()
     {
         if (AudioSource is not null)
-            AudioSource.Volume = _volumes.Read(PreferenceKeys.MusicVolume, PreferenceKeys.MusicVolumeDefault);
+            AudioSource.Volume = StoredVolume.Read(_volumes, PreferenceKeys.MusicVolume, PreferenceKeys.MusicVolumeDefault);
     }
 
     protected override void OnFixedStep()
     {
-        if (AudioSource is { IsPlaying: false })
+        if (AudioSource is null)
+            return;
+        if (!AudioSource.IsPlaying)
+        {
             RandomMusic();
+            _queuedFor = null;
+            return;
+        }
+        // A player that chains clips gets the next tune as soon as one starts, and joins it to the end of this
+        // one sample for sample: waiting for the end to start it would leave a gap of a step or more. The draw
+        // is the same one, made earlier; a change of kind meanwhile draws again from the new kind's playlist.
+        if (AudioSource.CanQueue && (AudioSource.Queued is null || _queuedFor != MusicId))
+        {
+            AudioSource.Queue(PickFromPlaylist());
+            _queuedFor = MusicId;
+        }
     }
 }

@@ -1,12 +1,11 @@
 using Emberfall.Platform.Audio;
-using Emberfall.Platform.Synth;
 
 namespace Emberfall.Game.Services.Sound;
 
 /// <summary>
 /// Every clip of the game, synthesised at start-up: one per sound kind and the tunes of the two playlists.
-/// The samples are worked out side by side on worker threads; the clips are made on the caller's thread,
-/// since an audio device may only be used from one.
+/// The samples come from <see cref="SoundCatalog"/>; the clips are made on the caller's thread, since an audio
+/// device may only be used from one.
 /// </summary>
 public sealed class SoundBank
 {
@@ -46,42 +45,46 @@ public sealed class SoundBank
             BattlePlaylist = battlePlaylist,
         };
 
+    /// <summary>Renders every clip and hands them to <paramref name="device"/>, all on the caller's thread.</summary>
     public static SoundBank Synthesize(IAudioDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var jobs = new List<(string Name, Func<SampleBuffer> Make)>();
-        foreach (var kind in Enum.GetValues<SoundType>())
-            jobs.Add(($"Sound/{kind}", () => SoundRecipes.Of(kind)));
-        foreach (var kind in Enum.GetValues<BattleSoundType>())
-            jobs.Add(($"Battle/{kind}", () => SoundRecipes.Of(kind)));
-        foreach (var kind in Enum.GetValues<SpellSoundType>())
-            jobs.Add(($"Spell/{kind}", () => SoundRecipes.Of(kind)));
-        foreach (var tune in MusicRecipes.Names)
-            jobs.Add(($"Music/{tune}", () => MusicRecipes.Of(tune)));
+        return FromRendered(device, SoundCatalog.Render(), System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+    }
 
-        var buffers = new SampleBuffer[jobs.Count];
-        Parallel.For(0, jobs.Count, i => buffers[i] = jobs[i].Make());
-
+    /// <summary>Makes the device's clips of sounds rendered before, on the device's thread.</summary>
+    public static SoundBank FromRendered(IAudioDevice device, IReadOnlyList<RenderedSound> rendered, double synthesisSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(rendered);
         var clips = new Dictionary<string, ISoundClip>(StringComparer.Ordinal);
-        for (var i = 0; i < jobs.Count; i++)
-            clips[jobs[i].Name] = device.CreateClip(jobs[i].Name, buffers[i].Samples, buffers[i].SampleRate);
+        foreach (var sound in rendered)
+            clips[sound.Name] = device.CreateClip(sound.Name, sound.Buffer.Samples, sound.Buffer.SampleRate);
+        return FromClips(clips, synthesisSeconds);
+    }
 
-        ISoundClip Tune(string name) => clips[$"Music/{name}"];
+    /// <summary>
+    /// The bank of clips made already, by their names in <see cref="SoundCatalog"/>. A bank may hold part of them
+    /// (the effects while the tunes are still being worked out): what is missing is left out of its tables.
+    /// </summary>
+    public static SoundBank FromClips(IReadOnlyDictionary<string, ISoundClip> clips, double synthesisSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        Dictionary<TKey, ISoundClip> Table<TKey>(IEnumerable<(TKey Key, string Name)> entries) where TKey : notnull =>
+            entries.Where(e => clips.ContainsKey(e.Name)).ToDictionary(e => e.Key, e => clips[e.Name]);
+        List<ISoundClip> Tunes(params string[] names) =>
+            [.. names.Select(SoundCatalog.TuneName).Where(clips.ContainsKey).Select(n => clips[n])];
         return new SoundBank
         {
-            Sounds = Enum.GetValues<SoundType>().ToDictionary(k => k, k => clips[$"Sound/{k}"]),
-            BattleSounds = Enum.GetValues<BattleSoundType>().ToDictionary(k => k, k => clips[$"Battle/{k}"]),
-            SpellSounds = Enum.GetValues<SpellSoundType>().ToDictionary(k => k, k => clips[$"Spell/{k}"]),
-            Music = new Dictionary<MusicId, ISoundClip>
-            {
-                [MusicId.Main] = Tune(MusicRecipes.Hearth),
-                [MusicId.Battle] = Tune(MusicRecipes.Clash),
-                [MusicId.Magic] = Tune(MusicRecipes.Mystic),
-            },
-            HubPlaylist = [Tune(MusicRecipes.Hearth), Tune(MusicRecipes.Tavern)],
-            BattlePlaylist = [Tune(MusicRecipes.Clash), Tune(MusicRecipes.Skirmish)],
-            SynthesisSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
+            Sounds = Table(Enum.GetValues<SoundType>().Select(k => (k, SoundCatalog.NameOf(k)))),
+            BattleSounds = Table(Enum.GetValues<BattleSoundType>().Select(k => (k, SoundCatalog.NameOf(k)))),
+            SpellSounds = Table(Enum.GetValues<SpellSoundType>().Select(k => (k, SoundCatalog.NameOf(k)))),
+            Music = Table(new[] { (MusicId.Main, MusicRecipes.Hearth), (MusicId.Battle, MusicRecipes.Clash), (MusicId.Magic, MusicRecipes.Mystic) }
+                .Select(e => (e.Item1, SoundCatalog.TuneName(e.Item2)))),
+            HubPlaylist = Tunes(MusicRecipes.Hearth, MusicRecipes.Tavern),
+            BattlePlaylist = Tunes(MusicRecipes.Clash, MusicRecipes.Skirmish),
+            SynthesisSeconds = synthesisSeconds,
         };
     }
 }

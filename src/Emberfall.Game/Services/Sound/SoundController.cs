@@ -35,7 +35,7 @@ public sealed class SoundController : Node
         _volumes = volumes ?? throw new ArgumentNullException(nameof(volumes));
         ArgumentNullException.ThrowIfNull(bank);
         AudioSource = device.CreatePlayer();
-        AudioSource.Volume = _volumes.Read(PreferenceKeys.SoundVolume, PreferenceKeys.SoundVolumeDefault);
+        AudioSource.Volume = StoredVolume.Read(_volumes, PreferenceKeys.SoundVolume, PreferenceKeys.SoundVolumeDefault);
         Fill(Sounds, bank.Sounds);
         Fill(BattleSounds, bank.BattleSounds);
         Fill(SpellSounds, bank.SpellSounds);
@@ -88,7 +88,7 @@ public sealed class SoundController : Node
     protected override void OnStart()
     {
         if (AudioSource is not null)
-            AudioSource.Volume = _volumes.Read(PreferenceKeys.SoundVolume, PreferenceKeys.SoundVolumeDefault);
+            AudioSource.Volume = StoredVolume.Read(_volumes, PreferenceKeys.SoundVolume, PreferenceKeys.SoundVolumeDefault);
     }
 
     protected override void OnUpdate()

@@ -1,18 +1,23 @@
+using Emberfall.Game.Ui.Hub;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Ui.Scenes;
 
-/// <summary>The hub as it stands until the hub screens are written: the player's bars and what was loaded.</summary>
+/// <summary>The hub ("Main"): the camp by night, the player's bars along the top, and the controller with its panels and button row.</summary>
 public static class HubScene
 {
-    public static void Build(Scene scene, HubSceneContext context)
+    public static MainSceneController Build(Scene scene, HubSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var state = context.State;
         var canvas = scene.Add(new Canvas("Main"));
-        canvas.AddChild(new TitleBackdrop());
-        PlayerHud.AddTo(canvas, state);
-        canvas.AddChild(new LoadedRecordsSummary(state));
+        canvas.AddChild(new CampBackdrop());
+        var (_, currency) = PlayerHud.AddTo(canvas, context.State);
+        var controller = canvas.AddChild(new MainSceneController(context, HubPanels.All));
+        if (controller.Panels.TryGetValue(HubKeys.Shop, out var shop))
+            currency.ShopPanel = shop;
+        if (controller.Panels.TryGetValue(HubKeys.Rate, out var rate) && rate is RatePanel ratePanel)
+            ratePanel.RateGameButton = controller.RateButton;
+        return controller;
     }
 }

@@ -52,4 +52,28 @@ public class MusicControllerTests
         Assert.All(heard, p => Assert.True(p.HeardToEnd));
         Assert.All(heard, p => Assert.StartsWith("Hub/", p.Clip.Name));
     }
+
+    [Fact]
+    public void A_player_that_chains_clips_starts_each_tune_the_moment_the_last_ends_and_follows_a_change_of_kind()
+    {
+        var device = new TimedAudioDevice(() => _loop.Engine.Time.UnscaledTime, chains: true);
+        var music = _loop.Add(new MusicController());
+        music.Setup(device, SoundControllerTests.Bank([TimedAudioDevice.Clip("Hub/A", 0.5f), TimedAudioDevice.Clip("Hub/B", 0.5f)],
+            [TimedAudioDevice.Clip("Fight/A", 0.5f)]), new MemoryVolumeStore());
+
+        _loop.RunFor(3f);
+        music.PlayMusic(MusicId.Battle);
+        _loop.RunFor(3f);
+
+        var heard = device.Heard.ToList();
+        // Back to back: each starts exactly where the last ended, except where the battle's own clip cut in.
+        for (var i = 1; i < heard.Count; i++)
+        {
+            if (heard[i].Clip.Name != "Music/Battle")
+                Assert.Equal(heard[i - 1].End, heard[i].Start, 1e-9);
+        }
+        var afterBattle = heard.SkipWhile(p => p.Clip.Name != "Music/Battle").Skip(1).ToList();
+        Assert.NotEmpty(afterBattle);
+        Assert.All(afterBattle, p => Assert.Equal("Fight/A", p.Clip.Name));
+    }
 }

@@ -3,7 +3,8 @@ using Emberfall.Platform.Audio;
 
 namespace Emberfall.Game.Tests.Services.Sound;
 
-public class SoundBankTests
+[Collection(RenderedSoundsCollection.Name)]
+public class SoundBankTests(RenderedSoundsFixture rendered)
 {
     /// <summary>Keeps the samples a clip was made from, so the test can listen to them.</summary>
     private sealed class RecordingDevice : IAudioDevice
@@ -24,7 +25,7 @@ public class SoundBankTests
     {
         var device = new RecordingDevice();
 
-        var bank = SoundBank.Synthesize(device);
+        var bank = SoundBank.FromRendered(device, rendered.All, synthesisSeconds: 0);
 
         Assert.Equal(Enum.GetValues<SoundType>().Length, bank.Sounds.Count);
         Assert.Equal(Enum.GetValues<BattleSoundType>().Length, bank.BattleSounds.Count);
@@ -33,7 +34,7 @@ public class SoundBankTests
         Assert.Equal(2, bank.HubPlaylist.Distinct().Count());
         Assert.Equal(2, bank.BattlePlaylist.Distinct().Count());
         Assert.Empty(bank.HubPlaylist.Intersect(bank.BattlePlaylist));
-        Assert.All(bank.HubPlaylist.Concat(bank.BattlePlaylist), tune => Assert.InRange(tune.Duration, 15f, 90f));
+        Assert.All(bank.HubPlaylist.Concat(bank.BattlePlaylist), tune => Assert.InRange(tune.Duration, 60f, 150f));
         foreach (var (name, (samples, _)) in device.Made)
         {
             var peak = samples.Max(MathF.Abs);

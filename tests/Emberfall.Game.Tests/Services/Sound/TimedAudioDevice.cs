@@ -6,7 +6,9 @@ namespace Emberfall.Game.Tests.Services.Sound;
 /// A silent device whose players follow a clock: a clip plays for its length and then stops, and every clip
 /// played is remembered with when it started and when it stopped, so a test can tell what was heard to the end.
 /// </summary>
-internal sealed class TimedAudioDevice(Func<double> clock) : IAudioDevice
+/// With <paramref name="chains"/> its music players chain a queued clip to the end of the last one, as a streaming
+/// player does: the queued clip starts exactly when the last one ends.
+internal sealed class TimedAudioDevice(Func<double> clock, bool chains = false) : IAudioDevice
 {
     public List<TimedPlayer> Players { get; } = [];
 
@@ -14,7 +16,14 @@ internal sealed class TimedAudioDevice(Func<double> clock) : IAudioDevice
 
     public ISoundPlayer CreatePlayer()
     {
-        var player = new TimedPlayer(clock);
+        var player = new TimedPlayer(clock, chains: false);
+        Players.Add(player);
+        return player;
+    }
+
+    public ISoundPlayer CreateMusicPlayer()
+    {
+        var player = new TimedPlayer(clock, chains);
         Players.Add(player);
         return player;
     }
@@ -24,9 +33,10 @@ internal sealed class TimedAudioDevice(Func<double> clock) : IAudioDevice
     /// <summary>Every clip any player played, in the order started.</summary>
     public IEnumerable<Playback> Heard => Players.SelectMany(p => p.Playbacks).OrderBy(p => p.Start);
 
-    internal sealed class TimedPlayer(Func<double> clock) : ISoundPlayer
+    internal sealed class TimedPlayer(Func<double> clock, bool chains) : ISoundPlayer
     {
         private float _volume = 1f;
+        private ISoundClip? _queued;
 
         public List<Playback> Playbacks { get; } = [];
 
@@ -38,22 +48,56 @@ internal sealed class TimedAudioDevice(Func<double> clock) : IAudioDevice
 
         public bool Loop { get; set; }
 
-        public ISoundClip? Clip => Playbacks.Count == 0 ? null : Playbacks[^1].Clip;
+        public ISoundClip? Clip => Advance().Count == 0 ? null : Playbacks[^1].Clip;
 
-        public bool IsPlaying => Playbacks.Count > 0 && Playbacks[^1].PlayingAt(clock());
+        public bool IsPlaying => Advance().Count > 0 && Playbacks[^1].PlayingAt(clock());
+
+        public bool CanQueue => chains;
+
+        public ISoundClip? Queued
+        {
+            get
+            {
+                Advance();
+                return _queued;
+            }
+        }
+
+        public void Queue(ISoundClip? clip)
+        {
+            if (chains)
+                _queued = clip;
+        }
 
         public void Play(ISoundClip clip)
         {
             CutCurrent();
+            _queued = null;
             Playbacks.Add(new Playback(clip, clock()));
         }
 
         public void PlayOneShot(ISoundClip clip, float volumeScale = 1f) => Playbacks.Add(new Playback(clip, clock()));
 
-        public void Stop() => CutCurrent();
+        public void Stop()
+        {
+            CutCurrent();
+            _queued = null;
+        }
+
+        /// <summary>Starts the queued clip at the very moment the last one ended, if that moment has come.</summary>
+        private List<Playback> Advance()
+        {
+            while (_queued is not null && Playbacks.Count > 0 && Playbacks[^1].CutAt is null && clock() >= Playbacks[^1].End)
+            {
+                Playbacks.Add(new Playback(_queued, Playbacks[^1].End));
+                _queued = null;
+            }
+            return Playbacks;
+        }
 
         private void CutCurrent()
         {
+            Advance();
             if (Playbacks.Count > 0 && Playbacks[^1].PlayingAt(clock()))
                 Playbacks[^1].CutAt = clock();
         }

@@ -4,13 +4,13 @@ using Emberfall.Game.Tools;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 
-namespace Emberfall.Game.Battles.Odds;
+namespace Emberfall.Game.Tests.Battles.Odds;
 
 /// <summary>
-/// The enemies of a campaign stage as the map draws them, for a battle seed: the same generator and the same stage
+/// Enemies of a campaign stage for a battle seed, from the balance tools' stage squad: the same generator and a stage
 /// power from the player's squad, each seed a squad of its own, so an estimate samples the squads a player can meet.
 /// </summary>
-public static class StageOpponents
+internal static class StageOpponents
 {
     // Keeps the enemies' draws apart from the battle's own, which take the seed as it is.
     private const ulong Salt = 0x57A6E5EEDUL;

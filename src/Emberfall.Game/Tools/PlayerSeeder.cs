@@ -1,0 +1,132 @@
+using Emberfall.Game.Common;
+using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Platform.Auth;
+using Emberfall.Platform.Database;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
+using Emberfall.Platform.Storage;
+
+namespace Emberfall.Game.Tools;
+
+/// <summary>
+/// Writes a signed-in player into a data folder: a remembered guest sign-in, the account, heroes with their
+/// class's skills, items in the bag and won stages, and the introduction marked as played, so the next start on
+/// that folder goes from the title straight to the hub as that player.
+/// </summary>
+public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> catalogue, SpriteLibrary library)
+{
+    /// <summary>The classes in the order the heroes panel offers them.</summary>
+    public static readonly CharacterType[] RosterOrder =
+    [
+        CharacterType.WARRIOR, CharacterType.PRIEST, CharacterType.ARCHER, CharacterType.DEFENDER, CharacterType.SORCERER,
+        CharacterType.DRUID, CharacterType.PALADIN, CharacterType.RANGER, CharacterType.DARK_MAGE, CharacterType.ASSASSIN,
+    ];
+
+    private const int StagesPerChapter = 90;
+    private static readonly ItemType[] ItemTypes = [ItemType.Weapon, ItemType.Armor, ItemType.Helmet, ItemType.Shield];
+
+    /// <summary>Signs a guest in on <paramref name="folder"/> and writes the player; returns the player's id.</summary>
+    public string Seed(DataFolder folder, PlayerSeed seed)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(seed);
+        var data = folder.EnsureExists();
+        var user = new LocalAuthClient(data.Path).SignInAnonymouslyAsync().GetAwaiter().GetResult();
+        var loop = new ManualLoop();
+        using (var database = new SqliteDatabase(data.Path, loop))
+        {
+            Complete(loop, StoreProvisioning.ProvisionAsync(database, catalogue));
+            Complete(loop, Write(database, user.UserId, seed));
+        }
+        PreferenceStore.Open(data).SetInt(PreferenceKeys.Introduction, 1);
+        return user.UserId;
+    }
+
+    /// <summary>Writes the player's four records under <paramref name="id"/>.</summary>
+    public Task Write(IDatabase database, string id, PlayerSeed seed)
+    {
+        var random = new SeededRandom(seed.Seed);
+        var heroes = Heroes(seed);
+        var account = new Account
+        {
+            AccountId = id,
+            Name = $"Player_{random.Int(10, 100)}",
+            Gold = seed.Gold,
+            Gems = seed.Gems,
+            Energy = seed.Energy,
+            Lvl = seed.Level,
+            MaxExp = 100 * seed.Level,
+            HeroCount = heroes.Count,
+            FirstSignIn = true,
+            LastLogin = DateTimeCode.Now(),
+        };
+        var squad = heroes.Values.Where(h => h.Selected).ToList();
+        return Task.WhenAll(
+            database.Reference("Accounts").Child(id).SetRawJsonValueAsync(RecordJson.Write(account)),
+            database.Reference("Characters").Child(id).SetRawJsonValueAsync(RecordJson.Write(heroes)),
+            database.Reference("Inventory").Child(id).SetRawJsonValueAsync(RecordJson.Write(Items(seed, random))),
+            database.Reference("Chapters").Child(id).SetRawJsonValueAsync(RecordJson.Write(Stages(seed, squad, random))));
+    }
+
+    private Dictionary<CharacterType, GameCharacter> Heroes(PlayerSeed seed)
+    {
+        var heroes = new Dictionary<CharacterType, GameCharacter>();
+        foreach (var type in RosterOrder.Take(Math.Clamp(seed.Heroes, 0, RosterOrder.Length)))
+        {
+            var hero = HeroFactory.Create(type, seed.Level, catalogue);
+            hero.Selected = heroes.Count < 3;
+            heroes[type] = hero;
+        }
+        return heroes;
+    }
+
+    private Dictionary<string, Item> Items(PlayerSeed seed, IRandomSource random)
+    {
+        var generator = new ItemGenerator(library, random) { PriceBase = Configuration.ItemPriceBase };
+        var items = new Dictionary<string, Item>();
+        for (var tries = 0; items.Count < seed.Items && tries < seed.Items * 20; tries++)
+        {
+            var chapter = (ChapterEnum)random.Int(0, 8);
+            var type = ItemTypes[random.Int(0, ItemTypes.Length)];
+            if (generator.GenerateItem(type, Math.Max(1, seed.Level + random.Int(-2, 3)), 40, (ItemRarity)random.Int(0, 4), chapter) is { GUID: { } guid } item)
+                items[guid] = item;
+        }
+        return items;
+    }
+
+    /// <summary>Won stages in order, each with the points the map would have asked of this squad on a first pass.</summary>
+    private static Dictionary<ChapterEnum, Dictionary<string, Location>> Stages(PlayerSeed seed, List<GameCharacter> squad, IRandomSource random)
+    {
+        var chapters = new Dictionary<ChapterEnum, Dictionary<string, Location>>();
+        var count = Math.Min(squad.Count, 3);
+        var average = count == 0 ? 0 : PointCalculator.GetCharacterPointCount(squad) / count;
+        var total = Math.Clamp(seed.Stages, 0, StagesPerChapter * 8);
+        var previous = average;
+        for (var i = 0; i < total; i++)
+        {
+            var chapter = (ChapterEnum)(i / StagesPerChapter);
+            var number = i % StagesPerChapter + 1;
+            if (number == 1)
+                previous = average;
+            var points = StageSquad.NextPoints(0, previous, average, StageSquad.PointsCoefficient(number));
+            previous = points;
+            if (!chapters.TryGetValue(chapter, out var stages))
+                chapters[chapter] = stages = [];
+            var id = $"Stage_{number}";
+            stages[id] = new Location { Chapter = chapter, Id = id, SeqNumber = number, Stars = 1 + random.Int(0, 3), Points = points, Appearance = "Basic" };
+        }
+        return chapters;
+    }
+
+    private static void Complete(ManualLoop loop, Task work)
+    {
+        while (!work.IsCompleted)
+        {
+            if (loop.RunFrame() == 0)
+                Thread.Sleep(1);
+        }
+        work.GetAwaiter().GetResult();
+    }
+}

@@ -1,0 +1,55 @@
+using Emberfall.Game.Common;
+using Emberfall.Game.Db;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Game.Tools;
+using Emberfall.Platform.Auth;
+using Emberfall.Platform.Database;
+using Emberfall.Platform.Storage;
+
+namespace Emberfall.Game.Tests.Tools;
+
+public class PlayerSeederTests
+{
+    [Fact]
+    public void A_seeded_player_is_remembered_and_owns_what_was_asked_for()
+    {
+        var folder = new DataFolder(Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N")));
+        try
+        {
+            var id = new PlayerSeeder(SkillCatalogue.LoadShipped(), ContentFiles.LoadSpriteLibrary())
+                .Seed(folder, new PlayerSeed { Level = 20, Heroes = 4, Items = 5, Stages = 92, Gold = 999 });
+
+            Assert.Equal(id, new LocalAuthClient(folder.Path).CurrentUser?.UserId);
+            Assert.Equal(1, PreferenceStore.Open(folder).GetInt(PreferenceKeys.Introduction));
+            var loop = new ManualLoop();
+            using var database = new SqliteDatabase(folder.Path, loop);
+            var account = Read<Account>(loop, database, $"Accounts/{id}");
+            Assert.Equal((20, 999, 4, true), (account.Lvl, account.Gold, account.HeroCount, account.FirstSignIn));
+            var heroes = Read<Dictionary<CharacterType, GameCharacter>>(loop, database, $"Characters/{id}");
+            Assert.Equal([CharacterType.WARRIOR, CharacterType.ARCHER, CharacterType.PRIEST], heroes.Values.Where(h => h.Selected).Select(h => h.Type).Order());
+            Assert.Contains(CharacterType.DEFENDER, heroes.Keys);
+            Assert.All(heroes.Values, hero => Assert.Equal(20, hero.Level));
+            Assert.Equal(5, Read<Dictionary<string, Item>>(loop, database, $"Inventory/{id}").Count);
+            var chapters = Read<Dictionary<ChapterEnum, Dictionary<string, Location>>>(loop, database, $"Chapters/{id}");
+            Assert.Equal((90, 2), (chapters[ChapterEnum.CHAPTER_1].Count, chapters[ChapterEnum.CHAPTER_2].Count));
+            Assert.All(chapters.Values.SelectMany(c => c.Values), stage => Assert.InRange(stage.Stars, 1, 3));
+            Assert.Equal("Stage_2", chapters[ChapterEnum.CHAPTER_2]["Stage_2"].Id);
+        }
+        finally
+        {
+            Directory.Delete(folder.Path, recursive: true);
+        }
+    }
+
+    private static T Read<T>(ManualLoop loop, SqliteDatabase database, string path)
+    {
+        var read = database.Reference(path).GetValueAsync();
+        while (!read.IsCompleted)
+        {
+            if (loop.RunFrame() == 0)
+                Thread.Sleep(1);
+        }
+        return RecordJson.Read<T>(read.Result.GetRawJsonValue()!);
+    }
+}
