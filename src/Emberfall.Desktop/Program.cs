@@ -84,8 +84,7 @@ if (options.Seed is null)
 using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, Warn, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);
-if (installationProblem is not null)
-    Warn(installationProblem);
+// A damaged installation was logged, in one line, as the game started; the title screen shows it.
 var saved = host.Run(scene);
 if (options.PrintStats)
     Console.Out.WriteLine($"{ProgramName}: {host.Stats.Describe()}");

@@ -56,7 +56,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
             salvaged.AccountId = AccountId;
             Notices.Tell(lost.Count == 0
                 ? "Your account could not be read and starts afresh; a copy was kept."
-                : $"Your account's {string.Join(", ", lost)} could not be read and start afresh; a copy was kept.");
+                : $"Your account's {string.Join(", ", lost)} could not be read and {(lost.Count == 1 ? "starts" : "start")} afresh; a copy was kept.");
             _state.Account = Clamped(salvaged);
             _state.UpdateAccountAction.Invoke();
             return;
