@@ -59,6 +59,7 @@ internal sealed class DesktopHost : IDisposable
             Seed = seed,
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
+            Replay = options.Replay,
             Network = new FixedReachability(!options.Offline),
             Quit = () => _quitRequested = true,
             OpenUrl = address => Raylib.OpenURL(address),
@@ -80,7 +81,7 @@ internal sealed class DesktopHost : IDisposable
         if (!options.IsDeterministic)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "Emberfall");
+        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, "Emberfall");
         if (!Raylib.IsWindowReady())
         {
             problem = "could not open a window (is OpenGL 3.3 available? Debian: apt-get install libgl1-mesa-dri)";

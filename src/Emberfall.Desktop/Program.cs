@@ -41,6 +41,18 @@ if (options.ScriptPath is not null)
     }
 }
 
+if (options.ReplayPath is not null)
+{
+    try
+    {
+        options = options with { Replay = Emberfall.Game.Battles.Replays.ReplayFile.Load(options.ReplayPath) };
+    }
+    catch (Emberfall.Game.Battles.Replays.ReplayException e)
+    {
+        return Fail(1, e.Message);
+    }
+}
+
 string? screenshotPath = null;
 if (options.ScreenshotPath is not null)
 {
@@ -81,6 +93,7 @@ GameLog.Use(new ConsoleLogSink(ProgramName));
 if (options.Seed is null)
     GameLog.Info($"seed {seed} (run again with --seed {seed} to replay it)");
 
+CodeWarmUp.Start(typeof(GameServices).Assembly, typeof(GameLog).Assembly, typeof(CodeWarmUp).Assembly);
 using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, Warn, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);

@@ -12,11 +12,13 @@ public sealed class StartUpWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
         Directory.CreateDirectory(folder);
         var shot = Path.Combine(folder, "after-loading.png");
         var script = Path.Combine(folder, "start.txt");
-        // The guest button, then the start button in its place; the bar takes 100 frames.
+        // The guest button, then the start button in its place; the bar takes 100 frames; a first start plays the
+        // introduction, whose skip button (top right) opens the hub.
         File.WriteAllText(script, $"""
             AT 0.4 CLICK 960 648
             AT 1.0 CLICK 960 648
-            AT 3.5 SHOT {shot}
+            AT 3.5 CLICK 1772 74
+            AT 4.0 SHOT {shot}
             """);
         try
         {

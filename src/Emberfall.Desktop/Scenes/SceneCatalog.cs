@@ -1,4 +1,5 @@
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui.Inventory;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Game.Ui.Showcase;
 using Emberfall.Platform.Engine;
@@ -16,6 +17,9 @@ internal static class SceneCatalog
         (Title, (scene, _) => scene.Add(new Canvas("Title")).AddChild(new TitleBackdrop("Emberfall", AuthorizationScene.Tagline))),
         (WidgetShowcase.SceneName, (scene, services) => WidgetShowcase.Build(scene, services.Device)),
         (Emberfall.Game.Ui.Gallery.GalleryScene.Name, (scene, services) => Emberfall.Game.Ui.Gallery.GalleryScene.Build(scene, services.Audio)),
+        (ShoppingDevScene.InventoryName, (scene, services) => ShoppingDevScene.Build(scene, services.Audio, services.Random, ShoppingDevScene.InventoryName, 30)),
+        (ShoppingDevScene.TraderName, (scene, services) => ShoppingDevScene.Build(scene, services.Audio, services.Random, ShoppingDevScene.TraderName, 30)),
+        (ShoppingDevScene.BigBagName, (scene, services) => ShoppingDevScene.Build(scene, services.Audio, services.Random, ShoppingDevScene.InventoryName, 500)),
         (Emberfall.Game.Ui.Heroes.HeroesDemoScene.Name, (scene, services) =>
             Emberfall.Game.Ui.Heroes.HeroesDemoScene.Build(scene, services.Audio, services.Random, services.Data)),
         (RewardsShowcase.SceneName, (scene, services) => RewardsShowcase.Build(scene, services.Game)),

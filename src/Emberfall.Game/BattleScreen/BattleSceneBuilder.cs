@@ -1,3 +1,4 @@
+using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
@@ -14,8 +15,11 @@ public static class BattleSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(game);
         var state = game.State;
-        var rules = new SeededRandom((ulong)game.Random.Int(0, int.MaxValue));
-        var looks = new SeededRandom((ulong)game.Random.Int(0, int.MaxValue));
+        var watching = game.Theatre.Take();
+        var seeds = watching is not null ? new BattleSeeds(watching.Seed, watching.LooksSeed)
+            : new BattleSeeds((ulong)game.Random.Int(0, int.MaxValue), (ulong)game.Random.Int(0, int.MaxValue));
+        var rules = new SeededRandom(seeds.Rules);
+        var looks = new SeededRandom(seeds.Looks);
         var art = game.Art.Ready(game.Engine.Renderer);
         var library = game.Library.Value;
         var db = game.Db.IsReady ? game.Db : null;
@@ -24,6 +28,14 @@ public static class BattleSceneBuilder
             State = state,
             Rules = rules,
             Looks = looks,
+            Seeds = seeds,
+            Watching = watching,
+            Replays = ReplayFolder.In(game.Folder.Path, game.Now),
+            Watch = replay =>
+            {
+                game.Theatre.Stage(replay, state);
+                game.Scenes.LoadScene(ScenesEnum.BATTLE);
+            },
             Library = library,
             Drops = new DropGenerator(library, looks, () => state.Characters?.Values ?? Enumerable.Empty<GameCharacter>()),
             Store = db is null ? UnsavedStore.Instance : new RepositoryStore(db),

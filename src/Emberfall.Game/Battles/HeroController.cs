@@ -166,12 +166,15 @@ public sealed class HeroController
 
     public bool HasBuff(SkillKind kind) => FindBuff(kind) is not null;
 
-    public bool HasBuffOf(string? skillId)
+    /// <summary>Whether an effect of the same skill (the same id) is on this combatant.</summary>
+    public bool HasBuffOf(Skill skill)
     {
+        // Skill ids are interned: the same id is the same string object.
+        var id = skill.Id;
         var buffs = Buffs;
         for (var i = 0; i < buffs.Count; i++)
         {
-            if (string.Equals(buffs[i].Spell.Id, skillId, StringComparison.Ordinal))
+            if (ReferenceEquals(buffs[i].Spell.Id, id))
                 return true;
         }
         return false;

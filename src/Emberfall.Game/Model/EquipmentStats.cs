@@ -1,3 +1,5 @@
+using Emberfall.Platform.Logging;
+
 namespace Emberfall.Game.Model;
 
 /// <summary>
@@ -22,7 +24,11 @@ public static class EquipmentStats
     /// <summary>Adds the item's stats to the hero, and recounts its power points.</summary>
     public static void Wear(GameCharacter hero, Item item) => Apply(hero, item, 1);
 
-    /// <summary>Subtracts the item's stats from the hero, and recounts its power points.</summary>
+    /// <summary>
+    /// Subtracts the item's stats from the hero, and recounts its power points. A stat never goes below zero: a hero
+    /// whose stored stats left out an item it wears (an old record) would otherwise show a negative stat and a rate that
+    /// is not a number.
+    /// </summary>
     public static void TakeOff(GameCharacter hero, Item item) => Apply(hero, item, -1);
 
     private static void Apply(GameCharacter hero, Item item, int sign)
@@ -30,11 +36,19 @@ public static class EquipmentStats
         ArgumentNullException.ThrowIfNull(hero);
         ArgumentNullException.ThrowIfNull(item);
         if (item.Params is not { } itemParams)
+        {
+            GameLog.Error($"Item {item.GUID} has no params; it changes no stat of {hero.Type}.");
             return;
+        }
         foreach (var (property, stat) in Pairs)
         {
-            if (itemParams.FindProperty(property) is { } found)
-                hero.AddStat(stat, sign * found.ValueInt);
+            if (itemParams.FindProperty(property) is not { } found)
+                continue;
+            var before = hero.GetStat(stat);
+            var after = Math.Clamp(before + sign * (long)found.ValueInt, 0L, int.MaxValue);
+            if (before + sign * (long)found.ValueInt < 0)
+                GameLog.Error($"{hero.Type} {hero.Id}: taking off {item.GUID} would put {stat} below 0; it stays at 0.");
+            hero.AddStat(stat, (int)after - before);
         }
         hero.Points = PointCalculator.GetCharacterPointCount(hero);
     }

@@ -128,6 +128,8 @@ public static class GameApp
         Register(game, scenes.BattleScene, scene => BattleSceneBuilder.Build(scene, BattleSceneBuilder.Context(game)));
         if (options.Demo is { } demo && installationProblem is null)
             BattleDemo.Prepare(state, new SeededRandom(demo.Seed), game.Library.Value);
+        if (options.Replay is { } replay)
+            game.Theatre.Stage(replay, state);
         return game;
     }
 

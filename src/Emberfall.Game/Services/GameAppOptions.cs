@@ -39,6 +39,9 @@ public sealed record GameAppOptions
     /// </summary>
     public BattleDemoOption? Demo { get; init; }
 
+    /// <summary>A recorded battle to watch: the battle scene opens on it, and it settles nothing.</summary>
+    public Battles.Replays.BattleReplay? Replay { get; init; }
+
     /// <summary>The push messaging client; the desktop's, which receives nothing, when none.</summary>
     public IPushMessaging? Push { get; init; }
 

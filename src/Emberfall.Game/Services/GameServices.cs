@@ -88,6 +88,9 @@ public sealed class GameServices : IDisposable
     /// <summary>The reminders of the run and the permission behind the settings' switch.</summary>
     public required Reminders Reminders { get; init; }
 
+    /// <summary>The replay the next battle scene shows, if one is staged.</summary>
+    public BattleScreen.Replay.ReplayTheatre Theatre { get; } = new();
+
     /// <summary>Opens the signed-in player's repositories over the store, once; later calls keep them.</summary>
     /// <exception cref="SceneSetupException">Nobody is signed in, or the store is not open.</exception>
     public DbManager OpenPlayer()

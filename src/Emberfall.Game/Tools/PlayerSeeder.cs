@@ -2,6 +2,7 @@ using Emberfall.Game.Common;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui.Heroes;
 using Emberfall.Platform.Auth;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
@@ -25,6 +26,9 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
     ];
 
     private const int StagesPerChapter = 90;
+
+    // The heroes' looks and gear draw apart from the rest, so adding them left the seeded names and items as they were.
+    private const ulong GearSalt = 0x6EA75EEDUL;
     private static readonly ItemType[] ItemTypes = [ItemType.Weapon, ItemType.Armor, ItemType.Helmet, ItemType.Shield];
 
     /// <summary>Signs a guest in on <paramref name="folder"/> and writes the player; returns the player's id.</summary>
@@ -48,7 +52,7 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
     public Task Write(IDatabase database, string id, PlayerSeed seed)
     {
         var random = new SeededRandom(seed.Seed);
-        var heroes = Heroes(seed);
+        var (heroes, gear) = Heroes(seed, new SeededRandom(seed.Seed ^ GearSalt));
         var account = new Account
         {
             AccountId = id,
@@ -66,27 +70,43 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         return Task.WhenAll(
             database.Reference("Accounts").Child(id).SetRawJsonValueAsync(RecordJson.Write(account)),
             database.Reference("Characters").Child(id).SetRawJsonValueAsync(RecordJson.Write(heroes)),
-            database.Reference("Inventory").Child(id).SetRawJsonValueAsync(RecordJson.Write(Items(seed, random))),
+            database.Reference("Inventory").Child(id).SetRawJsonValueAsync(RecordJson.Write(Items(seed, random, gear))),
             database.Reference("Chapters").Child(id).SetRawJsonValueAsync(RecordJson.Write(Stages(seed, squad, random))));
     }
 
-    private Dictionary<CharacterType, GameCharacter> Heroes(PlayerSeed seed)
+    /// <summary>Heroes as the roster makes them: a random look, the starting weapon and armour worn, their stats added.</summary>
+    private (Dictionary<CharacterType, GameCharacter> Heroes, List<Item> Gear) Heroes(PlayerSeed seed, IRandomSource random)
     {
         var heroes = new Dictionary<CharacterType, GameCharacter>();
+        var gear = new List<Item>();
+        var generator = new ItemGenerator(library, random) { PriceBase = Configuration.ItemPriceBase };
+        var looks = new HeroLooks(library, random);
         foreach (var type in RosterOrder.Take(Math.Clamp(seed.Heroes, 0, RosterOrder.Length)))
         {
             var hero = HeroFactory.Create(type, seed.Level, catalogue);
             hero.Selected = heroes.Count < 3;
+            var figure = new Figure();
+            figure.SetLibrary(library);
+            looks.Randomize(figure);
+            foreach (var item in StartingGear.For(generator, type))
+            {
+                item.Equipped = hero.Id;
+                EquipmentStats.Wear(hero, item);
+                looks.Dress(figure, item);
+                gear.Add(item);
+            }
+            hero.SkinJson = figure.ExportAppearanceUtf8();
             heroes[type] = hero;
         }
-        return heroes;
+        return (heroes, gear);
     }
 
-    private Dictionary<string, Item> Items(PlayerSeed seed, IRandomSource random)
+    private Dictionary<string, Item> Items(PlayerSeed seed, IRandomSource random, List<Item> worn)
     {
         var generator = new ItemGenerator(library, random) { PriceBase = Configuration.ItemPriceBase };
-        var items = new Dictionary<string, Item>();
-        for (var tries = 0; items.Count < seed.Items && tries < seed.Items * 20; tries++)
+        var items = worn.Where(item => item.GUID is not null).ToDictionary(item => item.GUID!);
+        var bag = items.Count + seed.Items;
+        for (var tries = 0; items.Count < bag && tries < seed.Items * 20; tries++)
         {
             var chapter = (ChapterEnum)random.Int(0, 8);
             var type = ItemTypes[random.Int(0, ItemTypes.Length)];

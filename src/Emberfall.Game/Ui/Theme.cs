@@ -13,6 +13,9 @@ public static class Theme
     public static readonly Color PanelFill = new(30, 24, 38, 235);
     public static readonly Color PanelInner = new(48, 38, 58, 240);
     public static readonly Color Plate = new(18, 14, 26, 215);
+
+    /// <summary>A hub panel's plate: nearly opaque, so the hub's own buttons do not show through it.</summary>
+    public static readonly Color PanelPlate = new(20, 16, 28, 248);
     public static readonly Color PlateEdge = new(236, 196, 120, 90);
 
     // Texts: parchment and ink on dark panels, muted and faint for secondary lines.

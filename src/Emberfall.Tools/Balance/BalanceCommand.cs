@@ -39,6 +39,8 @@ public static class BalanceCommand
         Run(args, output, progress, Directory.GetCurrentDirectory());
 
     /// <param name="root">The folder the result files go under, in place of the working directory.</param>
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(0.4);
+
     internal static int Run(string[] args, TextWriter output, TextWriter progress, string root)
     {
         if (args.Contains("--matrix"))
@@ -58,6 +60,15 @@ public static class BalanceCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Pool: {string.Join(", ", pool.Select(h => $"{h.Type}:{h.Level}"))}; seed {seed}"));
 
+        if (!options.Scene)
+        {
+            // Compiling the battle code at its best takes a moment; done before the clock starts, the figure below
+            // is the speed of the workers themselves.
+            var warm = Stopwatch.StartNew();
+            var fought = new BalanceRunner(pool).WarmUp(WarmUpTime);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Warm-up: {fought} throwaway battles in {warm.Elapsed.TotalSeconds:F2} s, not counted"));
+        }
         var clock = Stopwatch.StartNew();
         var bar = new ProgressBar(progress, options.Battles, inPlace: !Console.IsErrorRedirected && ReferenceEquals(progress, Console.Error));
         var tables = options.Scene

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Tools;
 using Emberfall.Platform.Database;
@@ -41,9 +40,6 @@ public static class DbCommand
         The game must not be running on the same data folder: the store is opened for this
         process alone.
         """;
-
-    /// <summary>The deepest tree the dump prints; the store itself reads trees up to this deep.</summary>
-    private const int DumpDepth = 1000;
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -108,9 +104,7 @@ public static class DbCommand
         }
         try
         {
-            // Trees written before the store limited depth may lie deeper than the readers' default.
-            var tree = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { MaxDepth = DumpDepth })!;
-            output.WriteLine(tree.ToJsonString(new JsonSerializerOptions { WriteIndented = true, MaxDepth = DumpDepth }));
+            IndentedJson.Write(json, output);
         }
         catch (JsonException e)
         {

@@ -30,7 +30,11 @@ public class PlayerSeederTests
             Assert.Equal([CharacterType.WARRIOR, CharacterType.ARCHER, CharacterType.PRIEST], heroes.Values.Where(h => h.Selected).Select(h => h.Type).Order());
             Assert.Contains(CharacterType.DEFENDER, heroes.Keys);
             Assert.All(heroes.Values, hero => Assert.Equal(20, hero.Level));
-            Assert.Equal(5, Read<Dictionary<string, Item>>(loop, database, $"Inventory/{id}").Count);
+            // Five in the bag, and every hero wearing its starting weapon and armour, as the roster gives them.
+            var items = Read<Dictionary<string, Item>>(loop, database, $"Inventory/{id}");
+            Assert.Equal(5, items.Values.Count(item => item.Equipped is null));
+            Assert.All(heroes.Values, hero => Assert.Equal(2, items.Values.Count(item => item.Equipped == hero.Id)));
+            Assert.All(heroes.Values, hero => Assert.NotNull(hero.SkinJson));
             var chapters = Read<Dictionary<ChapterEnum, Dictionary<string, Location>>>(loop, database, $"Chapters/{id}");
             Assert.Equal((90, 2), (chapters[ChapterEnum.CHAPTER_1].Count, chapters[ChapterEnum.CHAPTER_2].Count));
             Assert.All(chapters.Values.SelectMany(c => c.Values), stage => Assert.InRange(stage.Stars, 1, 3));

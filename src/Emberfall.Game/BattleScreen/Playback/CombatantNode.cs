@@ -149,6 +149,22 @@ public sealed class CombatantNode : Node
         Arrived();
     }
 
+    /// <summary>
+    /// For a battle finished at once: stops whatever the combatant was showing, stands it in its place (lying there
+    /// if fallen) and, if it was still running in, reports it arrived.
+    /// </summary>
+    public void StandStill()
+    {
+        var wasPlaced = Controller.isReady || Vector2.Distance(Position, _startPosition) <= 0.001f;
+        StopAllCoroutines();
+        Position = _startPosition;
+        heroSprite.Mirrored = false;
+        if (!Controller.IsLiving)
+            ShowFall();
+        if (!wasPlaced && Controller.battleManager.Battle.Round == 0)
+            Arrived();
+    }
+
     private void Arrived()
     {
         Controller.isReady = true;

@@ -63,7 +63,10 @@ public sealed partial class TurnPlayback
         var carried = Manager.Contain(CoroutineKeys.ARROW) || Manager.Contain(CoroutineKeys.MOVE_SPELL)
             || Manager.Contain(CoroutineKeys.BUFF_SPELL) || (Manager.Contain(CoroutineKeys.MELEE_SPELL) && action.Spell!.Duration > 0);
         if (!carried)
+        {
+            MarkDelivered();
             _owner.battleManager.BroadcastAction(action);
+        }
 
         foreach (var key in SkillParts)
         {
@@ -92,27 +95,28 @@ public sealed partial class TurnPlayback
     /// <summary>Gives the skill's timed effect to its targets; the turn ends a frame later unless a walk back ends it.</summary>
     private IEnumerator TimedEffectStep(HeroAction action)
     {
+        MarkDelivered();
         _owner.battleManager.SpellHandler.AddBuff(_owner, action);
         yield return null;
         if (!Manager.Contain(CoroutineKeys.MOVE_BACK))
             _owner.SetFinish();
     }
 
-    /// <summary>One arrow per target from the firing point; the first to land ends the turn.</summary>
+    /// <summary>One arrow per target from the firing point; the first to land settles the shot and ends the turn.</summary>
     private IEnumerator ArrowStep(HeroAction action)
     {
         var field = _node.Field;
-        var volley = new ArrowVolley(this, TurnNumber);
+        var volley = new ArrowVolley(this, _owner, action, TurnNumber);
         if (field is not null)
         {
             foreach (var target in action.Targets)
             {
                 if (field.NodeOf(target) is { } aimed)
-                    volley.Fire(field, _node, aimed, action);
+                    volley.Fire(field, _node, aimed);
             }
         }
         if (volley.Count == 0)
-            FinishTurn(volley.Turn);
+            volley.SettleUnfired();
         yield return null;
     }
 

@@ -64,37 +64,26 @@ public sealed partial class HeroesPanel
             || !Roles.TryGetValue(role, out var button))
             return null;
 
-        var generator = Context.TraderStock.Value.ItemGenerator;
-        var part = role == CharacterType.ARCHER ? EquipmentPart.Bow : EquipmentPart.MeleeWeapon1H;
-        var weapon = StartingItem(generator.GenerateShopItem(ItemType.Weapon, part, 1, 1, ItemRarity.Basic, role), role);
-        var armour = StartingItem(generator.GenerateShopItem(ItemType.Armor, part, 1, 1, ItemRarity.Basic, role), role);
+        var gear = StartingGear.For(Context.TraderStock.Value.ItemGenerator, role);
 
         var figure = CharacterSprite.Figure;
         figure.UnequipAll();
         _looks.Randomize(figure);
-        foreach (var item in new[] { weapon, armour })
-        {
-            if (item is not null)
-                _looks.Dress(figure, item);
-        }
+        foreach (var item in gear)
+            _looks.Dress(figure, item);
         CharacterSprite.View.LookChanged();
 
         var hero = new GameCharacter { Type = role };
-        foreach (var item in new[] { weapon, armour })
+        foreach (var item in gear)
         {
-            if (item is null)
-                continue;
             item.Equipped = hero.Id;
             Context.Db.Inventory.Save(item);
         }
         hero.SkinJson = CharacterSprite.Export();
         hero.LevelUpTo(Math.Min(account.Lvl, button.UnlockLevel));
         // A hero's stats include what it wears, so taking a starting item off brings it back to its level's stats.
-        foreach (var item in new[] { weapon, armour })
-        {
-            if (item is not null)
-                EquipmentStats.Wear(hero, item);
-        }
+        foreach (var item in gear)
+            EquipmentStats.Wear(hero, item);
         Character = hero;
         hero.Selected = heroes.Values.Count(h => h.Selected) <= 2;
         if (state.SpellBook is { } book && book.TryGetValue(role, out var skills))
@@ -108,17 +97,5 @@ public sealed partial class HeroesPanel
         Context.Db.Characters.Refresh();
         Context.TraderStock.Value.GenerateAndSave();
         return hero;
-    }
-
-    /// <summary>A starting item made for the class; none, logged, when the library has no picture for it.</summary>
-    private static Item? StartingItem(ItemParams? itemParams, CharacterType role)
-    {
-        if (itemParams is null)
-        {
-            GameLog.Error($"No starting item could be made for the {role}.");
-            return null;
-        }
-        itemParams.Role = role;
-        return new Item(itemParams);
     }
 }

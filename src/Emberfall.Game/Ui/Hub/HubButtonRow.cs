@@ -11,21 +11,29 @@ public sealed class HubButtonRow : FramedPlate
 {
     private const float Padding = 18f;
 
+    /// <summary>The widest the row may be: a margin stays free at both edges of the screen.</summary>
+    public const float MaxWidth = ReferenceCanvas.Width - 80f;
+
     public HubButtonRow(IReadOnlyList<(string Text, Action Press)> buttons)
         : base(nameof(HubButtonRow))
     {
         ArgumentNullException.ThrowIfNull(buttons);
-        var width = buttons.Count * HubLayout.RowButtonWidth + (buttons.Count - 1) * HubLayout.RowGap + 2f * Padding;
+        // Buttons narrow (and their texts with them) when a full-width row would not fit the screen.
+        var buttonWidth = buttons.Count == 0 ? HubLayout.RowButtonWidth
+            : Math.Min(HubLayout.RowButtonWidth, (MaxWidth - 2f * Padding - (buttons.Count - 1) * HubLayout.RowGap) / buttons.Count);
+        var fontScale = buttonWidth / HubLayout.RowButtonWidth;
+        var width = buttons.Count * buttonWidth + (buttons.Count - 1) * HubLayout.RowGap + 2f * Padding;
         Frame = new Rect((ReferenceCanvas.Width - width) / 2f, HubLayout.RowY - Padding,
             width, HubLayout.RowButtonHeight + 2f * Padding);
         OpenDuration = 0f;
         for (var i = 0; i < buttons.Count; i++)
         {
             var (text, press) = buttons[i];
-            var x = Padding + i * (HubLayout.RowButtonWidth + HubLayout.RowGap);
-            var button = text == "Arena"
-                ? SceneButtons.Primary(text, text, new Rect(x, Padding, HubLayout.RowButtonWidth, HubLayout.RowButtonHeight))
-                : Style(new Button(text, text) { Frame = new Rect(x, Padding, HubLayout.RowButtonWidth, HubLayout.RowButtonHeight) });
+            var x = Padding + i * (buttonWidth + HubLayout.RowGap);
+            var frame = new Rect(x, Padding, buttonWidth, HubLayout.RowButtonHeight);
+            var button = text == "Arena" ? SceneButtons.Primary(text, text, frame) : Style(new Button(text, text) { Frame = frame });
+            if (button.Label is { } label)
+                label.FontSize *= fontScale;
             button.Pressed.Add(press);
             Buttons.Add(AddChild(button));
         }

@@ -24,6 +24,7 @@ public abstract class HubPanel : FramedPlate
         Context = context ?? throw new ArgumentNullException(nameof(context));
         Frame = frame;
         CornerRadius = 24f;
+        Background = Theme.PanelPlate;
     }
 
     /// <summary>The key the hub opens this panel by ("HEROES", "INVENTORY", ...).</summary>

@@ -1,7 +1,9 @@
 using Emberfall.Game.Ui.Daily;
 using Emberfall.Game.Ui.Heroes;
+using Emberfall.Game.Ui.Inventory;
 using Emberfall.Game.Ui.Map;
 using Emberfall.Game.Ui.Ranking;
+using Emberfall.Game.Ui.Trader;
 
 namespace Emberfall.Game.Ui.Hub;
 
@@ -16,6 +18,8 @@ public static class HubPanels
     [
         new(HeroesLayout.HeroesKey, "Heroes", context => new HeroesPanel(context)),
         new(HubKeys.Map, "Map", context => new CampaignMapPanel(context)),
+        new(HubKeys.Inventory, "Inventory", context => new InventoryPanel(context)),
+        new(HubKeys.Trader, "Trader", context => new TraderPanel(context)),
         new(RankPanel.PanelKey, "Ranking", context => new RankPanel(context)),
         new(HubKeys.Shop, "Shop", context => new ShopPanel(context)),
         new(HubKeys.Settings, "Settings", context => new SettingsPanel(context)),

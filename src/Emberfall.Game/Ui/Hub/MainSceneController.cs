@@ -172,6 +172,10 @@ public sealed class MainSceneController : Widget
         SetEnergy(OldTime);
         if (!EnergyTimer.Active && Account is { } account && account.Energy < Configuration.MaxEnergy)
             EnergyTimer.Active = true;
+        // The hub's own buttons step back while a panel is open: seen through its plate they read as part of it.
+        var behind = OpenedPanel is null ? 1f : 0f;
+        foreach (var widget in new Widget[] { EnergyTimer, FreeEnergyButton, RateButton, DailyButton })
+            widget.Opacity = behind;
     }
 
     protected override void OnRemoved()
