@@ -199,6 +199,12 @@ public sealed record DesktopOptions
                 case "--data-dir":
                     if (!TryTakeValue(args, ref i, arg, out var folder, out error))
                         return null;
+                    if (string.IsNullOrWhiteSpace(folder))
+                    {
+                        // An empty name would fall back to the default folder: another player's files, silently.
+                        error = $"--data-dir needs a folder, not '{folder}'";
+                        return null;
+                    }
                     options = options with { DataDirectory = folder };
                     break;
                 default:

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Emberfall.Desktop;
 using Emberfall.Desktop.Scenes;
 using Emberfall.Desktop.Scripting;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
 using Emberfall.Platform.Logging;
@@ -70,6 +71,11 @@ foreach (var shot in script?.Commands.Where(c => c.Kind == ScriptCommandKind.Sho
         return Fail(2, $"script line {shot.Line}: {problem}");
 }
 
+// The title screen shows a damaged installation; every other scene that draws on the content cannot go on.
+var installationProblem = ShippedContent.Problem();
+if (installationProblem is not null && SceneCatalog.NeedsContent(scene) && scene != GameApp.FirstScene)
+    return Fail(2, installationProblem);
+
 DataFolder dataFolder;
 try
 {
@@ -104,7 +110,8 @@ if (startNote is not null)
 var exitCode = host.Run(scene, startNote);
 if (options.PrintStats)
     Console.Out.WriteLine($"{ProgramName}: {host.Stats.Describe()}");
-return exitCode;
+// A damaged installation was logged, in one line, as the game started; the title screen shows it.
+return exitCode != 0 ? exitCode : installationProblem is not null ? 2 : 0;
 
 static int Fail(int code, string message)
 {

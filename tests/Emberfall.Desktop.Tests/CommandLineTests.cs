@@ -36,6 +36,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene", "Nowhere")]
     [InlineData("--script")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     [InlineData("--script", "/no/such/folder/tour.txt")]
     [InlineData("--scene", "Widgets", "--fast")]
     public void A_bad_argument_exits_2_with_one_line_naming_it(params string[] args)

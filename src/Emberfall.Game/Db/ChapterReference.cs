@@ -12,8 +12,8 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
 {
     private readonly GManager _state;
 
-    public ChapterReference(IDatabase database, string nodeName, string accountId, GManager state)
-        : base(database, nodeName, accountId)
+    public ChapterReference(IDatabase database, string nodeName, string accountId, GManager state, StoreNotices? notices = null)
+        : base(database, nodeName, accountId, notices)
     {
         _state = state;
         var chapters = Enum.GetValues<ChapterEnum>();
@@ -31,11 +31,8 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
         GameLog.Debug($"Location update:{json}");
         if (json is null)
             return;
-        if (!RecordJson.TryRead<Dictionary<ChapterEnum, Dictionary<string, Location>>>(json, out var chapters, out var problem))
-        {
-            GameLog.Error($"{PlayerNode.Path}: the stored chapters do not parse ({problem}); they are left as they are.");
+        if (ReadChildren<ChapterEnum, Dictionary<string, Location>>(json, "chapters' progress") is not { } chapters)
             return;
-        }
         _state.Chapters = chapters;
         _state.UpdateChapterAction.Invoke();
         GameLog.Debug("All Chapters updated.");

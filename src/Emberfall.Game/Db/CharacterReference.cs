@@ -13,8 +13,8 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
 {
     private readonly GManager _state;
 
-    public CharacterReference(IDatabase database, string nodeName, string accountId, GManager state)
-        : base(database, nodeName, accountId)
+    public CharacterReference(IDatabase database, string nodeName, string accountId, GManager state, StoreNotices? notices = null)
+        : base(database, nodeName, accountId, notices)
     {
         _state = state;
         PlayerNode.ChildChanged += HandleChildChanged;
@@ -30,12 +30,8 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
             _state.Characters = [];
             return;
         }
-        if (!RecordJson.TryRead<Dictionary<CharacterType, GameCharacter>>(json, out var heroes, out var problem))
-        {
-            GameLog.Error($"{PlayerNode.Path}: the stored heroes do not parse ({problem}); they are left as they are.");
-            return;
-        }
-        _state.Characters = heroes;
+        // A hero that does not parse is left out, and left as it is in the store; the player goes on with the rest.
+        _state.Characters = ReadChildren<CharacterType, GameCharacter>(json, "heroes") ?? [];
         _state.UpdateCharacterAction.Invoke();
         GameLog.Debug("All Characters updated.");
     }

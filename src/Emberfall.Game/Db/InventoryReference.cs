@@ -10,8 +10,8 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
 {
     private readonly GManager _state;
 
-    public InventoryReference(IDatabase database, string nodeName, string accountId, GManager state)
-        : base(database, nodeName, accountId)
+    public InventoryReference(IDatabase database, string nodeName, string accountId, GManager state, StoreNotices? notices = null)
+        : base(database, nodeName, accountId, notices)
     {
         _state = state;
         PlayerNode.ChildChanged += HandleChildChanged;
@@ -28,16 +28,9 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
         GameLog.Debug($"Inventory update:{json}");
         if (json is null)
             return;
-        try
-        {
-            _state.Inventory = RecordJson.Read<Dictionary<string, Item>>(json);
-            _state.UpdateInventoryAction.Invoke();
-            GameLog.Debug("All Inventory updated.");
-        }
-        catch (Exception e)
-        {
-            GameLog.Error(e.ToString());
-        }
+        _state.Inventory = ReadChildren<string, Item>(json, "items") ?? [];
+        _state.UpdateInventoryAction.Invoke();
+        GameLog.Debug("All Inventory updated.");
     }
 
     /// <summary>A GUID already held is an error: the first record stays and nothing is raised.</summary>

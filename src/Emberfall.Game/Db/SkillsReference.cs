@@ -6,8 +6,8 @@ using Emberfall.Platform.Logging;
 namespace Emberfall.Game.Db;
 
 /// <summary>The skill catalogue, shared by every player: read whole once, written whole by the catalogue tool.</summary>
-public sealed class SkillsReference(IDatabase database, string nodeName, string accountId, GManager state)
-    : CloudReferenceBase<Skill>(database, nodeName, accountId)
+public sealed class SkillsReference(IDatabase database, string nodeName, string accountId, GManager state, StoreNotices? notices = null)
+    : CloudReferenceBase<Skill>(database, nodeName, accountId, notices)
 {
     /// <summary>Reads the whole catalogue into the game state; an empty catalogue leaves it unset.</summary>
     public void GetAll() =>
@@ -25,7 +25,7 @@ public sealed class SkillsReference(IDatabase database, string nodeName, string 
             }
             state.SpellBook = book;
             GameLog.Debug("Get Spell Book");
-        }, e => GameLog.Error(e.ToString()));
+        }, e => GameLog.Error($"Reading the skill catalogue failed: {e.Message}"));
 
     /// <summary>Replaces the whole catalogue, every class at once.</summary>
     public Task Save<TBook>(TBook book)

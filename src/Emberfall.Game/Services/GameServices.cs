@@ -36,6 +36,12 @@ public sealed class GameServices : IDisposable
     /// <summary>Why the store could not be opened, in words for the player; none when it is open.</summary>
     public string? StoreProblem { get; init; }
 
+    /// <summary>What the player should know about the store as it opened (a damaged log, copied aside), in one line.</summary>
+    public string? StoreNotice { get; init; }
+
+    /// <summary>Which shipped content file is missing or damaged, in one line; none when the installation is sound.</summary>
+    public string? InstallationProblem { get; init; }
+
     public required IAuthClient Auth { get; init; }
     public required ISocialLoginKit SocialKit { get; init; }
     public required IRemoteConfigClient RemoteConfigClient { get; init; }
@@ -99,7 +105,10 @@ public sealed class GameServices : IDisposable
             return Db;
         var user = SignIn.User ?? throw new SceneSetupException("Nobody has signed in, so there are no records to open.");
         var database = Database ?? throw new SceneSetupException(StoreProblem ?? "The saved game is not open.");
-        Db.Open(database, user.UserId, State, Now);
+        var notices = new StoreNotices(Folder.Path, Now);
+        // The manager outlives the scenes, so a save that fails anywhere in the game is told on screen.
+        notices.SaveFailed += Messages.ShowMessage;
+        Db.Open(database, user.UserId, State, Now, notices);
         return Db;
     }
 

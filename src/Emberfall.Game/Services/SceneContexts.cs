@@ -21,6 +21,8 @@ public static class SceneContexts
         LoadAtOnce = loadAtOnce,
         SignIn = game.SignIn,
         StoreProblem = game.StoreProblem,
+        InstallationProblem = game.InstallationProblem,
+        SignInNotice = string.Join(" ", new[] { game.StoreNotice, game.Auth.StartNotice }.OfType<string>()) is { Length: > 0 } notice ? notice : null,
         State = game.State,
         OpenPlayer = game.OpenPlayer,
         RemoteConfigStarted = () => game.RemoteConfig.Started,
