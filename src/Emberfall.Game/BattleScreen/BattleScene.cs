@@ -114,6 +114,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             panel.UpdateInfo(c);
         }
         Hud.SetUpTeams(Manager, Battle);
+        ShowArenaChance();
         SetUpReplays();
         BakeAhead();
         GameLog.Debug(RecordJson.Write(Battle));
