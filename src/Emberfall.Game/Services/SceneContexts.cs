@@ -2,16 +2,27 @@ using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Services;
 
 /// <summary>What each of the game's scenes is handed, taken from the running game's services.</summary>
 public static class SceneContexts
 {
-    public static AuthorizationSceneContext Authorization(GameServices game) => new()
+    public static AuthorizationSceneContext Authorization(GameServices game)
     {
+        var loadAtOnce = game.LoadOnTitle;
+        game.LoadOnTitle = false;
+        return Authorization(game, loadAtOnce);
+    }
+
+    private static AuthorizationSceneContext Authorization(GameServices game, bool loadAtOnce) => new()
+    {
+        LoadAtOnce = loadAtOnce,
         SignIn = game.SignIn,
         StoreProblem = game.StoreProblem,
+        InstallationProblem = game.InstallationProblem,
+        SignInNotice = string.Join(" ", new[] { game.StoreNotice, game.Auth.StartNotice }.OfType<string>()) is { Length: > 0 } notice ? notice : null,
         State = game.State,
         OpenPlayer = game.OpenPlayer,
         RemoteConfigStarted = () => game.RemoteConfig.Started,
@@ -54,10 +65,15 @@ public static class SceneContexts
         };
     }
 
+    /// <summary>The story scene draws from a random source of its own, taken from the run's, so it can be replayed.</summary>
     public static StorySceneContext Story(GameServices game) => new()
     {
         State = game.State,
         Preferences = game.Preferences,
         LoadScene = game.Scenes.LoadScene,
+        Random = new SeededRandom((ulong)game.Random.Int(0, int.MaxValue)),
+        Library = game.Library,
+        Audio = game.Audio,
+        Art = game.Art.Ready(game.Engine.Renderer),
     };
 }
