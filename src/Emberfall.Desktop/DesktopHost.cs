@@ -61,14 +61,10 @@ internal sealed class DesktopHost : IDisposable
             Seed = seed,
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
-<<<<<<< HEAD
+            Replay = options.Replay,
             // On a server, the connection itself tells whether the network is there.
             Network = options.Offline || options.Server is null ? new FixedReachability(!options.Offline) : null,
             Server = options.Server,
-=======
-            Replay = options.Replay,
-            Network = new FixedReachability(!options.Offline),
->>>>>>> main
             Quit = () => _quitRequested = true,
             OpenUrl = address => Raylib.OpenURL(address),
         });

@@ -28,12 +28,9 @@ public sealed record DesktopOptions
                                in the Replays folder of its data folder); it settles nothing
           --offline            report the network as unreachable, to see what a player sees
                                without one
-<<<<<<< HEAD
           --server URL         play on the game server at URL (as http://127.0.0.1:8686): sign in
                                there and keep the records in its database; without it the
                                records stay in this machine's embedded store
-          --stats              print the frames drawn and the mean frames per second at exit
-=======
           --stats              print the frames drawn and the mean frames per second at exit, with
                                the median, 99th percentile and slowest frame times after the first
                                second of the run
@@ -41,7 +38,6 @@ public sealed record DesktopOptions
           --verbose            print the detail of routine work too (steps started, records read
                                and written); it always goes to the log file, logs/emberfall.log
                                in the data folder
->>>>>>> main
           --help               show this text and exit
 
         A run with --frames or --script is a check or a capture: every frame lasts exactly 1/60 s

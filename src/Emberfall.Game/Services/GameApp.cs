@@ -57,18 +57,13 @@ public static class GameApp
         if (installationProblem is not null)
             GameLog.Error(installationProblem);
         var preferences = PreferenceStore.Open(folder);
-<<<<<<< HEAD
-=======
-        var database = OpenStore(engine, folder, provision: installationProblem is null, out var storeProblem);
-        // A damaged file of the screens' values is the installation's problem too: the title says the game needs repair.
-        var values = LoadScreenValues(ref installationProblem);
->>>>>>> main
         var (auth, kit) = SignInServices(options, folder);
         string? storeProblem = null;
         IDatabase? database = options.Server is { } server
             ? ServerStore(engine, server, auth)
-            : OpenStore(engine, folder, out storeProblem);
-        var values = LoadScreenValues(ref storeProblem);
+            : OpenStore(engine, folder, provision: installationProblem is null, out storeProblem);
+        // A damaged file of the screens' values is the installation's problem too: the title says the game needs repair.
+        var values = LoadScreenValues(ref installationProblem);
         var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
         var random = new SeededRandom(options.Seed);
         var now = options.Now ?? (() => DateTime.Now);
@@ -105,7 +100,7 @@ public static class GameApp
             Database = database,
             StoreProblem = storeProblem,
             InstallationProblem = installationProblem,
-            StoreNotice = database?.OpenNotice is null ? null
+            StoreNotice = (database as SqliteDatabase)?.OpenNotice is null ? null
                 : "The last changes to your saved game were damaged on disk and could not be recovered; a copy was kept.",
             Auth = auth,
             SocialKit = kit,

@@ -23,6 +23,9 @@ internal sealed class NodeTable : NodeTree
     // The column "sort" has no declared type, so SQLite keeps what is bound: a REAL for a number, NULL otherwise.
     private const string SubtreeCondition = "parent = $path OR (parent >= $from AND parent < $to)";
 
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
 
@@ -33,11 +36,14 @@ internal sealed class NodeTable : NodeTree
     public override void Commit() => Command("COMMIT").ExecuteNonQuery();
 
     /// <summary>Marks the state before one request, so a request that fails can be undone alone.</summary>
-    public void Mark() => Command("SAVEPOINT request").ExecuteNonQuery();
+    public override void Mark() => Command("SAVEPOINT request").ExecuteNonQuery();
 
-    public void KeepMarked() => Command("RELEASE request").ExecuteNonQuery();
+    public override void KeepMarked() => Command("RELEASE request").ExecuteNonQuery();
 
-    public void UndoToMark()
+    public override bool FailsWholeCommit(Exception failure) =>
+        failure is SqliteException { SqliteErrorCode: SqliteFull or SqliteIoError };
+
+    public override void UndoToMark()
     {
         Command("ROLLBACK TO request").ExecuteNonQuery();
         Command("RELEASE request").ExecuteNonQuery();

@@ -19,6 +19,16 @@ internal abstract class NodeTree : INodeReader, IDisposable
     /// <summary>Ends a transaction that failed part-way.</summary>
     public abstract void RollBack();
 
+    /// <summary>Marks the state before one request, so a request that fails can be undone alone.</summary>
+    public abstract void Mark();
+
+    public abstract void KeepMarked();
+
+    public abstract void UndoToMark();
+
+    /// <summary>True for a failure of the store itself (a full disk, a lost connection), which no request can be undone past.</summary>
+    public abstract bool FailsWholeCommit(Exception failure);
+
     public abstract void Dispose();
 
     public void Write(WriteValue value)

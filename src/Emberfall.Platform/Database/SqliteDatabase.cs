@@ -24,12 +24,8 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
         var connection = StoreFile.Open(FilePath, out var openedEmpty, out var notice, out var hold);
         OpenedEmpty = openedEmpty;
-<<<<<<< HEAD
-        _worker = new StoreWorker(new NodeTable(connection), connection, loop, fileName);
-=======
         OpenNotice = notice;
-        _worker = new StoreWorker(connection, loop, fileName, hold);
->>>>>>> main
+        _worker = new StoreWorker(new NodeTable(connection), connection, loop, fileName, hold);
         Root = new DatabaseReference(this, DatabasePath.Root);
     }
 

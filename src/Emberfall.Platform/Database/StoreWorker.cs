@@ -10,8 +10,6 @@ namespace Emberfall.Platform.Database;
 /// </summary>
 internal sealed class StoreWorker : IDisposable
 {
-    private const int SqliteIoError = 10;
-    private const int SqliteFull = 13;
 
     private readonly object _gate = new();
     private readonly IMainLoopPost _loop;
@@ -29,14 +27,10 @@ internal sealed class StoreWorker : IDisposable
     private long _doneCount;
     private long _commits;
 
-<<<<<<< HEAD
     /// <param name="table">The node table, used by this worker's thread alone from now on.</param>
     /// <param name="connection">What the table reads and writes through; closed after the table when the worker stops.</param>
-    public StoreWorker(NodeTree table, IDisposable connection, IMainLoopPost loop, string name)
-=======
     /// <param name="hold">The process's hold on the file, let go only after the connection is closed.</param>
-    public StoreWorker(SqliteConnection connection, IMainLoopPost loop, string name, IDisposable? hold = null)
->>>>>>> main
+    public StoreWorker(NodeTree table, IDisposable connection, IMainLoopPost loop, string name, IDisposable? hold = null)
     {
         _hold = hold;
         _connection = connection;
@@ -178,7 +172,7 @@ internal sealed class StoreWorker : IDisposable
             operation.Run(batch);
             _table.KeepMarked();
         }
-        catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SqliteFull or SqliteIoError })
+        catch (Exception e) when (!_table.FailsWholeCommit(e))
         {
             _table.UndoToMark();
             batch.Deliveries.RemoveRange(delivered, batch.Deliveries.Count - delivered);

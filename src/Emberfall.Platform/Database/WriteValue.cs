@@ -10,9 +10,6 @@ namespace Emberfall.Platform.Database;
 /// </summary>
 internal sealed class WriteValue
 {
-<<<<<<< HEAD
-    private WriteValue(DatabasePath path, IReadOnlyList<NodeRow> rows, string? json)
-=======
     /// <summary>
     /// The deepest a stored value may lie, keys of its path and levels of its own nesting together: a read of the root
     /// then gives JSON that every reader takes (System.Text.Json's default depth). Deeper writes are refused, since
@@ -20,8 +17,7 @@ internal sealed class WriteValue
     /// </summary>
     public const int MaxDepth = 64;
 
-    private WriteValue(DatabasePath path, IReadOnlyList<NodeRow> rows)
->>>>>>> main
+    private WriteValue(DatabasePath path, IReadOnlyList<NodeRow> rows, string? json)
     {
         Path = path;
         Rows = rows;
@@ -86,12 +82,8 @@ internal sealed class WriteValue
     {
         if (path.IsRoot)
             throw new ArgumentException($"The root holds only an object; a {kind} value cannot be written there.");
-<<<<<<< HEAD
-        return new WriteValue(path, [new NodeRow(path.Parent.Text, path.Key!, kind, json, number)], json);
-=======
         CheckDepth(path, 0);
-        return new WriteValue(path, [new NodeRow(path.Parent.Text, path.Key!, kind, json, number)]);
->>>>>>> main
+        return new WriteValue(path, [new NodeRow(path.Parent.Text, path.Key!, kind, json, number)], json);
     }
 
     private static void CheckDepth(DatabasePath path, int nesting)

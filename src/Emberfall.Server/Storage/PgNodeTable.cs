@@ -45,6 +45,24 @@ internal sealed class PgNodeTable : NodeTree
         _transaction = null;
     }
 
+    public override void Mark() => Command("SAVEPOINT request").ExecuteNonQuery();
+
+    public override void KeepMarked() => Command("RELEASE SAVEPOINT request").ExecuteNonQuery();
+
+    public override void UndoToMark()
+    {
+        Command("ROLLBACK TO SAVEPOINT request").ExecuteNonQuery();
+        Command("RELEASE SAVEPOINT request").ExecuteNonQuery();
+    }
+
+    /// <summary>A lost connection, or the server short of disk, memory or running at all, fails the whole transaction.</summary>
+    public override bool FailsWholeCommit(Exception failure) => failure switch
+    {
+        PostgresException postgres => postgres.SqlState[..2] is "08" or "53" or "57" or "58" or "XX",
+        NpgsqlException or InvalidOperationException => true,
+        _ => false,
+    };
+
     public override void Dispose()
     {
         foreach (var command in _commands.Values)

@@ -17,6 +17,9 @@ public sealed class NetworkDatabase : IDatabase, IDatabaseCore, INetworkReachabi
     private readonly Dictionary<(QueryTarget Target, ListenerKind Kind), List<RemoteListener>> _listeners = [];
     private long _lastListener;
 
+    /// <summary>How long <see cref="Flush()"/> waits for a server that is not connected.</summary>
+    public static readonly TimeSpan OfflineWait = TimeSpan.FromSeconds(1);
+
     /// <param name="endpoint">The server's database address, as "ws://127.0.0.1:8686/db".</param>
     /// <param name="signIn">Gives a valid access token for each new connection.</param>
     public NetworkDatabase(Uri endpoint, Func<CancellationToken, Task<AccessToken>> signIn, IMainLoopPost loop)
@@ -36,9 +39,25 @@ public sealed class NetworkDatabase : IDatabase, IDatabaseCore, INetworkReachabi
 
     public DatabaseReference Reference(string path) => new(this, DatabasePath.Parse(path));
 
+    /// <summary>
+    /// Waits until every request made so far is answered and its completion and events are posted to the loop;
+    /// while the server cannot be reached it waits no longer than <see cref="OfflineWait"/>, as nothing will come.
+    /// </summary>
+    public void Flush()
+    {
+        try
+        {
+            _connection.WaitIdle(IsReachable ? TimeSpan.FromSeconds(30) : OfflineWait);
+        }
+        catch (TimeoutException e)
+        {
+            GameLog.Info($"Not everything asked of the server is answered yet: {e.Message}");
+        }
+    }
+
     /// <summary>Waits until every request made so far is answered and its completion and events are posted to the loop.</summary>
     /// <exception cref="TimeoutException">The server did not answer in time.</exception>
-    public void Flush(TimeSpan? timeout = null) => _connection.WaitIdle(timeout ?? TimeSpan.FromSeconds(30));
+    public void Flush(TimeSpan timeout) => _connection.WaitIdle(timeout);
 
     /// <summary>Waits a moment for what was asked for to be answered, then closes the connection.</summary>
     public void Dispose() => _connection.Dispose();
