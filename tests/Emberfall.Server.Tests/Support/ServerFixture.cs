@@ -2,6 +2,7 @@ using System.Text;
 using Emberfall.Platform.Database.Remote;
 using Emberfall.Server.Auth;
 using Emberfall.Server.Sync;
+using Emberfall.Tests.Shared;
 using Npgsql;
 
 namespace Emberfall.Server.Tests.Support;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Emberfall.Server.Tests.Support;
+namespace Emberfall.Tests.Shared;
 
 /// <summary>
 /// A throw-away PostgreSQL cluster: made by initdb in a temporary folder, listening on a free port of 127.0.0.1
@@ -15,8 +15,9 @@ internal sealed class PostgresCluster : IDisposable
     private readonly string _bin;
     private readonly string _folder;
     private readonly bool _asNobody;
+    private readonly string _options;
 
-    private PostgresCluster(string bin)
+    private PostgresCluster(string bin, bool durable)
     {
         _bin = bin;
         _asNobody = Environment.UserName == "root";
@@ -25,10 +26,10 @@ internal sealed class PostgresCluster : IDisposable
         if (_asNobody && !OperatingSystem.IsWindows())
             File.SetUnixFileMode(_folder, (UnixFileMode)0b111_111_111);
         Port = FreePort();
-        // No fsync: the cluster lives for one test run; what a crash keeps is the server's own concern.
         Run("initdb", "-D", DataFolder, "-U", "postgres", "-A", "trust", "-E", "UTF8", "--locale=C", "--no-sync");
-        Run("pg_ctl", "-D", DataFolder, "-l", Path.Combine(_folder, "log"), "-w", "-t", "30", "-o",
-            $"-p {Port} -k {_folder} -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=200", "start");
+        // Tests need no fsync: the cluster lives for one run. A load or crash run keeps it, to measure what players get.
+        _options = $"-p {Port} -k {_folder} -c listen_addresses=127.0.0.1 -c max_connections=200{(durable ? "" : " -c fsync=off")}";
+        Start();
     }
 
     public int Port { get; }
@@ -52,7 +53,14 @@ internal sealed class PostgresCluster : IDisposable
         return (null, "PostgreSQL's initdb and pg_ctl were not found (install the Debian package \"postgresql\", or set EMBERFALL_PG_BIN)");
     }
 
-    public static PostgresCluster Start(string bin) => new(bin);
+    public static PostgresCluster Start(string bin, bool durable = false) => new(bin, durable);
+
+    /// <summary>Starts the cluster again after <see cref="Crash"/>; it recovers from its log.</summary>
+    public void Start() =>
+        Run("pg_ctl", "-D", DataFolder, "-l", Path.Combine(_folder, "log"), "-w", "-t", "60", "-o", _options, "start");
+
+    /// <summary>Stops every PostgreSQL process at once, without a checkpoint, as a power cut would.</summary>
+    public void Crash() => Run("pg_ctl", "-D", DataFolder, "-m", "immediate", "-w", "stop");
 
     public string ConnectionString(string database) =>
         $"Host=127.0.0.1;Port={Port};Username=postgres;Database={database};Pooling=true;Maximum Pool Size=50";
