@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Emberfall.ServerLoad;
 
 /// <summary>The load run's command line: how many players, for how long, and whether the database is crashed part-way.</summary>
-internal sealed record LoadOptions(int Players, TimeSpan Duration, TimeSpan? CrashAfter, bool Durable)
+internal sealed record LoadOptions(int Players, TimeSpan Duration, TimeSpan? CrashAfter, bool Durable, bool Queries = true)
 {
     public const string Usage = """
         Usage: Emberfall.ServerLoad [--players N] [--seconds S] [--crash-after S] [--no-fsync]
@@ -12,6 +12,7 @@ internal sealed record LoadOptions(int Players, TimeSpan Duration, TimeSpan? Cra
           --crash-after S   stop PostgreSQL without warning after S seconds, then check that every
                             acknowledged save is in the database
           --no-fsync        run the throw-away cluster without fsync (what durability costs)
+          --saves-only      no arena searches and board reads
         """;
 
     public static LoadOptions? Parse(string[] args)
@@ -26,6 +27,7 @@ internal sealed record LoadOptions(int Players, TimeSpan Duration, TimeSpan? Cra
                 "--seconds" => options with { Duration = TimeSpan.FromSeconds(Number()) },
                 "--crash-after" => options with { CrashAfter = TimeSpan.FromSeconds(Number()) },
                 "--no-fsync" => options with { Durable = false },
+                "--saves-only" => options with { Queries = false },
                 _ => null!,
             };
             if (options is null)

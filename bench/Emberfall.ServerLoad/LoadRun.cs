@@ -18,7 +18,8 @@ internal sealed class LoadRun(LoadOptions options)
     private static readonly TimeSpan BoardEvery = TimeSpan.FromSeconds(20);
 
     private readonly LoadFigures _figures = new();
-    private readonly ManualLoop _loop = new();
+    // Each game has a frame loop of its own; the simulated games share a few, each pumped by a thread.
+    private readonly ManualLoop[] _loops = [.. Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount / 2)).Select(_ => new ManualLoop())];
 
     public async Task<int> Run()
     {
@@ -44,6 +45,8 @@ internal sealed class LoadRun(LoadOptions options)
         await Task.Delay(TimeSpan.FromSeconds(3));
         _stopping = true;
         Console.WriteLine(_figures.Report(played));
+        // Closed together, before the server stops: each waits a moment for its unanswered requests.
+        Parallel.ForEach(players, player => player.Database.Dispose());
         var lost = 0;
         if (crashed)
         {
@@ -58,8 +61,6 @@ internal sealed class LoadRun(LoadOptions options)
             Console.WriteLine($"players with no acknowledged save: {behind}");
             await app.StopAsync();
         }
-        foreach (var player in players)
-            player.Database.Dispose();
         NpgsqlConnection.ClearAllPools();
         return lost == 0 ? 0 : 1;
     }
@@ -85,26 +86,29 @@ internal sealed class LoadRun(LoadOptions options)
                 gate.Release();
             }
         }));
-        var players = replies.Select(reply =>
+        var players = replies.Select((reply, index) =>
         {
             var token = new AccessToken(reply.AccessToken, DateTimeOffset.FromUnixTimeSeconds(reply.ExpiresAt));
-            return new SimulatedPlayer(reply.UserId, new NetworkDatabase(db, _ => Task.FromResult(token), _loop), _figures, new Random(random.Next()));
+            return new SimulatedPlayer(reply.UserId, new NetworkDatabase(db, _ => Task.FromResult(token), LoopOf(index)), _figures, new Random(random.Next()));
         }).ToList();
-        _ = Task.Run(Pump);
-        foreach (var player in players)
-            _loop.Post(player.Watch);
+        foreach (var loop in _loops)
+            new Thread(() => Pump(loop)) { IsBackground = true, Name = "Simulated frame loop" }.Start();
+        for (var i = 0; i < players.Count; i++)
+            LoopOf(i).Post(players[i].Watch);
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (players.Any(player => !player.Database.IsReachable) && DateTime.UtcNow < deadline)
             await Task.Delay(100);
         return players;
     }
 
-    /// <summary>Runs the frame loop that every simulated game shares, until the run ends.</summary>
-    private void Pump()
+    private ManualLoop LoopOf(int player) => _loops[player % _loops.Length];
+
+    /// <summary>Runs one frame loop of the simulated games, until the run ends.</summary>
+    private void Pump(ManualLoop loop)
     {
         while (!_stopping)
         {
-            if (_loop.RunFrame() == 0)
+            if (loop.RunFrame() == 0)
                 Thread.Sleep(1);
         }
     }
@@ -126,29 +130,29 @@ internal sealed class LoadRun(LoadOptions options)
                 return CrashNow();
             }
             var now = clock.Elapsed.TotalSeconds;
-            var due = new List<Action>();
+            var due = new List<(int Player, Action Work)>();
             for (var i = 0; i < count; i++)
             {
                 var offset = (double)i / count;
                 if (now >= saves[i] + offset)
                 {
                     saves[i]++;
-                    due.Add(players[i].Save);
+                    due.Add((i, players[i].Save));
                 }
-                if (now >= searches[i] * ArenaEvery.TotalSeconds + offset * ArenaEvery.TotalSeconds)
+                if (options.Queries && now >= searches[i] * ArenaEvery.TotalSeconds + offset * ArenaEvery.TotalSeconds)
                 {
                     searches[i]++;
-                    due.Add(players[i].SearchArena);
+                    due.Add((i, players[i].SearchArena));
                 }
-                if (now >= boards[i] * BoardEvery.TotalSeconds + offset * BoardEvery.TotalSeconds)
+                if (options.Queries && now >= boards[i] * BoardEvery.TotalSeconds + offset * BoardEvery.TotalSeconds)
                 {
                     boards[i]++;
-                    due.Add(players[i].ReadBoard);
+                    due.Add((i, players[i].ReadBoard));
                 }
             }
             // The games make their requests on their frame loop, as the game does.
-            foreach (var work in due)
-                _loop.Post(work);
+            foreach (var (player, work) in due)
+                LoopOf(player).Post(work);
             Thread.Sleep(5);
         }
         played = clock.Elapsed;

@@ -87,9 +87,20 @@ internal abstract class NodeTree : INodeReader, IDisposable
     public List<KeyValuePair<string, string>> ReadQuery(QueryTarget target)
     {
         var found = QueryRows(target);
+        var objects = found.Where(child => child.Kind == NodeKind.Object).Select(child => target.Path.Child(child.Key)).ToList();
+        var subtrees = Group(objects.Count == 0 ? [] : SubtreesRows(objects));
         var children = new List<KeyValuePair<string, string>>(found.Count);
         foreach (var (key, kind, json) in found)
-            children.Add(new(key, kind == NodeKind.Object ? ReadValue(target.Path.Child(key))! : json!));
+        {
+            if (kind != NodeKind.Object)
+            {
+                children.Add(new(key, json!));
+                continue;
+            }
+            var writer = _text.Begin();
+            WriteObject(writer, target.Path.ChildPrefix + key, subtrees);
+            children.Add(new(key, _text.End()));
+        }
         return children;
     }
 
@@ -107,6 +118,10 @@ internal abstract class NodeTree : INodeReader, IDisposable
     /// <summary>Every row below a node (every row for the root), ordered by parent path, then key, in ordinal order.</summary>
     protected abstract IEnumerable<(string Parent, string Key, NodeKind Kind, string? Json)> SubtreeRows(DatabasePath path);
 
+    /// <summary>The rows below each of some children of one node, in any order of parents; a table may read them in one go.</summary>
+    protected virtual IEnumerable<(string Parent, string Key, NodeKind Kind, string? Json)> SubtreesRows(IReadOnlyList<DatabasePath> paths) =>
+        paths.SelectMany(SubtreeRows);
+
     /// <summary>The children a query keeps, in the query's order (a window of the last ones still in ascending order).</summary>
     protected abstract List<(string Key, NodeKind Kind, string? Json)> QueryRows(QueryTarget target);
 
@@ -123,10 +138,12 @@ internal abstract class NodeTree : INodeReader, IDisposable
     protected abstract void Insert(IReadOnlyList<NodeRow> rows);
 
     /// <summary>The rows below a node, grouped by parent path, each group in key order.</summary>
-    private Dictionary<string, List<(string Key, NodeKind Kind, string? Json)>> ReadSubtree(DatabasePath path)
+    private Dictionary<string, List<(string Key, NodeKind Kind, string? Json)>> ReadSubtree(DatabasePath path) => Group(SubtreeRows(path));
+
+    private static Dictionary<string, List<(string Key, NodeKind Kind, string? Json)>> Group(IEnumerable<(string Parent, string Key, NodeKind Kind, string? Json)> rows)
     {
         var groups = new Dictionary<string, List<(string, NodeKind, string?)>>(StringComparer.Ordinal);
-        foreach (var (parent, key, kind, json) in SubtreeRows(path))
+        foreach (var (parent, key, kind, json) in rows)
         {
             if (!groups.TryGetValue(parent, out var group))
                 groups[parent] = group = [];

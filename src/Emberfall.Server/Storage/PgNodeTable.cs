@@ -45,23 +45,22 @@ internal sealed class PgNodeTable : NodeTree
         _transaction = null;
     }
 
-    public override void Mark() => Command("SAVEPOINT request").ExecuteNonQuery();
+    // No savepoint per request: a transaction with more than a few dozen subtransactions makes every PostgreSQL
+    // snapshot look them up on disk, which slowed a frame of a thousand saves twentyfold. Requests are checked
+    // before they reach the table, so what fails here is the database itself, and the whole frame fails.
+    public override void Mark()
+    {
+    }
 
-    public override void KeepMarked() => Command("RELEASE SAVEPOINT request").ExecuteNonQuery();
+    public override void KeepMarked()
+    {
+    }
 
     public override void UndoToMark()
     {
-        Command("ROLLBACK TO SAVEPOINT request").ExecuteNonQuery();
-        Command("RELEASE SAVEPOINT request").ExecuteNonQuery();
     }
 
-    /// <summary>A lost connection, or the server short of disk, memory or running at all, fails the whole transaction.</summary>
-    public override bool FailsWholeCommit(Exception failure) => failure switch
-    {
-        PostgresException postgres => postgres.SqlState[..2] is "08" or "53" or "57" or "58" or "XX",
-        NpgsqlException or InvalidOperationException => true,
-        _ => false,
-    };
+    public override bool FailsWholeCommit(Exception failure) => true;
 
     public override void Dispose()
     {
@@ -90,6 +89,33 @@ internal sealed class PgNodeTable : NodeTree
         using var reader = select.ExecuteReader();
         while (reader.Read())
             rows.Add((reader.GetString(0), reader.GetString(1), (NodeKind)reader.GetInt16(2), reader.IsDBNull(3) ? null : reader.GetString(3)));
+        return rows;
+    }
+
+    /// <summary>
+    /// Every kept child's subtree in one statement: a range of the primary key per child, from its path to its path
+    /// followed by '0' (the character after '/'), less the rows of siblings whose keys merely start alike.
+    /// </summary>
+    protected override IEnumerable<(string Parent, string Key, NodeKind Kind, string? Json)> SubtreesRows(IReadOnlyList<DatabasePath> paths)
+    {
+        var select = Command(
+            "SELECT n.parent, n.key, n.kind, n.value FROM unnest(@paths) AS c(path), "
+            + "LATERAL (SELECT * FROM node WHERE parent >= c.path COLLATE \"C\" AND parent < (c.path || '0') COLLATE \"C\") AS n "
+            + "ORDER BY n.parent, n.key",
+            ("paths", NpgsqlDbType.Array | NpgsqlDbType.Text));
+        select.Parameters[0].Value = paths.Select(path => path.Text).ToArray();
+        var wanted = paths.Select(path => path.Text).ToHashSet(StringComparer.Ordinal);
+        var prefix = paths[0].Parent.ChildPrefix;
+        var rows = new List<(string, string, NodeKind, string?)>();
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            var parent = reader.GetString(0);
+            var slash = parent.IndexOf('/', prefix.Length);
+            if (!wanted.Contains(slash < 0 ? parent : parent[..slash]))
+                continue;
+            rows.Add((parent, reader.GetString(1), (NodeKind)reader.GetInt16(2), reader.IsDBNull(3) ? null : reader.GetString(3)));
+        }
         return rows;
     }
 
