@@ -2,6 +2,7 @@ using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Services;
 
@@ -54,10 +55,15 @@ public static class SceneContexts
         };
     }
 
+    /// <summary>The story scene draws from a random source of its own, taken from the run's, so it can be replayed.</summary>
     public static StorySceneContext Story(GameServices game) => new()
     {
         State = game.State,
         Preferences = game.Preferences,
         LoadScene = game.Scenes.LoadScene,
+        Random = new SeededRandom((ulong)game.Random.Int(0, int.MaxValue)),
+        Library = game.Library,
+        Audio = game.Audio,
+        Art = game.Art.Ready(game.Engine.Renderer),
     };
 }

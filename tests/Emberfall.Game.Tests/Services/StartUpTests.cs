@@ -1,3 +1,4 @@
+using Emberfall.Game.Campaign.Story;
 using Emberfall.Game.Db;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
@@ -49,11 +50,14 @@ public sealed class StartUpTests : IDisposable
         var account = state.Account!;
         Assert.Equal((Singleton<AuthService>.Instance.User!.UserId, "Player_37", 120), (account.AccountId, account.Name, account.Energy));
         Assert.Empty(state.Characters!);
-        Assert.Equal("120/120", run.Find<CurrencyPanel>().Energy!.Text.Text);
-        Assert.Equal("Player_37", run.Find<UserLevelInfo>().PlayerName.Text);
         // The fresh store was given the skill catalogue.
         run.RunUntil(() => state.SpellBook is not null);
         Assert.Contains(CharacterType.WARRIOR, state.SpellBook!.Keys);
+        // The hub after the introduction shows the new player's bars.
+        Assert.True(run.Find<StoryPanel>().SkipButton.Press());
+        run.RunUntil(() => run.SceneName == "Main");
+        Assert.Equal("120/120", run.Find<CurrencyPanel>().Energy!.Text.Text);
+        Assert.Equal("Player_37", run.Find<UserLevelInfo>().PlayerName.Text);
     }
 
     [Fact]
@@ -82,7 +86,7 @@ public sealed class StartUpTests : IDisposable
         var accountId = Singleton<GManager>.Instance.Account!.AccountId;
         if (finished)
         {
-            first.Find<CentrePanel>().Children.OfType<Platform.Ui.Button>().Single().Press();
+            Assert.True(first.Find<StoryPanel>().SkipButton.Press());
             first.RunUntil(() => first.SceneName == "Main");
         }
 

@@ -1,15 +1,30 @@
+using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Model;
+using Emberfall.Game.Services.Sound;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
 using Emberfall.Platform.Storage;
 
 namespace Emberfall.Game.Ui.Scenes;
 
-/// <summary>What the story scene is built with.</summary>
+/// <summary>What the story scene is built with. A test leaves out the drawing kits and the sound.</summary>
 public sealed record StorySceneContext
 {
     public required GManager State { get; init; }
 
-    /// <summary>Where the introduction is marked as played.</summary>
+    /// <summary>Where a chain is marked as played.</summary>
     public required PreferenceStore Preferences { get; init; }
 
     public required Action<ScenesEnum> LoadScene { get; init; }
+
+    /// <summary>Who a fighter turns to next, where a wave sends its enemies, how enemies are dressed.</summary>
+    public required IRandomSource Random { get; init; }
+
+    /// <summary>The sprite library the story's figures are dressed from, read when first wanted.</summary>
+    public required Lazy<SpriteLibrary> Library { get; init; }
+
+    public GameAudio Audio { get; init; } = GameAudio.Silent;
+
+    /// <summary>The drawing kits, made ready; none in a test, where figures are not drawn.</summary>
+    public FigureArt? Art { get; init; }
 }
