@@ -1,4 +1,5 @@
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
@@ -36,8 +37,17 @@ public static class BattleSceneBuilder
             ToHub = () => game.Scenes.LoadScene(db is null ? ScenesEnum.AUTHORIZATION : ScenesEnum.MAIN),
             LoadBattle = () => game.Scenes.LoadScene(ScenesEnum.BATTLE),
             ShowMessage = game.Messages.ShowMessage,
+            Tutorial = db is null ? null : game.Tutorial,
         };
     }
 
-    public static void Build(Scene scene, BattleSceneContext context) => scene.Add(new BattleScene(context)).Begin();
+    public static void Build(Scene scene, BattleSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var battle = scene.Add(new BattleScene(context));
+        battle.Begin();
+        // The tutorial's first-battle chain, begun at the map, goes on over this scene.
+        if (context.Tutorial is { } tutorial)
+            BattleTutorial.Attach(tutorial, battle);
+    }
 }

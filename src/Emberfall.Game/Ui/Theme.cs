@@ -59,6 +59,9 @@ public static class Theme
     public static readonly Color ButtonHover = new(158, 112, 52);
     public static readonly Color ButtonHeld = new(92, 62, 28);
 
+    // The tutorial's dimmed layer under a highlighted copy.
+    public static readonly Color TutorialDim = new(6, 4, 12, 178);
+
     // The look editor's swatches and the roster's focus.
     public static readonly Color Swatch = new(250, 244, 230);
 
