@@ -51,7 +51,7 @@ public sealed partial class TutorialPanel : Node
             new Rect(WordBox.DefaultFrame.Width - 300f, 20f, 270f, 62f)));
         SkipButton.Pressed.Add(Skip);
         // Outside dialogue the skip stays within reach, above the dimmed layer.
-        CornerSkip = Canvas.AddChild(SceneButtons.Quiet(SkipText, nameof(CornerSkip), new Rect(ReferenceCanvas.Width - 330f, 236f, 290f, 66f)));
+        CornerSkip = Canvas.AddChild(SceneButtons.Quiet(SkipText, nameof(CornerSkip), new Rect(ReferenceCanvas.Width - 330f, 300f, 290f, 66f)));
         CornerSkip.Active = false;
         CornerSkip.Pressed.Add(Skip);
         foreach (var label in new[] { SkipButton.Label, CornerSkip.Label })
