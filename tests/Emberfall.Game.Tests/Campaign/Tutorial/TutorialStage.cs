@@ -38,6 +38,15 @@ internal sealed class TutorialStage : IDisposable
     public MainSceneController Controller => _controller ??= BuildHub();
 
     private MainSceneController? _controller;
+    private Canvas? _hubCanvas;
+
+    /// <summary>The hub built afresh, as the next start (or the way back from a battle) builds it.</summary>
+    public MainSceneController Rebuild()
+    {
+        _hubCanvas?.Remove();
+        _controller = null;
+        return Controller;
+    }
 
     public Button AddButton(string name) => Screen.AddChild(new Button(name, name) { Frame = new(100f, 500f, 200f, 80f) });
 
@@ -78,7 +87,7 @@ internal sealed class TutorialStage : IDisposable
 
     private MainSceneController BuildHub()
     {
-        var canvas = Hub.Show(new Canvas("Hub"));
+        var canvas = _hubCanvas = Hub.Show(new Canvas("Hub"));
         var controller = canvas.AddChild(new MainSceneController(Hub.Context, HubPanels.All));
         HubTutorial.Attach(Panel, controller, Hub.State);
         Frames();
