@@ -1,6 +1,7 @@
 using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Campaign.Steps;
 using Emberfall.Game.Common;
+using Emberfall.Platform.Graphics;
 
 namespace Emberfall.Game.Campaign.Tutorial;
 
@@ -14,6 +15,9 @@ public static class BattleTutorial
     /// <summary>Seconds the battle's opening plays before the first line.</summary>
     public const float FirstLineDelay = 2.5f;
 
+    /// <summary>The skip outside dialogue: under the enemy's bar, clear of the round and the speed buttons.</summary>
+    public static readonly Rect SkipFrame = new(ReferenceCanvas.Width - 280f, 150f, 240f, 62f);
+
     public static void Attach(TutorialPanel panel, BattleScene battle)
     {
         ArgumentNullException.ThrowIfNull(panel);
@@ -21,7 +25,7 @@ public static class BattleTutorial
         var steps = new GenericDictionary<TutorialChain, List<TutorialStep>>();
         if (panel.CurrentTutorialChain == TutorialChain.Battle && !panel.IsAllFinish)
             steps[TutorialChain.Battle] = Compose(panel, battle);
-        panel.Begin(battle, steps);
+        panel.Begin(battle, steps, SkipFrame);
     }
 
     public static List<TutorialStep> Compose(TutorialPanel panel, BattleScene battle)

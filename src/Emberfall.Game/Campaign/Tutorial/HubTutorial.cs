@@ -146,7 +146,7 @@ public static class HubTutorial
         state.Chapters?.TryGetValue(ChapterEnum.CHAPTER_1, out var stages) == true
         && stages.TryGetValue("Stage_1", out var stage) && stage.Stars > 0;
 
-    /// <summary>Shows the cheapest trader item the player can pay for, so the buy button has something to buy.</summary>
+    /// <summary>Shows the cheapest trader item the player can pay for, in gold if they can, so the buy button has something to buy.</summary>
     private static void SelectFirstAffordable(ShopBase shop, MainSceneController hub)
     {
         if (hub.Account is not { } account)
@@ -155,7 +155,9 @@ public static class HubTutorial
             .Where(TraderPrices.IsPayable)
             .Select(item => (Item: item, Price: shop.GetPrice(item)))
             .Where(offer => offer.Item.Params.CurrencyId == CurrencyType.GOLD ? offer.Price <= account.Gold : offer.Price <= account.Gems)
-            .OrderBy(offer => offer.Price)
+            // Gold first: gems are the scarcer currency, and a first purchase should not spend them.
+            .OrderBy(offer => offer.Item.Params.CurrencyId == CurrencyType.GOLD ? 0 : 1)
+            .ThenBy(offer => offer.Price)
             .Select(offer => offer.Item)
             .FirstOrDefault();
         if (affordable is not null)

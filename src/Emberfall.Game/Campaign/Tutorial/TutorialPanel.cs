@@ -51,16 +51,19 @@ public sealed partial class TutorialPanel : Node
             new Rect(WordBox.DefaultFrame.Width - 300f, 20f, 270f, 62f)));
         SkipButton.Pressed.Add(Skip);
         // Outside dialogue the skip stays within reach, above the dimmed layer.
-        CornerSkip = Canvas.AddChild(SceneButtons.Quiet(SkipText, nameof(CornerSkip), new Rect(ReferenceCanvas.Width - 330f, 300f, 290f, 66f)));
+        CornerSkip = Canvas.AddChild(SceneButtons.Quiet(SkipText, nameof(CornerSkip), DefaultSkipFrame));
         CornerSkip.Active = false;
         CornerSkip.Pressed.Add(Skip);
         foreach (var label in new[] { SkipButton.Label, CornerSkip.Label })
         {
             if (label is not null)
-                label.FontSize = 28f;
+                label.FontSize = 27f;
         }
         OnUpdateChain.Add(RunStep);
     }
+
+    /// <summary>Where the skip sits outside dialogue unless a scene says otherwise: the hub's free strip between its top bars.</summary>
+    public static readonly Rect DefaultSkipFrame = new((ReferenceCanvas.Width - 220f) / 2f - 40f, 36f, 220f, 66f);
 
     public Canvas Canvas { get; }
 
@@ -110,11 +113,13 @@ public sealed partial class TutorialPanel : Node
     /// Takes the steps of the scene now shown, built over <paramref name="owner"/>'s objects, and runs the first chain
     /// not yet done. Whatever ran for the scene before stops. A player past level 1 never sees the tutorial.
     /// </summary>
-    public void Begin(Node owner, GenericDictionary<TutorialChain, List<TutorialStep>> steps)
+    /// <param name="skipFrame">Where the skip sits outside dialogue on this scene, clear of its own buttons.</param>
+    public void Begin(Node owner, GenericDictionary<TutorialChain, List<TutorialStep>> steps, Rect? skipFrame = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(steps);
         Suspend();
+        CornerSkip.Frame = skipFrame ?? DefaultSkipFrame;
         _owner = owner;
         TutorialSteps = steps;
         _leftThisVisit.Clear();
