@@ -31,6 +31,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly FailSafeAudioDevice _audio;
     private readonly Engine _engine;
     private readonly GameServices _game;
+    private static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(10);
+
     private bool _saveFailed;
     private bool _quitRequested;
 
@@ -59,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
             Seed = seed,
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
+            Replay = options.Replay,
             Network = new FixedReachability(!options.Offline),
             Quit = () => _quitRequested = true,
             OpenUrl = address => Raylib.OpenURL(address),
@@ -80,18 +83,31 @@ internal sealed class DesktopHost : IDisposable
         if (!options.IsDeterministic)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "Emberfall");
+        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, "Emberfall");
         if (!Raylib.IsWindowReady())
         {
             problem = "could not open a window (is OpenGL 3.3 available? Debian: apt-get install libgl1-mesa-dri)";
             return null;
         }
         Raylib.SetWindowMinSize(640, 360);
+        SetWindowIcon();
         // Escape belongs to the scene first; the host quits on it only when the scene lets it go.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.IsDeterministic)
             Raylib.SetTargetFPS(60); // vsync may be unavailable (a virtual display); do not spin the processor
         return new DesktopHost(options, script, screenshotPath, seed, data, warn);
+    }
+
+    /// <summary>The icon shipped beside the program, for the title bar and the task bar; none is no loss.</summary>
+    private static void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "emberfall.png");
+        if (!File.Exists(path))
+            return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0)
+            Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     public ulong Seed { get; }
@@ -101,28 +117,48 @@ internal sealed class DesktopHost : IDisposable
 
     public FrameStats Stats { get; } = new();
 
-    /// <summary>Runs frames until the run ends; returns false when a screenshot could not be saved.</summary>
-    public bool Run(string scene)
+    /// <summary>
+    /// Runs frames until the run ends and returns the exit code: 0, 1 when the last screenshot
+    /// could not be written, 2 when a script's SHOT could not be saved (the run stops at that line). A
+    /// <paramref name="note"/> is shown to the player on the first screen, for a start that could not do what the
+    /// command line asked.
+    /// </summary>
+    public int Run(string scene, string? note = null)
     {
         _engine.LoadScene(scene);
+        if (note is not null)
+            _game.Messages.ShowMessage(note);
         var captured = false;
         while (!Raylib.WindowShouldClose())
         {
             var after = _script?.BeforeFrame(Stats.Frames * (double)FixedFrameTime);
-            RunFrame();
+            var draw = !_options.Fast || after is { Kind: ScriptCommandKind.Shot } || (_screenshotPath is not null && EndsWithComingFrame(after));
+            // Undrawn frames take no time: let the store and the sign-in catch up as they would during a drawn frame.
+            if (_options.Fast && !_game.Settle(SettleLimit))
+                _warn($"background work still running after {SettleLimit.TotalSeconds:0} s; the run goes on without it");
+            RunFrame(draw);
 
-            if (after is { Kind: ScriptCommandKind.Shot } shot)
-                Save(Path.GetFullPath(shot.Text), shot.Line);
+            if (after is { Kind: ScriptCommandKind.Shot } shot && !Save(Path.GetFullPath(shot.Text), shot.Line))
+            {
+                _renderer.Present();
+                return 2;
+            }
             var ending = after is { Kind: ScriptCommandKind.Quit }
                 || Stats.Frames + 1 == _options.Frames
                 || (_options.Frames is null && _script is { IsFinished: true })
                 || QuitAsked();
             if (ending && _screenshotPath is not null)
             {
+                // Escape in a fast run cannot be foreseen: draw the frame it ended on before keeping it.
+                if (!draw)
+                    _engine.RunFrame(0f);
                 Save(_screenshotPath, line: null);
                 captured = true;
             }
-            _renderer.Present();
+            if (draw || (ending && _screenshotPath is not null))
+                _renderer.Present();
+            else
+                Raylib.PollInputEvents(); // the window still hears the system while nothing is drawn
             Stats.EndFrame();
             FollowHostKeys();
             if (ending)
@@ -136,8 +172,14 @@ internal sealed class DesktopHost : IDisposable
             Save(_screenshotPath, line: null);
             _renderer.Present();
         }
-        return !_saveFailed;
+        return _saveFailed ? 1 : 0;
     }
+
+    /// <summary>True when the run ends after the coming frame by its count or its script, so that frame is the last.</summary>
+    private bool EndsWithComingFrame(ScriptCommand? after) =>
+        after is { Kind: ScriptCommandKind.Quit }
+        || Stats.Frames + 1 == _options.Frames
+        || (_options.Frames is null && _script is { EndsWithComingFrame: true });
 
     public void Dispose()
     {
@@ -155,14 +197,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private void RunFrame()
+    private void RunFrame(bool draw = true)
     {
         Stats.BeginFrame();
         var frameTime = _options.IsDeterministic ? FixedFrameTime : Raylib.GetFrameTime();
         // A counted or scripted run plays on a virtual display whose focus means nothing.
         if (!_options.IsDeterministic)
             _engine.SetFocused(Raylib.IsWindowFocused());
-        _engine.RunFrame(frameTime);
+        _engine.RunFrame(frameTime, draw);
         if (_device is RaylibAudioDevice raylib)
             _audio.Guard(raylib.Update);
     }
@@ -177,7 +219,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private void Save(string path, int? line)
+    private bool Save(string path, int? line)
     {
         var ok = false;
         try
@@ -190,10 +232,11 @@ internal sealed class DesktopHost : IDisposable
         {
         }
         if (ok)
-            return;
+            return true;
         _saveFailed = true;
         var where = line is null ? "" : $" (script line {line})";
         _warn($"could not save the screenshot to '{path}'{where}");
+        return false;
     }
 
     private TextFont OpenFont()

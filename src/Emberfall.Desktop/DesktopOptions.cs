@@ -19,11 +19,22 @@ public sealed record DesktopOptions
           --frames N           draw exactly N frames (N >= 1), then exit
           --screenshot FILE    save the last frame drawn as a PNG at FILE (folders are created)
           --script FILE        play the timed clicks, keys and screenshots in FILE, then exit
+          --fast               with --frames or --script: step the frames that no SHOT (or
+                               --screenshot) keeps without drawing them; the kept pictures
+                               are the same, and a long script takes seconds
           --demo               with --scene Battle: fight a generated squad against a generated
                                stage squad, without signing in
+          --replay FILE        watch the recorded battle in FILE (the game keeps the last 50
+                               in the Replays folder of its data folder); it settles nothing
           --offline            report the network as unreachable, to see what a player sees
                                without one
-          --stats              print the frames drawn and the mean frames per second at exit
+          --stats              print the frames drawn and the mean frames per second at exit, with
+                               the median, 99th percentile and slowest frame times after the first
+                               second of the run
+          --window WxH         open the window W by H pixels (default 1280x720), for example 1920x1080
+          --verbose            print the detail of routine work too (steps started, records read
+                               and written); it always goes to the log file, logs/emberfall.log
+                               in the data folder
           --help               show this text and exit
 
         A run with --frames or --script is a check or a capture: every frame lasts exactly 1/60 s
@@ -69,13 +80,28 @@ public sealed record DesktopOptions
 
     public bool PrintStats { get; init; }
 
+    /// <summary>Print the detail lines on the console as well as in the log file.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The window's size when it opens, in pixels.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+
     /// <summary>Prepare a generated battle for the battle scene, so it can be looked at without signing in.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>A replay file to watch in the battle scene.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The replay read from <see cref="ReplayPath"/>, once the program has read it.</summary>
+    public Emberfall.Game.Battles.Replays.BattleReplay? Replay { get; init; }
 
     /// <summary>Report the network as unreachable.</summary>
     public bool Offline { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Draw only the frames a screenshot keeps; the others are stepped without drawing.</summary>
+    public bool Fast { get; init; }
 
     /// <summary>True when the run must come out the same every time: a fixed frame time and no live input.</summary>
     public bool IsDeterministic => Frames is not null || ScriptPath is not null;
@@ -96,6 +122,14 @@ public sealed record DesktopOptions
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
+                case "--replay":
+                    if (i + 1 >= args.Count)
+                    {
+                        error = "--replay needs a file";
+                        return null;
+                    }
+                    options = options with { ReplayPath = args[++i], Scene = options.Scene ?? "Battle" };
+                    break;
                 case "--demo":
                     options = options with { Demo = true };
                     break;
@@ -104,6 +138,12 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };
+                    break;
+                case "--fast":
+                    options = options with { Fast = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--frames":
                     if (!TryTakeValue(args, ref i, arg, out var count, out error))
@@ -114,6 +154,16 @@ public sealed record DesktopOptions
                         return null;
                     }
                     options = options with { Frames = frames };
+                    break;
+                case "--window":
+                    if (!TryTakeValue(args, ref i, arg, out var sizeText, out error))
+                        return null;
+                    if (ParseSize(sizeText) is not { } size)
+                    {
+                        error = $"--window needs a size such as 1920x1080 (each side 320 to 16384), not '{sizeText}'";
+                        return null;
+                    }
+                    options = options with { WindowSize = size };
                     break;
                 case "--seed":
                     if (!TryTakeValue(args, ref i, arg, out var seedText, out error))
@@ -149,6 +199,12 @@ public sealed record DesktopOptions
                 case "--data-dir":
                     if (!TryTakeValue(args, ref i, arg, out var folder, out error))
                         return null;
+                    if (string.IsNullOrWhiteSpace(folder))
+                    {
+                        // An empty name would fall back to the default folder: another player's files, silently.
+                        error = $"--data-dir needs a folder, not '{folder}'";
+                        return null;
+                    }
                     options = options with { DataDirectory = folder };
                     break;
                 default:
@@ -156,7 +212,21 @@ public sealed record DesktopOptions
                     return null;
             }
         }
+        if (options.Fast && !options.IsDeterministic)
+        {
+            error = "--fast needs --frames or --script: only a counted or scripted run can skip drawing";
+            return null;
+        }
         return options;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 320 and <= 16384
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 320 and <= 16384
+            ? (w, h) : null;
     }
 
     private static bool TryTakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)

@@ -3,11 +3,19 @@ using System.Globalization;
 
 namespace Emberfall.Desktop;
 
-/// <summary>How many frames a run drew and how fast, in wall-clock time.</summary>
+/// <summary>
+/// How many frames a run drew and how fast, in wall-clock time; and, for the frames after the run's first second
+/// (which loading and first draws fill), the median, the 99th percentile and the slowest frame time.
+/// </summary>
 internal sealed class FrameStats
 {
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(1);
+
     private readonly Stopwatch _run = new();
     private readonly Stopwatch _frame = new();
+    // Room for a few minutes of frames up front, so that keeping the times does not allocate as the run goes.
+    private readonly List<double> _settled = new(1 << 16);
+    private bool _frameSettled;
     private double _slowest;
 
     public int Frames { get; private set; }
@@ -15,21 +23,35 @@ internal sealed class FrameStats
     public void BeginFrame()
     {
         _run.Start();
+        _frameSettled = _run.Elapsed >= Settling;
         _frame.Restart();
     }
 
     public void EndFrame()
     {
         Frames++;
-        _slowest = Math.Max(_slowest, _frame.Elapsed.TotalMilliseconds);
+        var ms = _frame.Elapsed.TotalMilliseconds;
+        _slowest = Math.Max(_slowest, ms);
+        if (_frameSettled)
+            _settled.Add(ms);
     }
 
-    /// <summary>One line: frames, seconds, mean frames per second, the slowest frame.</summary>
+    /// <summary>One line: frames, seconds, mean frames per second, the slowest frame, and the frame times after the first second.</summary>
     public string Describe()
     {
         var seconds = _run.Elapsed.TotalSeconds;
         var fps = seconds > 0 ? Frames / seconds : 0;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"stats: frames {Frames}, seconds {seconds:0.000}, mean FPS {fps:0.0}, slowest frame {_slowest:0.0} ms");
+        var line = string.Create(CultureInfo.InvariantCulture, $"stats: frames {Frames}, seconds {seconds:0.000}, mean FPS {fps:0.0}, slowest frame {_slowest:0.0} ms");
+        if (_settled.Count == 0)
+            return line + ", no frame after the first second";
+
+        var sorted = _settled.ToArray();
+        Array.Sort(sorted);
+        return line + string.Create(CultureInfo.InvariantCulture,
+            $"; after the first second ({sorted.Length} frames): p50 {Percentile(sorted, 0.50):0.00} ms, p99 {Percentile(sorted, 0.99):0.00} ms, max {sorted[^1]:0.00} ms");
     }
+
+    /// <summary>The nearest-rank percentile of sorted times.</summary>
+    private static double Percentile(double[] sorted, double share) =>
+        sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -7,6 +7,7 @@ const string Usage = """
     Usage: Emberfall.Tools <command> [options]
 
     Commands:
+      replay      fight a recorded battle again and print its outcome and round log
       simulate    fight many headless battles between two squads and print the results
       balance     fight many battles between random squads and tally the win rate of every class
       catalogue   build the catalogue and content files (see catalogue --help)
@@ -27,6 +28,7 @@ try
     return args[0] switch
     {
         "simulate" => SimulateCommand.Run(args[1..], Console.Out),
+        "replay" => Emberfall.Tools.Replay.ReplayCommand.Run(args[1..], Console.Out, Console.Error),
         "balance" => Emberfall.Tools.Balance.BalanceCommand.Run(args[1..], Console.Out, Console.Error),
         "catalogue" => Emberfall.Tools.Catalogue.CatalogueCommand.Run(args[1..], Console.Out),
         "db" => Emberfall.Tools.Db.DbCommand.Run(args[1..], Console.Out),
@@ -36,6 +38,16 @@ try
 }
 catch (UsageException e)
 {
-    Console.Error.WriteLine($"error: {e.Message}");
+    return Fail(e.Message);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    // A folder that cannot be written, a full disk, a file where a folder should be: the system's reason is enough.
+    return Fail(e.Message);
+}
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine($"error: {message.ReplaceLineEndings(" ")}");
     return 2;
 }

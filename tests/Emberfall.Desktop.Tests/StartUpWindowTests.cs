@@ -12,19 +12,24 @@ public sealed class StartUpWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
         Directory.CreateDirectory(folder);
         var shot = Path.Combine(folder, "after-loading.png");
         var script = Path.Combine(folder, "start.txt");
-        // The guest button, then the start button in its place; the bar takes 100 frames.
+        // The guest button, then the start button in its place; the bar takes 100 frames; a first start plays the
+        // introduction, whose skip button (top right) opens the hub.
         File.WriteAllText(script, $"""
             AT 0.4 CLICK 960 648
             AT 1.0 CLICK 960 648
-            AT 3.5 SHOT {shot}
+            AT 3.5 CLICK 1772 74
+            AT 4.0 SHOT {shot}
             """);
         try
         {
             var first = DesktopProgram.Run(["--data-dir", folder, "--seed", "5", "--script", script], xvfb.Name, Timeout);
 
             Assert.True(first.ExitCode == 0, first.Describe());
-            Assert.Contains("Signed IsAnonymous True", first.StandardOutput);
-            Assert.Contains("Account on updated:", first.StandardOutput);
+            // What the sign-in and the store did is detail: the log file has it, the console does not.
+            var log = File.ReadAllText(Path.Combine(folder, "logs", "emberfall.log"));
+            Assert.Contains("Signed IsAnonymous True", log);
+            Assert.Contains("Account on updated:", log);
+            Assert.DoesNotContain("Account on updated:", first.StandardOutput);
             var image = PngImage.Load(shot);
             Assert.True(CoinPixels(image) > 100, $"no gold coin of the currency bar in the top right of {shot}");
 
@@ -36,7 +41,9 @@ public sealed class StartUpWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
             var second = DesktopProgram.Run(["--data-dir", folder, "--seed", "5", "--script", script], xvfb.Name, Timeout);
             Assert.True(second.ExitCode == 0, second.Describe());
             Assert.DoesNotContain("A new user", second.StandardOutput);
-            Assert.Contains("Refresh Account id:", second.StandardOutput);
+            Assert.Contains("Refresh Account id:", File.ReadAllText(Path.Combine(folder, "logs", "emberfall.log")));
+            // The first run's log is kept beside the second's.
+            Assert.Contains("Signed IsAnonymous True", File.ReadAllText(Path.Combine(folder, "logs", "emberfall.previous.log")));
             Assert.True(CoinPixels(PngImage.Load(shot)) > 100, second.Describe());
         }
         finally

@@ -3,6 +3,7 @@ using Emberfall.Game.BattleScreen.Hud;
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.BattleScreen.Results;
 using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Report;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Common;
 using Emberfall.Game.Generation;
@@ -53,6 +54,9 @@ public sealed partial class BattleScene : Node, ISettlementScreen
 
     public BattleSettlement Settlement { get; }
 
+    /// <summary>Every turn and result of the battle, for its report.</summary>
+    public RoundLog Log { get; } = new();
+
     public BattleRestart? Restart { get; private set; }
 
     public BattleBackground? Background { get; private set; }
@@ -96,11 +100,13 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         _context.Audio.PlayMusic(MusicId.Battle);
         _context.Ads?.Cache(AdKind.RewardedVideo);
 
-        Manager.Cues = new CompositeCues(new FieldCues(Field), new HudCues(Hud, Field, Texts, Effects, _context.Spells?.Kit, _context.Audio));
+        Field.Presentation.Inner = new CompositeCues(new FieldCues(Field), new HudCues(Hud, Field, Texts, Effects, _context.Spells?.Kit, _context.Audio));
+        Manager.Cues = new CompositeCues(Field.Presentation, Log);
         Background = AddChild(new BattleBackground(ChapterOf(Battle), (ulong)_context.Looks.Int(0, int.MaxValue)));
         AddChild(Field);
         AddChild(Hud);
         Field.Place(Battle, _context.EntryRun);
+        Log.Begin(Manager);
         foreach (var c in Manager.Heroes.Concat(Manager.EnemyHeroes))
         {
             var panel = Hud.PanelOf(c);
@@ -108,7 +114,10 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             panel.UpdateInfo(c);
         }
         Hud.SetUpTeams(Manager, Battle);
-        GameLog.Info(RecordJson.Write(Battle));
+        ShowArenaChance();
+        SetUpReplays();
+        BakeAhead();
+        GameLog.Debug(RecordJson.Write(Battle));
 
         if (_context.Ads is { } ads)
         {
@@ -119,13 +128,24 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             button.Pressed.Add(_context.ToHub);
         Manager.Finished += OnFinished;
         if (_context.Intro)
-            Hud.ShowSplash(Battle.SideAccount(0).Name ?? "", Battle.SideAccount(1).Name ?? "");
+            Hud.ShowSplash(IntroSquadOf(0, Manager.Heroes), IntroSquadOf(1, Manager.EnemyHeroes));
         Field.StartRounds();
+    }
+
+    private IntroSquad IntroSquadOf(int side, List<HeroController> heroes) => new(
+        Battle!.SideAccount(side).Name ?? "",
+        PointCalculator.GetCharacterPointCount(Battle.Team(side)),
+        heroes.Select(PortraitFor).OfType<Platform.Ui.Widget>().ToList());
+    /// <summary>The pictures a battle shows only at moments, baked while the scene loads rather than mid-battle.</summary>
+    private void BakeAhead()
+    {
+        _context.Painter?.BakeProps();
+        _context.Spells?.Kit.BakeAhead(Manager.Heroes.Concat(Manager.EnemyHeroes).SelectMany(c => c.Hero.Skills));
     }
 
     private void OnFinished(Battle battle)
     {
-        StartCoroutine(Settlement.OnFinish(battle));
+        OnBattleEnded(battle);
         BattleEnded?.Invoke(this);
     }
 

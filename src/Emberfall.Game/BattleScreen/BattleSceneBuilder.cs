@@ -1,9 +1,11 @@
+using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Logging;
 
 namespace Emberfall.Game.BattleScreen;
 
@@ -15,8 +17,11 @@ public static class BattleSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(game);
         var state = game.State;
-        var rules = new SeededRandom((ulong)game.Random.Int(0, int.MaxValue));
-        var looks = new SeededRandom((ulong)game.Random.Int(0, int.MaxValue));
+        var watching = game.Theatre.Take();
+        var seeds = watching is not null ? new BattleSeeds(watching.Seed, watching.LooksSeed)
+            : new BattleSeeds((ulong)game.Random.Int(0, int.MaxValue), (ulong)game.Random.Int(0, int.MaxValue));
+        var rules = new SeededRandom(seeds.Rules);
+        var looks = new SeededRandom(seeds.Looks);
         var art = game.Art.Ready(game.Engine.Renderer);
         var library = game.Library.Value;
         var db = game.Db.IsReady ? game.Db : null;
@@ -25,6 +30,14 @@ public static class BattleSceneBuilder
             State = state,
             Rules = rules,
             Looks = looks,
+            Seeds = seeds,
+            Watching = watching,
+            Replays = ReplayFolder.In(game.Folder.Path, game.Now),
+            Watch = replay =>
+            {
+                game.Theatre.Stage(replay, state);
+                game.Scenes.LoadScene(ScenesEnum.BATTLE);
+            },
             Library = library,
             Drops = new DropGenerator(library, looks, () => state.Characters?.Values ?? Enumerable.Empty<GameCharacter>()),
             Store = db is null ? UnsavedStore.Instance : new RepositoryStore(db),
@@ -33,13 +46,35 @@ public static class BattleSceneBuilder
             Portraits = art.Portraits,
             Ads = game.Ads,
             Audio = game.Audio,
-            // Without a signed-in player (the demo) there is no hub to go back to.
-            ToHub = () => game.Scenes.LoadScene(db is null ? ScenesEnum.AUTHORIZATION : ScenesEnum.MAIN),
+            ToHub = () => ToHub(game),
             LoadBattle = () => game.Scenes.LoadScene(ScenesEnum.BATTLE),
             ShowMessage = game.Messages.ShowMessage,
             Tutorial = db is null ? null : game.Tutorial,
         };
     }
+
+    /// <summary>
+    /// Back to the hub. The demo is fought before anyone loads a saved game: a remembered player is taken through the
+    /// title's loading to the hub, and without one the title opens and says why.
+    /// </summary>
+    private static void ToHub(GameServices game)
+    {
+        if (game.Db.IsReady)
+        {
+            game.Scenes.LoadScene(ScenesEnum.MAIN);
+            return;
+        }
+        if (game.SignIn.User is not null)
+            game.LoadOnTitle = true;
+        game.Scenes.LoadScene(ScenesEnum.AUTHORIZATION);
+        if (game.SignIn.User is null)
+        {
+            GameLog.Info(NoPlayerNote);
+            game.Messages.ShowMessage(NoPlayerNote);
+        }
+    }
+
+    public const string NoPlayerNote = "Nobody is signed in yet: sign in to reach the hub.";
 
     public static void Build(Scene scene, BattleSceneContext context)
     {

@@ -2,6 +2,7 @@ using Emberfall.Game.BattleScreen.Results;
 using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.BattleScreen.Vfx;
 using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
@@ -26,6 +27,18 @@ public sealed record BattleSceneContext
 
     /// <summary>Draws that change no outcome: looks, backgrounds, rewards' pictures.</summary>
     public required IRandomSource Looks { get; init; }
+
+    /// <summary>The seeds <see cref="Rules"/> and <see cref="Looks"/> were made from, kept in the battle's replay; none keeps no replay.</summary>
+    public BattleSeeds? Seeds { get; init; }
+
+    /// <summary>Where finished battles are recorded; none records nothing.</summary>
+    public ReplayFolder? Replays { get; init; }
+
+    /// <summary>The replay this scene shows: its battle is fought again on screen and settles nothing.</summary>
+    public BattleReplay? Watching { get; init; }
+
+    /// <summary>Opens the battle scene again on a replay ("Watch again").</summary>
+    public Action<BattleReplay> Watch { get; init; } = _ => { };
 
     public required SpriteLibrary Library { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 
@@ -10,16 +11,19 @@ namespace Emberfall.Game.Battles;
 public sealed class ActionHandler
 {
     private readonly int _criticalMultiplier = 2;
-    private readonly IRandomSource _random;
+    private readonly BattleDraws _random;
     private readonly SpellHandler _spells;
     private readonly Arena<HeroAction> _actions = new();
     private readonly Arena<HeroActionResult> _results = new();
     private readonly List<HeroController> _eligible = new(8);
-    private readonly List<Skill> _usable = new(8);
+
+    // Beyond these, the scratch lists of a turn go to the heap; a side has three members and a hero a handful of skills.
+    private const int MaxStackMembers = 16;
+    private const int MaxStackSkills = 32;
 
     public ActionHandler(IRandomSource random, SpellHandler spells)
     {
-        _random = random;
+        _random = new BattleDraws(random);
         _spells = spells;
     }
 
@@ -74,16 +78,17 @@ public sealed class ActionHandler
 
         action.Spell = skill;
         var side = skill.IsPositive ? own : opposing;
-        var eligible = GetRandomTargetForSkill(side, skill);
+        Span<int> found = side.Count <= MaxStackMembers ? stackalloc int[side.Count] : new int[side.Count];
+        var eligible = Eligible(side, skill, found);
         if (skill.IsAoe)
         {
-            if (eligible is not null)
-                action.Targets.AddRange(eligible);
-            c.target = GetRandomTarget(eligible);
+            for (var i = 0; i < eligible.Length; i++)
+                action.Targets.Add(side[eligible[i]]);
         }
-        else
+        // Every eligible member is living, so this is the draw of GetRandomTarget over the eligible list.
+        c.target = eligible.IsEmpty ? null : side[eligible[_random.Int(0, eligible.Length)]];
+        if (!skill.IsAoe)
         {
-            c.target = GetRandomTarget(eligible);
             if (skill.IsPositive && skill.UseOnItselfOnly)
                 c.target = c;
             if (c.target is not null)
@@ -111,21 +116,24 @@ public sealed class ActionHandler
         if (hero.Skills.Count == 0)
             return null;
 
-        _usable.Clear();
-        foreach (var skill in hero.Skills)
+        var skills = CollectionsMarshal.AsSpan(hero.Skills);
+        Span<int> usable = skills.Length <= MaxStackSkills ? stackalloc int[skills.Length] : new int[skills.Length];
+        var count = 0;
+        for (var i = 0; i < skills.Length; i++)
         {
+            var skill = skills[i];
             if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
                 continue;
             var reachable = !skill.IsPositive ? AnyEligible(opposing, skill)
                 : skill.UseOnItselfOnly ? IsEligible(c, skill)
                 : AnyEligible(own, skill);
             if (reachable)
-                _usable.Add(skill);
+                usable[count++] = i;
         }
-        if (_usable.Count == 0)
+        if (count == 0)
             return null;
 
-        var chosen = _usable[_random.Int(0, _usable.Count)];
+        var chosen = skills[usable[_random.Int(0, count)]];
         hero.Mana -= chosen.ManaCost * hero.Level;
         return chosen;
     }
@@ -161,12 +169,26 @@ public sealed class ActionHandler
     {
         var eligible = _eligible;
         eligible.Clear();
-        foreach (var member in list)
-        {
-            if (IsEligible(member, s))
-                eligible.Add(member);
-        }
+        Span<int> found = list.Count <= MaxStackMembers ? stackalloc int[list.Count] : new int[list.Count];
+        foreach (var i in Eligible(list, s, found))
+            eligible.Add(list[i]);
         return eligible.Count == 0 ? null : eligible;
+    }
+
+    /// <summary>
+    /// The places in the list of the members the skill may be used on, in list order: the filter of
+    /// <see cref="GetRandomTargetForSkill"/>, written into <paramref name="found"/> (one place per member) without
+    /// building a list.
+    /// </summary>
+    private static Span<int> Eligible(List<HeroController> list, Skill s, Span<int> found)
+    {
+        var count = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (IsEligible(list[i], s))
+                found[count++] = i;
+        }
+        return found[..count];
     }
 
     /// <summary>Whether <see cref="GetRandomTargetForSkill"/> would find anyone, without building the list.</summary>
@@ -181,7 +203,7 @@ public sealed class ActionHandler
     }
 
     private static bool IsEligible(HeroController member, Skill s) =>
-        member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s.Id)) && SuitsKind(member, s);
+        member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s)) && SuitsKind(member, s);
 
     private static bool SuitsKind(HeroController member, Skill s)
     {

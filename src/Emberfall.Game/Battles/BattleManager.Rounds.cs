@@ -5,75 +5,161 @@ namespace Emberfall.Game.Battles;
 /// <summary>The round loop: buff phase, one turn per living combatant in drawn order, end test.</summary>
 public sealed partial class BattleManager
 {
+    /// <summary>Where the round loop stands between two calls of <see cref="Advance"/>.</summary>
+    private enum LoopPhase
+    {
+        BetweenRounds,
+        LeftBuffsTicked,
+        Turns,
+        TurnUnderWay,
+        AfterTurn,
+        Ended,
+    }
+
+    private LoopPhase _phase;
+    private HeroController? _turn;
+
     /// <summary>
-    /// The round loop. Yields where the scene must wait: a frame, or the short pause after a turn. It ends when
-    /// the battle is finished.
+    /// The round loop, paced: yields where the scene must wait (a frame, or the short pause after a turn) and ends
+    /// when the battle is finished.
     /// </summary>
     public IEnumerator<BattleWait> Run()
     {
+        _phase = LoopPhase.BetweenRounds;
+        while (Advance(paced: true, out var wait))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// The round loop straight through, for a battle without presentation: the waits are skipped, as nothing
+    /// happens between frames that the battle needs. Throws when the loop would wait for something that only a
+    /// frame could bring: a pause, a placing that never completes, or a playback that never ends its turn.
+    /// </summary>
+    public void RunToEnd()
+    {
+        _phase = LoopPhase.BetweenRounds;
+        if (Advance(paced: false, out _))
+            throw new InvalidOperationException($"The battle is stuck in round {Battle.Round}: it waits for a frame that never comes.");
+    }
+
+    /// <summary>
+    /// Runs the loop from where it stands until it must wait, and says for what in <paramref name="wait"/>; false
+    /// once the battle is over. Unpaced, only the waits a battle cannot go on without stop it; the frame after each
+    /// buff phase and the pause after each turn are passed straight through.
+    /// </summary>
+    private bool Advance(bool paced, out BattleWait wait)
+    {
         var battle = Battle;
-        while (!battle.Finished)
+        while (true)
         {
-            if (!battle.ReadyToStart || Pause)
+            switch (_phase)
             {
-                yield return BattleWait.NextFrame;
-                continue;
-            }
-            if (battle.Round >= Configuration.MaxBattleRounds)
-            {
-                EndByRoundLimit();
-                yield break;
-            }
-
-            battle.ReadyToStart = false;
-            battle.Round++;
-            Cues.RoundStarted(battle);
-            foreach (var c in Heroes)
-                c.isReady = true;
-            foreach (var c in EnemyHeroes)
-                c.isReady = true;
-
-            BuffPhase(Heroes);
-            yield return BattleWait.NextFrame;
-            BuffPhase(EnemyHeroes);
-            yield return BattleWait.NextFrame;
-
-            while (true)
-            {
-                if (SideFinished(Heroes) && SideFinished(EnemyHeroes))
-                {
-                    CheckFinishBattle(battle);
-                    battle.ReadyToStart = true;
+                case LoopPhase.BetweenRounds:
+                    if (battle.Finished)
+                        return Ended(out wait);
+                    if (!battle.ReadyToStart || Pause)
+                        return Waits(BattleWait.NextFrame, out wait);
+                    if (battle.Round >= Configuration.MaxBattleRounds)
+                    {
+                        EndByRoundLimit();
+                        return Ended(out wait);
+                    }
+                    StartRound(battle);
+                    BuffPhase(Heroes);
+                    _phase = LoopPhase.LeftBuffsTicked;
+                    if (paced)
+                        return Waits(BattleWait.NextFrame, out wait);
                     break;
-                }
 
-                // The draw ignores which side still has someone to act: an empty side gives an empty step.
-                battle.TeamTurn = Random.Int(0, 2);
-                var acting = battle.TeamTurn == 0 ? Heroes : EnemyHeroes;
-                var opposing = battle.TeamTurn == 0 ? EnemyHeroes : Heroes;
-                var c = PickNext(acting);
-                if (c is null)
-                    continue;
+                case LoopPhase.LeftBuffsTicked:
+                    BuffPhase(EnemyHeroes);
+                    _phase = LoopPhase.Turns;
+                    if (paced)
+                        return Waits(BattleWait.NextFrame, out wait);
+                    break;
 
-                CheckFinishBattle(battle);
-                c.Playback.Clear();
-                UpdateCurrentHero?.Invoke(c);
-                var action = ActionHandler.CreateHeroAction(c, acting, opposing, battle);
-                Cues.ActionChosen(c, action);
-                if (action is null)
-                    c.SetFinish();
-                else
-                    c.Playback.Play(action);
+                case LoopPhase.Turns:
+                    if (SideFinished(Heroes) && SideFinished(EnemyHeroes))
+                    {
+                        CheckFinishBattle(battle);
+                        battle.ReadyToStart = true;
+                        _phase = LoopPhase.BetweenRounds;
+                        break;
+                    }
+                    _turn = StartNextTurn(battle);
+                    if (_turn is not null)
+                        _phase = LoopPhase.TurnUnderWay;
+                    break;
 
-                while (!TurnIsOver(c))
-                    yield return BattleWait.NextFrame;
-                yield return BattleWait.AfterTurn;
-                c.target = null;
+                case LoopPhase.TurnUnderWay:
+                    if (!TurnIsOver(_turn!))
+                        return Waits(BattleWait.NextFrame, out wait);
+                    _phase = LoopPhase.AfterTurn;
+                    if (paced)
+                        return Waits(BattleWait.AfterTurn, out wait);
+                    break;
 
-                if (battle.Finished)
-                    yield break;
+                case LoopPhase.AfterTurn:
+                    _turn!.target = null;
+                    _turn = null;
+                    if (battle.Finished)
+                        return Ended(out wait);
+                    _phase = LoopPhase.Turns;
+                    break;
+
+                default:
+                    return Ended(out wait);
             }
         }
+    }
+
+    private static bool Waits(BattleWait what, out BattleWait wait)
+    {
+        wait = what;
+        return true;
+    }
+
+    private bool Ended(out BattleWait wait)
+    {
+        _phase = LoopPhase.Ended;
+        wait = default;
+        return false;
+    }
+
+    private void StartRound(Battle battle)
+    {
+        battle.ReadyToStart = false;
+        battle.Round++;
+        Cues.RoundStarted(battle);
+        foreach (var c in Heroes)
+            c.isReady = true;
+        foreach (var c in EnemyHeroes)
+            c.isReady = true;
+    }
+
+    /// <summary>
+    /// Draws the acting side and its next combatant and starts that combatant's turn; null for an empty step. The
+    /// draw ignores which side still has someone to act: a side drawn with none left gives an empty step.
+    /// </summary>
+    private HeroController? StartNextTurn(Battle battle)
+    {
+        battle.TeamTurn = _draws.Int(0, 2);
+        var acting = battle.TeamTurn == 0 ? Heroes : EnemyHeroes;
+        var opposing = battle.TeamTurn == 0 ? EnemyHeroes : Heroes;
+        var c = PickNext(acting);
+        if (c is null)
+            return null;
+
+        CheckFinishBattle(battle);
+        c.Playback.Clear();
+        UpdateCurrentHero?.Invoke(c);
+        var action = ActionHandler.CreateHeroAction(c, acting, opposing, battle);
+        Cues.ActionChosen(c, action);
+        if (action is null)
+            c.SetFinish();
+        else
+            c.Playback.Play(action);
+        return c;
     }
 
     /// <summary>Ticks every timed effect of a side once, from a snapshot, with a mana regain after each tick.</summary>
@@ -121,7 +207,7 @@ public sealed partial class BattleManager
             var c = side[i];
             if (!c.isReady || !c.IsLiving)
                 continue;
-            var key = Random.Int(1, 100);
+            var key = _draws.Int(1, 100);
             if (key < best)
             {
                 best = key;

@@ -7,8 +7,9 @@ namespace Emberfall.Game.Battles;
 /// <summary>
 /// Runs one battle: places both squads, then fights round by round (buff phase, one turn for every living
 /// combatant in a randomly drawn order, end test) until a side has no health left. The round loop is written
-/// once, as <see cref="Run"/>; the battle scene paces it frame by frame and the headless driver runs it straight
-/// through. A manager can be set up again for another battle and then reuses its combatants and pools.
+/// once, as <see cref="Advance"/>: the battle scene paces it frame by frame through <see cref="Run"/>, and
+/// <see cref="RunToEnd"/> runs it straight through without presentation. A manager can be set up again for another
+/// battle and then reuses its combatants and pools.
 /// </summary>
 public sealed partial class BattleManager
 {
@@ -19,9 +20,13 @@ public sealed partial class BattleManager
     private readonly List<Buff> _tickSnapshot = new(8);
     private readonly Func<GameCharacter, WeaponKind> _weaponOf;
 
+    /// <summary>Some hero id is carried by two placed combatants, so an action reaches every holder of a target's id.</summary>
+    private bool _anyIdShared;
+
     public BattleManager(IRandomSource random, BattleCues? cues = null, Func<GameCharacter, WeaponKind>? weaponOf = null)
     {
         Random = random;
+        _draws = new BattleDraws(random);
         Cues = cues ?? BattleCues.None;
         _weaponOf = weaponOf ?? WeaponRules.ByClass;
         SpellHandler = new SpellHandler(random, this);
@@ -31,6 +36,8 @@ public sealed partial class BattleManager
     }
 
     public IRandomSource Random { get; }
+
+    private readonly BattleDraws _draws;
     public BattleCues Cues { get; set; }
     public SpellHandler SpellHandler { get; }
     public ActionHandler ActionHandler { get; }
@@ -80,6 +87,8 @@ public sealed partial class BattleManager
         battle.ReadyToStart = false;
         EndedByRoundLimit = false;
         Pause = false;
+        _phase = LoopPhase.BetweenRounds;
+        _turn = null;
         ActionHandler.ReturnAll();
         SpellHandler.ReturnAll();
 
@@ -117,10 +126,11 @@ public sealed partial class BattleManager
     /// </summary>
     private void MarkSharedIds()
     {
+        _anyIdShared = false;
         foreach (var c in Heroes)
-            c.IdShared = CountId(c.Hero.Id) > 1;
+            _anyIdShared |= c.IdShared = CountId(c.Hero.Id) > 1;
         foreach (var c in EnemyHeroes)
-            c.IdShared = CountId(c.Hero.Id) > 1;
+            _anyIdShared |= c.IdShared = CountId(c.Hero.Id) > 1;
     }
 
     private int CountId(string? id)
@@ -168,11 +178,43 @@ public sealed partial class BattleManager
     /// <summary>Delivers an action to every placed combatant, left side first, each side in slot order.</summary>
     public void BroadcastAction(HeroAction action)
     {
-        foreach (var c in Heroes)
-            c.HandleHeroAction(action);
-        foreach (var c in EnemyHeroes)
-            c.HandleHeroAction(action);
+        if (_anyIdShared || !TargetsInSlotOrder(action.Targets))
+        {
+            foreach (var c in Heroes)
+                c.HandleHeroAction(action);
+            foreach (var c in EnemyHeroes)
+                c.HandleHeroAction(action);
+        }
+        else
+        {
+            // Where every hero id is the combatant's own, only the targets act on a broadcast, and they are
+            // already in the order the broadcast reaches them: going to them straight skips the others' test.
+            var targets = action.Targets;
+            for (var i = 0; i < targets.Count; i++)
+                targets[i].HandleHeroAction(action);
+        }
         HeroActions?.Invoke(action);
+    }
+
+    /// <summary>Whether the targets are placed combatants, none twice, in the order a broadcast reaches them.</summary>
+    private bool TargetsInSlotOrder(List<HeroController> targets)
+    {
+        var last = -1;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var t = targets[i];
+            var order = t.team * SlotsPerSide + t.Slot;
+            if (order <= last || t.battleManager != this || !IsPlaced(t))
+                return false;
+            last = order;
+        }
+        return true;
+    }
+
+    private bool IsPlaced(HeroController c)
+    {
+        var side = c.team == 0 ? Heroes : EnemyHeroes;
+        return c.Slot < side.Count && ReferenceEquals(side[c.Slot], c);
     }
 
     internal void RaiseUpdateAllHealth() => UpdateAllHealth?.Invoke();

@@ -50,7 +50,7 @@ public sealed class HeroController
     {
         Playback.Stop();
         isReady = false;
-        GameLog.Info("Finish turn");
+        GameLog.Debug("Finish turn");
     }
 
     /// <summary>Applies the action to this combatant if it is one of the action's targets.</summary>
@@ -166,12 +166,15 @@ public sealed class HeroController
 
     public bool HasBuff(SkillKind kind) => FindBuff(kind) is not null;
 
-    public bool HasBuffOf(string? skillId)
+    /// <summary>Whether an effect of the same skill (the same id) is on this combatant.</summary>
+    public bool HasBuffOf(Skill skill)
     {
+        // Skill ids are interned: the same id is the same string object.
+        var id = skill.Id;
         var buffs = Buffs;
         for (var i = 0; i < buffs.Count; i++)
         {
-            if (string.Equals(buffs[i].Spell.Id, skillId, StringComparison.Ordinal))
+            if (ReferenceEquals(buffs[i].Spell.Id, id))
                 return true;
         }
         return false;

@@ -9,13 +9,13 @@ namespace Emberfall.Game.Battles;
 /// </summary>
 public sealed class SpellHandler
 {
-    private readonly IRandomSource _random;
+    private readonly BattleDraws _random;
     private readonly BattleManager _manager;
     private readonly Arena<Buff> _buffs = new();
 
     public SpellHandler(IRandomSource random, BattleManager manager)
     {
-        _random = random;
+        _random = new BattleDraws(random);
         _manager = manager;
     }
 
@@ -28,7 +28,7 @@ public sealed class SpellHandler
         for (var i = 0; i < action.Targets.Count; i++)
         {
             var target = action.Targets[i];
-            var existing = FindBuffById(target, skill.Id);
+            var existing = FindBuffOf(target, skill);
 
             if (skill.Kind is SkillKind.SILENCE or SkillKind.STUN && _random.Real(1, 100) > skill.Value)
             {
@@ -107,7 +107,7 @@ public sealed class SpellHandler
     public static bool ActsEveryTick(SkillKind kind) => kind is SkillKind.HEAL or SkillKind.DAMAGE or SkillKind.MANA_RESTORE
         or SkillKind.DISPEL or SkillKind.LIFE_STEAL or SkillKind.MANA_BURN;
 
-    /// <summary>Removes every effect of the combatant that came from the same skill.</summary>
+    /// <summary>Removes every effect of the combatant that came from the same skill (the same interned id).</summary>
     public void RemoveBuff(HeroController c, Buff e)
     {
         var id = e.Spell.Id;
@@ -115,7 +115,7 @@ public sealed class SpellHandler
         for (var i = c.Buffs.Count - 1; i >= 0; i--)
         {
             var buff = c.Buffs[i];
-            if (string.Equals(buff.Spell.Id, id, StringComparison.Ordinal))
+            if (ReferenceEquals(buff.Spell.Id, id))
             {
                 c.Buffs.RemoveAt(i);
                 cues.BuffRemoved(c, buff);
@@ -204,12 +204,15 @@ public sealed class SpellHandler
 
     private static bool IsChangeableStat(StatsEnum stat) => stat is not (StatsEnum.MaxHealth or StatsEnum.MaxMana);
 
-    private static Buff? FindBuffById(HeroController c, string? id)
+    /// <summary>The first effect of the same skill (the same id; ids are interned, so the same string object).</summary>
+    private static Buff? FindBuffOf(HeroController c, Skill skill)
     {
-        foreach (var buff in c.Buffs)
+        var id = skill.Id;
+        var buffs = c.Buffs;
+        for (var i = 0; i < buffs.Count; i++)
         {
-            if (string.Equals(buff.Spell.Id, id, StringComparison.Ordinal))
-                return buff;
+            if (ReferenceEquals(buffs[i].Spell.Id, id))
+                return buffs[i];
         }
         return null;
     }

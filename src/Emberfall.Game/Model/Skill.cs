@@ -5,7 +5,18 @@ namespace Emberfall.Game.Model;
 /// <summary>One skill of a hero class, in the shared catalogue and in a hero's skill list.</summary>
 public sealed class Skill
 {
-    public string? Id { get; set; }
+    private string? _id;
+
+    /// <summary>
+    /// The skill's id, held as the runtime's one shared copy of that text: two skills have the same id exactly when
+    /// they hold the same string object, so the battle rules, which ask it for every effect of every combatant on
+    /// every turn, compare references instead of characters.
+    /// </summary>
+    public string? Id
+    {
+        get => _id;
+        set => _id = value is null ? null : string.Intern(value);
+    }
     public string? Name { get; set; }
     public string? Description { get; set; }
 

@@ -30,11 +30,17 @@ public sealed record GameAppOptions
     /// <summary>The sound device; with none the game makes no sound and synthesises none.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>The folder of the shipped content files; the one beside the program when none.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>
     /// A battle to look at without signing in, prepared from this seed before the first scene loads; the battle scene
     /// then opens on it. None for a player's run.
     /// </summary>
     public BattleDemoOption? Demo { get; init; }
+
+    /// <summary>A recorded battle to watch: the battle scene opens on it, and it settles nothing.</summary>
+    public Battles.Replays.BattleReplay? Replay { get; init; }
 
     /// <summary>The push messaging client; the desktop's, which receives nothing, when none.</summary>
     public IPushMessaging? Push { get; init; }

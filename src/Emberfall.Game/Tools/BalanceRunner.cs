@@ -10,6 +10,11 @@ namespace Emberfall.Game.Tools;
 /// </summary>
 public sealed class BalanceRunner
 {
+    /// <summary>Workers add their finished battles to <see cref="Done"/> this many at a time, not one by one.</summary>
+    private const int ProgressBatch = 1024;
+
+    private const ulong WarmUpSeed = 0xC0FFEEUL;
+
     private readonly IReadOnlyList<GameCharacter> _pool;
     private int _done;
 
@@ -25,6 +30,24 @@ public sealed class BalanceRunner
 
     /// <summary>The seed battle <paramref name="index"/> of a run draws its squads and its fight from.</summary>
     public static ulong BattleSeed(ulong runSeed, int index) => BattleSimulator.BattleSeed(runSeed, index);
+
+    /// <summary>
+    /// Fights throwaway battles on the calling thread for about <paramref name="time"/>, so that the code every
+    /// worker runs has been compiled at its best before a timed run starts; nothing of them is counted.
+    /// Returns how many were fought.
+    /// </summary>
+    public int WarmUp(TimeSpan time)
+    {
+        var arena = new Worker(_pool);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var fought = 0;
+        while (clock.Elapsed < time)
+        {
+            for (var i = 0; i < 100; i++)
+                arena.Fight(BattleSeed(WarmUpSeed, fought++));
+        }
+        return fought;
+    }
 
     public BalanceTables Run(int battles, int threads, ulong runSeed)
     {
@@ -57,21 +80,29 @@ public sealed class BalanceRunner
     {
         var tables = new BalanceTables();
         var arena = new Worker(_pool);
+        Span<CharacterType> first = stackalloc CharacterType[BattleManager.SlotsPerSide];
+        Span<CharacterType> second = stackalloc CharacterType[BattleManager.SlotsPerSide];
+        var unreported = 0;
         for (var i = worker; i < battles; i += threads)
         {
             var battle = arena.Fight(BattleSeed(runSeed, i));
-            tables.Count(battle.WinTeam, TypesOf(battle.Team(0)), TypesOf(battle.Team(1)));
-            Interlocked.Increment(ref _done);
+            tables.Count(battle.WinTeam, TypesOf(battle.Team(0), first), TypesOf(battle.Team(1), second));
+            // One shared counter for every worker: adding to it after each battle would have them queue for it.
+            if (++unreported == ProgressBatch)
+            {
+                Interlocked.Add(ref _done, unreported);
+                unreported = 0;
+            }
         }
+        Interlocked.Add(ref _done, unreported);
         return tables;
     }
 
-    private static CharacterType[] TypesOf(List<GameCharacter> team)
+    private static ReadOnlySpan<CharacterType> TypesOf(List<GameCharacter> team, Span<CharacterType> types)
     {
-        var types = new CharacterType[team.Count];
-        for (var i = 0; i < types.Length; i++)
+        for (var i = 0; i < team.Count; i++)
             types[i] = team[i].Type;
-        return types;
+        return types[..team.Count];
     }
 
     /// <summary>One test battle of the pool's heroes from <paramref name="seed"/>, as <see cref="Run"/> fights it.</summary>

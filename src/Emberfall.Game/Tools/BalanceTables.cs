@@ -31,15 +31,34 @@ public sealed class BalanceTables
         CountSide(second, winTeam == 1);
     }
 
+    /// <summary>The same count for squads given as spans, which a run of many battles fills without allocating.</summary>
+    public void Count(int winTeam, ReadOnlySpan<CharacterType> first, ReadOnlySpan<CharacterType> second)
+    {
+        Battles++;
+        CountSide(first, winTeam == 0);
+        CountSide(second, winTeam == 1);
+    }
+
     private void CountSide(IEnumerable<CharacterType> side, bool won)
     {
         var key = 0;
         foreach (var type in side)
-        {
-            SetInfo(type, won);
-            key |= 1 << (int)type;
-        }
+            key = CountHero(key, type, won);
         TeamOf(key).Info.Count(won);
+    }
+
+    private void CountSide(ReadOnlySpan<CharacterType> side, bool won)
+    {
+        var key = 0;
+        foreach (var type in side)
+            key = CountHero(key, type, won);
+        TeamOf(key).Info.Count(won);
+    }
+
+    private int CountHero(int key, CharacterType type, bool won)
+    {
+        SetInfo(type, won);
+        return key | 1 << (int)type;
     }
 
     public void SetInfo(CharacterType type, bool won)

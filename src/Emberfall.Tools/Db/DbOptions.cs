@@ -25,7 +25,7 @@ public sealed record DbOptions
             var name = args[i];
             options = name switch
             {
-                "--data-dir" => options with { DataDir = OptionArgs.Value(args, ref i) },
+                "--data-dir" => options with { DataDir = OptionArgs.Folder(args, ref i) },
                 "--rating" => options with { Rating = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, 1_000_000) },
                 "--spread" => options with { Spread = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 10_000) },
                 "--level" => options with { Level = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, 120) },

@@ -42,6 +42,9 @@ public static class SimulateCommand
           --log                print the first battle of the run as a round-by-round log
                                (who acts, skill or attack, targets, amounts, misses, criticals,
                                effects gained and ended, falls, winner)
+          --report             print the battle report of the first battle of the run: every
+                               combatant's damage dealt and taken, healing, mana burned and
+                               restored, kills, skills cast, misses and criticals
           --help               show this text
 
         A battle that neither side can win ends after the round limit as a win of the right side
@@ -57,6 +60,7 @@ public static class SimulateCommand
         }
 
         var options = SimulateOptions.Parse(args);
+        InstalledContent.Require();
         var catalogue = LoadCatalogue();
         var left = options.LeftFile is not null ? SquadParser.FromFile(options.LeftFile) : SquadParser.FromText(options.Left, catalogue);
 
@@ -83,6 +87,17 @@ public static class SimulateCommand
         {
             output.WriteLine();
             simulator(new BattleLogWriter(output)).Fight(BattleSimulator.BattleSeed(options.Seed, 0));
+            output.WriteLine();
+        }
+
+        if (options.Report)
+        {
+            var rounds = new Emberfall.Game.Battles.Report.RoundLog();
+            var first = simulator(new ReportCues(rounds));
+            first.Fight(BattleSimulator.BattleSeed(options.Seed, 0));
+            output.WriteLine();
+            output.WriteLine("Report of the first battle:");
+            output.Write(Emberfall.Game.Battles.Report.BattleReport.From(rounds).Table());
             output.WriteLine();
         }
 

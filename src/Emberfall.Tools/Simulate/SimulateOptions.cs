@@ -17,6 +17,7 @@ public sealed record SimulateOptions
     public int Battles { get; private init; } = 1000;
     public ulong Seed { get; private init; } = (ulong)Random.Shared.NextInt64(0, int.MaxValue);
     public bool Log { get; private init; }
+    public bool Report { get; private init; }
 
     /// <summary>With <see cref="Stage"/>: the right side is the enemy squad this stage generates.</summary>
     public ChapterEnum? Chapter { get; private init; }
@@ -38,6 +39,7 @@ public sealed record SimulateOptions
                 "--battles" => options with { Battles = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, 100_000_000) },
                 "--seed" => options with { Seed = ParseSeed(OptionArgs.Value(args, ref i)) },
                 "--log" => options with { Log = true },
+                "--report" => options with { Report = true },
                 "--chapter" => options with { Chapter = ParseChapter(OptionArgs.Value(args, ref i)) },
                 "--stage" => options with { Stage = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 1, StageSquad.MaxStage) },
                 _ => throw new UsageException($"Unknown option '{name}'. Run 'Emberfall.Tools simulate --help' for the options."),

@@ -102,6 +102,38 @@ public class RoundLoopTests
     }
 
     [Fact]
+    public void A_headless_run_that_would_wait_for_a_frame_fails_instead_of_spinning()
+    {
+        // Nothing between frames can lift a pause or end a playback, so a headless run that meets either is stuck.
+        var paused = Combat.Setup(new SeededRandom(4), [Combat.Hero()], [Combat.Hero()]);
+        paused.PauseGame();
+        Assert.Throws<InvalidOperationException>(paused.RunToEnd);
+
+        var endless = Combat.Setup(new SeededRandom(4), [Combat.Hero()], [Combat.Hero()]);
+        foreach (var c in endless.Heroes.Concat(endless.EnemyHeroes))
+            c.Playback = new NeverEndingPlayback();
+        Assert.Throws<InvalidOperationException>(endless.RunToEnd);
+        Assert.Equal(1, endless.Battle.Round);
+    }
+
+    private sealed class NeverEndingPlayback : ITurnPlayback
+    {
+        public bool AllFinished => false;
+
+        public void Play(HeroAction action)
+        {
+        }
+
+        public void Clear()
+        {
+        }
+
+        public void Stop()
+        {
+        }
+    }
+
+    [Fact]
     public void Pausing_lets_the_round_under_way_finish_and_holds_the_next()
     {
         GameCharacter Tough() => Combat.Hero(health: 1_000_000);

@@ -7,7 +7,8 @@ namespace Emberfall.Game.BattleScreen.Playback;
 /// <summary>
 /// One flying arrow: from the shooter's firing point to its target's chest at a steady speed, once per frame. It
 /// lands on touching its target (or on reaching the point it flies to, should the target's body be out of reach);
-/// landing shows the impact, removes the arrow and delivers the action to the target.
+/// landing shows the impact, removes the arrow and tells its volley, which settles the shot on the first landing and
+/// has each arrow show its own target's result.
 /// </summary>
 public sealed class ArrowScrip : Node
 {
@@ -42,6 +43,11 @@ public sealed class ArrowScrip : Node
 
     public Body Body { get; }
 
+    /// <summary>The moments of this arrow's result, settled before it landed and shown when it does.</summary>
+    internal HeldMoments Held { get; set; } = HeldMoments.None;
+
+    public bool HasLanded => _landed;
+
     protected override void OnWake()
     {
         IgnoreShootersSide(true);
@@ -49,7 +55,12 @@ public sealed class ArrowScrip : Node
             vfx = _hero.Playback.Art.Launch(field, Position, () => target.AimPoint, speed, _action.Spell, arrow: true);
     }
 
-    protected override void OnRemoved() => IgnoreShootersSide(false);
+    /// <summary>An arrow taken off the field before it lands (the field cleared) still shows what it carried.</summary>
+    protected override void OnRemoved()
+    {
+        IgnoreShootersSide(false);
+        Held.Release();
+    }
 
     /// <summary>Arrows pass through the shooter's own side; the bodies forget the arrow once it is gone.</summary>
     private void IgnoreShootersSide(bool ignore)
@@ -83,6 +94,14 @@ public sealed class ArrowScrip : Node
             Rotation = MathF.Atan2(to.Y, to.X);
     }
 
+    /// <summary>Takes the arrow off the field without showing what it carried: the battle was finished at once.</summary>
+    internal void Drop()
+    {
+        _landed = true;
+        Held = HeldMoments.None;
+        Remove();
+    }
+
     private void Land()
     {
         if (_landed)
@@ -90,8 +109,6 @@ public sealed class ArrowScrip : Node
         _landed = true;
         vfx?.Land();
         Remove();
-        if (!target.IsRemoved)
-            target.Controller.HandleHeroAction(_action);
-        _volley.OnLanded();
+        _volley.OnLanded(this);
     }
 }

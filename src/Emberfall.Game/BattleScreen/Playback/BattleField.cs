@@ -8,7 +8,7 @@ namespace Emberfall.Game.BattleScreen.Playback;
 /// <summary>
 /// The ground a battle is fought on: a combatant node for every hero of both squads, and the round loop of the
 /// rules run as a coroutine, so the engine paces it frame by frame. The field decides nothing: every outcome
-/// comes from <see cref="BattleManager"/>; the field only chooses when actions land.
+/// comes from <see cref="BattleManager"/>, in the order the rules deliver; the field only chooses when that is shown.
 /// </summary>
 public sealed class BattleField : Node
 {
@@ -16,6 +16,11 @@ public sealed class BattleField : Node
 
     private readonly Func<HeroController, Node> _figureFor;
     private readonly PlaybackArt _art;
+    private IEnumerator<BattleWait>? _loop;
+    private bool _finishing;
+
+    /// <summary>The loop is being run to its end by <see cref="FinishNow"/>; the paced coroutine lets it go.</summary>
+    private bool _takenOver;
     private readonly List<CombatantNode>[] _sides = [new(BattleManager.SlotsPerSide), new(BattleManager.SlotsPerSide)];
     private readonly CombatantNode?[][] _bySlot = [new CombatantNode?[BattleManager.SlotsPerSide], new CombatantNode?[BattleManager.SlotsPerSide]];
 
@@ -29,6 +34,12 @@ public sealed class BattleField : Node
     }
 
     public BattleManager Manager { get; }
+
+    /// <summary>
+    /// The figures' and the HUD's answers to the battle's moments; the scene sets its <see cref="HeldCues.Inner"/> and
+    /// puts it among the manager's cues. Arrows hold their results' moments back here until they land.
+    /// </summary>
+    public HeldCues Presentation { get; } = new();
 
     /// <summary>The round loop has ended: the battle is finished and the last turn is over.</summary>
     public bool LoopEnded { get; private set; }
@@ -63,6 +74,8 @@ public sealed class BattleField : Node
     public void StartRounds()
     {
         LoopEnded = false;
+        _loop = null;
+        _takenOver = false;
         StartCoroutine(Pace());
     }
 
@@ -90,8 +103,46 @@ public sealed class BattleField : Node
     private IEnumerator Pace()
     {
         using var loop = Manager.Run();
-        while (loop.MoveNext())
+        _loop = loop;
+        while (!_takenOver && loop.MoveNext())
             yield return loop.Current.IsNextFrame ? null : AfterTurn;
+        if (!_takenOver)
+            LoopEnded = true;
+    }
+
+    /// <summary>
+    /// Finishes the battle at once, from where it stands: the turn under way ends as it would have (its action lands
+    /// now if it had not yet), and the rounds left are fought without presentation by the same round loop, so the
+    /// outcome is the one the field would have shown. Nothing happens once the loop has ended or while finishing.
+    /// </summary>
+    /// <returns>Whether the battle was finished by this call.</returns>
+    public bool FinishNow()
+    {
+        if (LoopEnded || _finishing || _loop is null)
+            return false;
+        _finishing = true;
+        _takenOver = true;
+        Presentation.Muted = true;
+        foreach (var arrow in Children.OfType<ArrowScrip>().ToArray())
+            arrow.Drop();
+        foreach (var ball in Children.OfType<MoveSpell>().ToArray())
+            ball.Remove();
+        foreach (var node in All)
+        {
+            node.Playback.FinishNow();
+            node.StandStill();
+            node.Controller.Playback = new InstantPlayback(node.Controller);
+        }
+        Manager.ResumeGame();
+        var loop = _loop;
+        while (loop.MoveNext())
+        {
+        }
         LoopEnded = true;
+        Presentation.Muted = false;
+        foreach (var node in All)
+            node.StandStill();
+        _finishing = false;
+        return true;
     }
 }

@@ -98,6 +98,7 @@ public sealed class MoveSpell : Node
             return;
         _landed = true;
         WhenDestroy?.Land();
+        _hero.Playback.MarkDelivered();
         target.Controller.HandleHeroAction(_action);
         Remove();
         _hero.Playback.FinishTurn(_turn);

@@ -26,6 +26,9 @@ public sealed partial class TurnPlayback : ITurnPlayback
 
     public PlaybackArt Art { get; }
 
+    /// <summary>The presentation's moments, which a shot holds back until its arrows land; none off a field.</summary>
+    internal HeldCues? Presentation => _node.Field?.Presentation;
+
     /// <summary>Between <see cref="Play"/> and the end of that turn (its finish, or its cancelling by a fall).</summary>
     public bool InTurn { get; private set; }
 
@@ -34,15 +37,23 @@ public sealed partial class TurnPlayback : ITurnPlayback
 
     public bool AllFinished => Manager.RoutinesAllFinish();
 
+    /// <summary>The action of the turn under way has reached its targets (or given its effect).</summary>
+    public bool Delivered { get; private set; }
+
+    private HeroAction? _action;
+
     public void Play(HeroAction action)
     {
         TurnNumber++;
         InTurn = true;
+        Delivered = false;
+        _action = action;
         if (_owner.battleManager.Battle.Finished)
         {
             // The one turn after the end (the combatant picked in the step whose test ended the battle) changes no
             // outcome: it lands at once, as without presentation, and the winners keep their victory pose.
             ActionDelivery.DeliverAtOnce(_owner, action);
+            Delivered = true;
             _owner.SetFinish();
             return;
         }
@@ -63,6 +74,28 @@ public sealed partial class TurnPlayback : ITurnPlayback
     {
         Manager.StopAll(_node);
         InTurn = false;
+    }
+
+    /// <summary>A delivery point of the turn has been passed.</summary>
+    internal void MarkDelivered() => Delivered = true;
+
+    /// <summary>
+    /// Ends the turn under way at once, for a battle finished at once: an action not yet delivered lands now, as a
+    /// battle without presentation delivers it, so the outcome is the one the turn was heading for.
+    /// </summary>
+    public void FinishNow()
+    {
+        if (!InTurn)
+            return;
+        if (!Delivered && _action is { } action)
+        {
+            Delivered = true;
+            ActionDelivery.DeliverAtOnce(_owner, action);
+        }
+        if (_owner.isReady)
+            _owner.SetFinish();
+        else
+            Stop();
     }
 
     /// <summary>Ends the turn <paramref name="turn"/> if it is still the one playing.</summary>
@@ -165,7 +198,7 @@ public sealed partial class TurnPlayback : ITurnPlayback
     {
         if (_node.ActiveInHierarchy && TargetNode() is not null)
             return true;
-        GameLog.Info("Nothing to reach: " + action.ActionType);
+        GameLog.Debug("Nothing to reach: " + action.ActionType);
         _owner.SetFinish();
         return false;
     }

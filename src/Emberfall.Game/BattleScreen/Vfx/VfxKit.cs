@@ -22,8 +22,23 @@ public sealed class VfxKit
 
     public IRandomSource Random { get; }
 
-    public BakedPiece Sprite(ParticleSprite sprite) =>
+    /// <summary>One entry per particle picture, so that a particle drawn every frame makes no key text to look it up.</summary>
+    private readonly BakedPiece?[] _sprites = new BakedPiece?[Enum.GetValues<ParticleSprite>().Length];
+
+    public BakedPiece Sprite(ParticleSprite sprite) => _sprites[(int)sprite] ??=
         Baker.Generic($"Particle/{sprite}", s => ParticleArt.Draw(s, sprite), outline: sprite == ParticleSprite.Arrow ? 0.02f : 0f);
+
+    /// <summary>
+    /// Bakes now every particle picture and the icons of <paramref name="skills"/>: baked on first use instead, each
+    /// would cost the frame that first shows it several milliseconds in the middle of a battle.
+    /// </summary>
+    public void BakeAhead(IEnumerable<Skill> skills)
+    {
+        foreach (var sprite in Enum.GetValues<ParticleSprite>())
+            Sprite(sprite);
+        foreach (var skill in skills)
+            Icon(skill);
+    }
 
     /// <summary>The icon of a skill, one unit square centred on the origin.</summary>
     public BakedPiece Icon(Skill skill) => Baker.Generic($"SpellIcon/{skill.HeroRole}/{skill.Id}", s => SpellIconArt.Draw(s, skill));

@@ -192,6 +192,18 @@ public sealed class FigurePainter
             _plan.Add(new PaintedPiece(entry, piece, picture, transform, tint ?? Color.White));
     }
 
+    /// <summary>
+    /// Bakes now the pictures a figure holds only at moments (the arrow, the bow string, the flask, the hand
+    /// spark), which would otherwise be baked in the middle of a battle, the first time one is shown.
+    /// </summary>
+    public void BakeProps()
+    {
+        _baker.Generic(ArrowKey, BowArt.Arrow);
+        _baker.Generic(SupplyKey, DrawHeldSupply);
+        _baker.Generic(SparkKey, DrawSpark);
+        _baker.Generic(StringKey, DrawStringPiece);
+    }
+
     private void AddGeneric(string key, Action<Sketch> draw, Matrix3x2 transform, Color tint) =>
         _plan.Add(new PaintedPiece(null, PieceKind.Whole, _baker.Generic(key, draw), transform, tint));
 

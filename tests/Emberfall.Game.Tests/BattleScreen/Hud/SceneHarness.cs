@@ -11,7 +11,7 @@ namespace Emberfall.Game.Tests.BattleScreen.Hud;
 /// <summary>The real battle scene in a headless engine, with nothing painted and nothing saved.</summary>
 internal sealed class SceneHarness
 {
-    public SceneHarness(Battle? battle, ulong seed = 1, bool intro = false)
+    public SceneHarness(Battle? battle, ulong seed = 1, bool intro = false, Func<BattleSceneContext, BattleSceneContext>? adjust = null)
     {
         Engine = new Engine(settings: new EngineSettings { RethrowErrors = true, MaxFixedStepsPerFrame = 1000 });
         State.Battle = battle;
@@ -26,7 +26,10 @@ internal sealed class SceneHarness
             ToHub = () => Hub++,
             ShowMessage = Messages.Add,
             Intro = intro,
+            Seeds = new BattleSeeds(seed, seed + 1),
         };
+        if (adjust is not null)
+            Context = adjust(Context);
         Engine.RegisterScene("Battle", scene => Scene = scene.Add(new BattleScene(Context)));
         Engine.LoadScene("Battle");
         Scene!.Begin();

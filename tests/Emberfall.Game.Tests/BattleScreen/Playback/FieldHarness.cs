@@ -1,5 +1,6 @@
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Report;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 
@@ -23,7 +24,8 @@ internal sealed class FieldHarness
         Manager = new BattleManager(random ?? new ScriptedRandomDefaults());
         var weaponOf = weapons ?? WeaponRules.ByClass;
         Field = Engine.ActiveScene!.Add(new BattleField(Manager, c => new FigureStandIn(weaponOf(c.Hero))));
-        Manager.Cues = new CompositeCues(new FieldCues(Field), Recorder);
+        Field.Presentation.Inner = new CompositeCues(new FieldCues(Field), Shown);
+        Manager.Cues = new CompositeCues(Field.Presentation, Recorder, Log);
         Battle = new Battle { Type = BattleType.THREE_TO_THREE };
         Battle.AddSide(new Account { AccountId = "left" }, [.. left]);
         Battle.AddSide(new Account { AccountId = "right" }, [.. right]);
@@ -31,6 +33,7 @@ internal sealed class FieldHarness
             Field.Begin(Battle, entryRun);
         else
             Field.Place(Battle, entryRun);
+        Log.Begin(Manager);
         Driver = new HeadlessDriver(Engine, FrameTime);
     }
 
@@ -39,7 +42,13 @@ internal sealed class FieldHarness
     public BattleField Field { get; }
     public Battle Battle { get; }
     public HeadlessDriver Driver { get; }
+    /// <summary>Every result as the rules apply it.</summary>
     public ResultRecorder Recorder { get; } = new();
+
+    /// <summary>Every result as the field shows it, which may be later than the rules apply it.</summary>
+    public ResultRecorder Shown { get; } = new();
+
+    public RoundLog Log { get; } = new();
 
     public CombatantNode Left(int slot) => Field.Side(0)[slot];
 

@@ -51,8 +51,8 @@ public class SceneBattleSoakTests(ITestOutputHelper output)
     [Fact]
     public void Without_arrows_a_scene_battle_ends_exactly_as_the_headless_battle_of_the_same_seed()
     {
-        // Arrows land one by one as they arrive; every other way of delivery lands in the order the headless
-        // battle delivers, so the pacing must not change a single draw.
+        // Without arrows no result waits for a flight to end: the quickest pace, with the entry run, must not
+        // change a single draw (arrows and every pace are covered in PaceIndependenceTests).
         var noBows = Classes.Where(c => WeaponRules.ByClass(new GameCharacter { Type = c }) != WeaponKind.Bow).ToArray();
         var draw = new SeededRandom(77);
         for (var n = 0; n < 60; n++)

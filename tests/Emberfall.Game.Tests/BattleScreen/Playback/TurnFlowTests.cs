@@ -41,27 +41,32 @@ public class TurnFlowTests
     }
 
     [Fact]
-    public void An_area_skill_of_a_bow_holder_fires_one_arrow_per_target_and_the_first_landing_ends_the_turn()
+    public void An_area_skill_of_a_bow_holder_settles_on_the_first_landing_and_shows_each_result_as_its_arrow_lands()
     {
         var field = new FieldHarness([Combat.Hero(CharacterType.ARCHER)], [Combat.Hero(), Combat.Hero(), Combat.Hero()]);
         var shooter = field.Left(0);
         var volley = Combat.Skill(SkillKind.DAMAGE, aoe: true);
         var targets = field.Field.Side(1).Select(n => n.Controller).ToArray();
         var action = Combat.Action(shooter.Controller, volley, 100, targets);
-        var readyAtLanding = new List<bool>();
-        field.Recorder.OnResult = (_, _) => readyAtLanding.Add(shooter.Controller.isReady);
+        var arrowsAtSettling = new List<int>();
+        var arrowsAtShowing = new List<int>();
+        int Flying() => field.Field.Children.OfType<ArrowScrip>().Count(a => !a.HasLanded);
+        field.Recorder.OnResult = (_, _) => arrowsAtSettling.Add(Flying());
+        field.Shown.OnResult = (_, _) => arrowsAtShowing.Add(Flying());
 
         shooter.Controller.isReady = true;
         shooter.Playback.Play(action);
-        field.RunUntil(() => field.Field.Children.OfType<ArrowScrip>().Count() == 3, "three arrows in flight");
-        field.RunUntil(() => !field.Field.Children.OfType<ArrowScrip>().Any(), "every arrow landing");
+        field.RunUntil(() => Flying() == 3, "three arrows in flight");
+        field.RunUntil(() => Flying() == 0, "every arrow landing");
 
-        // The nearest (front) target is hit first; the turn was over by the second landing, yet every arrow
-        // delivered to its own target.
-        Assert.Equal(targets[0], field.Recorder.Results[0].Target);
-        Assert.Equal(targets.ToHashSet(), field.Recorder.Results.Select(r => r.Target).ToHashSet());
-        Assert.Equal(3, field.Recorder.Results.Count);
-        Assert.Equal([true, false, false], readyAtLanding);
+        // The first landing delivers to every target in target order, as without presentation, and ends the turn;
+        // the picture shows each result when its own arrow lands, the nearest (front) target first.
+        Assert.Equal(targets, field.Recorder.Results.Select(r => r.Target));
+        Assert.Equal([2, 2, 2], arrowsAtSettling);
+        Assert.Equal(targets.ToHashSet(), field.Shown.Results.Select(r => r.Target).ToHashSet());
+        Assert.Equal(targets[0], field.Shown.Results[0].Target);
+        Assert.Equal([2, 1, 0], arrowsAtShowing);
+        Assert.False(shooter.Controller.isReady);
         Assert.True(shooter.Playback.AllFinished);
     }
 
