@@ -49,7 +49,7 @@ public sealed class TutorialJourneyTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
         var script = Path.Combine(_folder, name);
         File.WriteAllText(script, File.ReadAllText(JourneyScript(name)).Replace("docs/journey/", _folder + "/"));
         var data = Path.Combine(_folder, "data");
-        var run = DesktopProgram.Run(["--seed", "3", "--script", script, "--data-dir", data], xvfb.Name, Timeout);
+        var run = DesktopProgram.Run(["--seed", "3", "--fast", "--script", script, "--data-dir", data], xvfb.Name, Timeout);
         Assert.True(run.ExitCode == 0, run.Describe());
         return data;
     }

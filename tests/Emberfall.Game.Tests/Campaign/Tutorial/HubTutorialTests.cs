@@ -1,4 +1,6 @@
 using Emberfall.Game.Campaign.Tutorial;
+using Emberfall.Game.Common;
+using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Daily;
 using Emberfall.Game.Ui.Hub;
 using Emberfall.Game.Ui.Trader;
@@ -146,5 +148,22 @@ public sealed class HubTutorialTests
         Assert.Equal(2, stage.Hub.State.Account!.RewardDay);
         Assert.Equal(afterClaim, (stage.Hub.State.Account.Gold, stage.Hub.State.Account.Gems, stage.Hub.State.Account.Energy));
         Assert.True(gold <= stage.Hub.State.Account.Gold);
+    }
+
+    [Fact]
+    public void A_first_stage_won_before_the_battle_chain_ended_is_not_fought_again_only_the_congratulations_remain()
+    {
+        using var stage = new TutorialStage();
+        stage.MarkDone([.. BeforeDaily, TutorialChain.DailyReward, TutorialChain.Chests]);
+        var won = new Location { Chapter = ChapterEnum.CHAPTER_1, Id = "Stage_1", SeqNumber = 1, Stars = 1, Points = 19 };
+        stage.Hub.Store.Put($"Chapters/me/{ChapterEnum.CHAPTER_1}", RecordJson.Write(new Dictionary<string, Location> { ["Stage_1"] = won }));
+        stage.Hub.Store.Settle();
+        _ = stage.Controller;
+
+        Assert.Equal(TutorialChain.Battle, stage.Panel.CurrentTutorialChain);
+        Assert.Equal([305, 306], stage.Panel.CurrentStep?.DialogueListIds);
+        stage.ReadAll();
+        Assert.True(stage.IsMarked(TutorialChain.Battle));
+        Assert.True(stage.Panel.IsAllFinish);
     }
 }
