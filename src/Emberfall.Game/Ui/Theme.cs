@@ -16,8 +16,8 @@ public static class Theme
     public static readonly Color PanelInner = new(48, 38, 58, 240);
     public static readonly Color Plate = new(18, 14, 26, 215);
 
-    /// <summary>A hub panel's plate: nearly opaque, so the hub's own buttons do not show through it.</summary>
-    public static readonly Color PanelPlate = new(20, 16, 28, 248);
+    /// <summary>A hub panel's plate: opaque, so nothing of the hub shows through it.</summary>
+    public static readonly Color PanelPlate = new(20, 16, 28, 255);
     public static readonly Color PlateEdge = new(236, 196, 120, 90);
 
     // Texts: parchment and ink on dark panels, muted and faint for secondary lines.
