@@ -31,6 +31,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly FailSafeAudioDevice _audio;
     private readonly Engine _engine;
     private readonly GameServices _game;
+    private static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(10);
+
     private bool _saveFailed;
     private bool _quitRequested;
 
@@ -88,11 +90,24 @@ internal sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetWindowMinSize(640, 360);
+        SetWindowIcon();
         // Escape belongs to the scene first; the host quits on it only when the scene lets it go.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.IsDeterministic)
             Raylib.SetTargetFPS(60); // vsync may be unavailable (a virtual display); do not spin the processor
         return new DesktopHost(options, script, screenshotPath, seed, data, warn);
+    }
+
+    /// <summary>The icon shipped beside the program, for the title bar and the task bar; none is no loss.</summary>
+    private static void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "emberfall.png");
+        if (!File.Exists(path))
+            return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0)
+            Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     public ulong Seed { get; }
@@ -102,28 +117,59 @@ internal sealed class DesktopHost : IDisposable
 
     public FrameStats Stats { get; } = new();
 
-    /// <summary>Runs frames until the run ends; returns false when a screenshot could not be saved.</summary>
-    public bool Run(string scene)
+    /// <summary>
+    /// Runs frames until the run ends and returns the exit code: 0, 1 when the last screenshot
+    /// could not be written, 2 when a script's SHOT could not be saved (the run stops at that line). A
+    /// <paramref name="note"/> is shown to the player on the first screen, for a start that could not do what the
+    /// command line asked.
+    /// </summary>
+    /// <summary>
+    /// A fast run still draws the frames just before a screenshot: pictures made on first use (item icons, figures)
+    /// are baked a few per drawn frame, and a shot after undrawn frames would otherwise catch them half done.
+    /// </summary>
+    private bool ShotIsNear() =>
+        _script?.NextShotTime is { } shot && shot - Stats.Frames * (double)FixedFrameTime <= DrawnBeforeShot;
+
+    /// <summary>How much game time before a screenshot a fast run draws.</summary>
+    private const double DrawnBeforeShot = 0.5;
+
+    public int Run(string scene, string? note = null)
     {
         _engine.LoadScene(scene);
+        if (note is not null)
+            _game.Messages.ShowMessage(note);
         var captured = false;
         while (!Raylib.WindowShouldClose())
         {
             var after = _script?.BeforeFrame(Stats.Frames * (double)FixedFrameTime);
-            RunFrame();
+            var draw = !_options.Fast || after is { Kind: ScriptCommandKind.Shot } || (_screenshotPath is not null && EndsWithComingFrame(after))
+                || ShotIsNear();
+            // Undrawn frames take no time: let the store and the sign-in catch up as they would during a drawn frame.
+            if (_options.Fast && !_game.Settle(SettleLimit))
+                _warn($"background work still running after {SettleLimit.TotalSeconds:0} s; the run goes on without it");
+            RunFrame(draw);
 
-            if (after is { Kind: ScriptCommandKind.Shot } shot)
-                Save(Path.GetFullPath(shot.Text), shot.Line);
+            if (after is { Kind: ScriptCommandKind.Shot } shot && !Save(Path.GetFullPath(shot.Text), shot.Line))
+            {
+                _renderer.Present();
+                return 2;
+            }
             var ending = after is { Kind: ScriptCommandKind.Quit }
                 || Stats.Frames + 1 == _options.Frames
                 || (_options.Frames is null && _script is { IsFinished: true })
                 || QuitAsked();
             if (ending && _screenshotPath is not null)
             {
+                // Escape in a fast run cannot be foreseen: draw the frame it ended on before keeping it.
+                if (!draw)
+                    _engine.RunFrame(0f);
                 Save(_screenshotPath, line: null);
                 captured = true;
             }
-            _renderer.Present();
+            if (draw || (ending && _screenshotPath is not null))
+                _renderer.Present();
+            else
+                Raylib.PollInputEvents(); // the window still hears the system while nothing is drawn
             Stats.EndFrame();
             FollowHostKeys();
             if (ending)
@@ -137,8 +183,14 @@ internal sealed class DesktopHost : IDisposable
             Save(_screenshotPath, line: null);
             _renderer.Present();
         }
-        return !_saveFailed;
+        return _saveFailed ? 1 : 0;
     }
+
+    /// <summary>True when the run ends after the coming frame by its count or its script, so that frame is the last.</summary>
+    private bool EndsWithComingFrame(ScriptCommand? after) =>
+        after is { Kind: ScriptCommandKind.Quit }
+        || Stats.Frames + 1 == _options.Frames
+        || (_options.Frames is null && _script is { EndsWithComingFrame: true });
 
     public void Dispose()
     {
@@ -156,14 +208,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private void RunFrame()
+    private void RunFrame(bool draw = true)
     {
         Stats.BeginFrame();
         var frameTime = _options.IsDeterministic ? FixedFrameTime : Raylib.GetFrameTime();
         // A counted or scripted run plays on a virtual display whose focus means nothing.
         if (!_options.IsDeterministic)
             _engine.SetFocused(Raylib.IsWindowFocused());
-        _engine.RunFrame(frameTime);
+        _engine.RunFrame(frameTime, draw);
         if (_device is RaylibAudioDevice raylib)
             _audio.Guard(raylib.Update);
     }
@@ -178,7 +230,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private void Save(string path, int? line)
+    private bool Save(string path, int? line)
     {
         var ok = false;
         try
@@ -191,10 +243,11 @@ internal sealed class DesktopHost : IDisposable
         {
         }
         if (ok)
-            return;
+            return true;
         _saveFailed = true;
         var where = line is null ? "" : $" (script line {line})";
         _warn($"could not save the screenshot to '{path}'{where}");
+        return false;
     }
 
     private TextFont OpenFont()

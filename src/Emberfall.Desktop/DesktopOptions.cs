@@ -19,6 +19,9 @@ public sealed record DesktopOptions
           --frames N           draw exactly N frames (N >= 1), then exit
           --screenshot FILE    save the last frame drawn as a PNG at FILE (folders are created)
           --script FILE        play the timed clicks, keys and screenshots in FILE, then exit
+          --fast               with --frames or --script: step the frames that no SHOT (or
+                               --screenshot) keeps without drawing them; the kept pictures
+                               are the same, and a long script takes seconds
           --demo               with --scene Battle: fight a generated squad against a generated
                                stage squad, without signing in
           --replay FILE        watch the recorded battle in FILE (the game keeps the last 50
@@ -29,6 +32,9 @@ public sealed record DesktopOptions
                                the median, 99th percentile and slowest frame times after the first
                                second of the run
           --window WxH         open the window W by H pixels (default 1280x720), for example 1920x1080
+          --verbose            print the detail of routine work too (steps started, records read
+                               and written); it always goes to the log file, logs/emberfall.log
+                               in the data folder
           --help               show this text and exit
 
         A run with --frames or --script is a check or a capture: every frame lasts exactly 1/60 s
@@ -74,6 +80,9 @@ public sealed record DesktopOptions
 
     public bool PrintStats { get; init; }
 
+    /// <summary>Print the detail lines on the console as well as in the log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The window's size when it opens, in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
@@ -90,6 +99,9 @@ public sealed record DesktopOptions
     public bool Offline { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Draw only the frames a screenshot keeps; the others are stepped without drawing.</summary>
+    public bool Fast { get; init; }
 
     /// <summary>True when the run must come out the same every time: a fixed frame time and no live input.</summary>
     public bool IsDeterministic => Frames is not null || ScriptPath is not null;
@@ -126,6 +138,12 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };
+                    break;
+                case "--fast":
+                    options = options with { Fast = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--frames":
                     if (!TryTakeValue(args, ref i, arg, out var count, out error))
@@ -181,12 +199,23 @@ public sealed record DesktopOptions
                 case "--data-dir":
                     if (!TryTakeValue(args, ref i, arg, out var folder, out error))
                         return null;
+                    if (string.IsNullOrWhiteSpace(folder))
+                    {
+                        // An empty name would fall back to the default folder: another player's files, silently.
+                        error = $"--data-dir needs a folder, not '{folder}'";
+                        return null;
+                    }
                     options = options with { DataDirectory = folder };
                     break;
                 default:
                     error = $"unknown option '{arg}' (see --help)";
                     return null;
             }
+        }
+        if (options.Fast && !options.IsDeterministic)
+        {
+            error = "--fast needs --frames or --script: only a counted or scripted run can skip drawing";
+            return null;
         }
         return options;
     }

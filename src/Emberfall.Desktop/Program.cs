@@ -2,6 +2,8 @@ using System.Security.Cryptography;
 using Emberfall.Desktop;
 using Emberfall.Desktop.Scenes;
 using Emberfall.Desktop.Scripting;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
 using Emberfall.Game.Services;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.Storage;
@@ -22,6 +24,13 @@ if (options.ShowHelp)
 var scene = SceneCatalog.Find(options.Scene ?? GameApp.FirstScene);
 if (scene is null)
     return Fail(2, $"unknown scene '{options.Scene}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
+// The battle screen plays the battle the game prepared; from the command line only the demo and a replay prepare one.
+string? startNote = null;
+if (scene == SceneNames.Battle && !options.Demo && options.ReplayPath is null)
+{
+    scene = GameApp.FirstScene;
+    startNote = "--scene Battle needs --demo (or --replay FILE) for a battle to fight; the title opens instead.";
+}
 
 Script? script = null;
 if (options.ScriptPath is not null)
@@ -52,20 +61,20 @@ if (options.ReplayPath is not null)
     }
 }
 
+// Settle every picture's path before a window opens, so a bad folder is reported at once and not after the frames.
 string? screenshotPath = null;
-if (options.ScreenshotPath is not null)
+if (options.ScreenshotPath is not null && (screenshotPath = ShotTargets.Check(options.ScreenshotPath, out var shotProblem)) is null)
+    return Fail(2, shotProblem!);
+foreach (var shot in script?.Commands.Where(c => c.Kind == ScriptCommandKind.Shot) ?? [])
 {
-    // Settle the path before a window opens, so a bad folder is reported at once and not after the frames.
-    try
-    {
-        screenshotPath = Path.GetFullPath(options.ScreenshotPath);
-        Directory.CreateDirectory(Path.GetDirectoryName(screenshotPath)!);
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-    {
-        return Fail(1, $"cannot write the screenshot to '{options.ScreenshotPath}': {e.Message}");
-    }
+    if (ShotTargets.Check(shot.Text, out var problem) is null)
+        return Fail(2, $"script line {shot.Line}: {problem}");
 }
+
+// The title screen shows a damaged installation; every other scene that draws on the content cannot go on.
+var installationProblem = ShippedContent.Problem();
+if (installationProblem is not null && SceneCatalog.NeedsContent(scene) && scene != GameApp.FirstScene)
+    return Fail(2, installationProblem);
 
 DataFolder dataFolder;
 try
@@ -83,23 +92,29 @@ using var display = DisplayConnection.Open(out var displayProblem);
 if (display is null)
     return Fail(1, displayProblem!);
 
-GameLog.Use(new ConsoleLogSink(ProgramName));
+using var logFile = LogFiles.Open(dataFolder.Path, out var logPath, out var logProblem);
+GameLog.Use(new ConsoleLogSink(ProgramName, options.Verbose, logFile));
+if (logProblem is not null)
+    GameLog.Error(logProblem);
+else
+    GameLog.Info($"the full log of this run: {logPath}");
 if (options.Seed is null)
     GameLog.Info($"seed {seed} (run again with --seed {seed} to replay it)");
 
 CodeWarmUp.Start(typeof(GameServices).Assembly, typeof(GameLog).Assembly, typeof(CodeWarmUp).Assembly);
-using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, Warn, out var windowProblem);
+using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, GameLog.Error, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);
-var saved = host.Run(scene);
+if (startNote is not null)
+    GameLog.Error(startNote);
+var exitCode = host.Run(scene, startNote);
 if (options.PrintStats)
     Console.Out.WriteLine($"{ProgramName}: {host.Stats.Describe()}");
-return saved ? 0 : 1;
+// A damaged installation was logged, in one line, as the game started; the title screen shows it.
+return exitCode != 0 ? exitCode : installationProblem is not null ? 2 : 0;
 
 static int Fail(int code, string message)
 {
     Console.Error.WriteLine($"{ProgramName}: {message}");
     return code;
 }
-
-static void Warn(string message) => Console.Error.WriteLine($"{ProgramName}: {message}");

@@ -13,6 +13,16 @@ public static class OptionArgs
         return args[++i];
     }
 
+    /// <summary>The folder after the option at <paramref name="i"/>; an empty one is refused, not taken for the default.</summary>
+    public static string Folder(string[] args, ref int i)
+    {
+        var name = args[i];
+        var folder = Value(args, ref i);
+        if (string.IsNullOrWhiteSpace(folder))
+            throw new UsageException($"Option '{name}' needs a folder, not an empty name.");
+        return folder;
+    }
+
     public static int Number(string name, string text, int min, int max)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)

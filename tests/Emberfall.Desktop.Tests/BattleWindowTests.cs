@@ -32,6 +32,11 @@ public sealed class BattleWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisp
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("Battle over: side 1 won", run.StandardOutput);
+        // The steps of every turn are detail: in the log file, not on a new player's console.
+        Assert.DoesNotContain("Start routine: ", run.StandardOutput);
+        var log = File.ReadAllText(Path.Combine(_folder, "data", "logs", "emberfall.log"));
+        Assert.Contains("debug Start routine: ", log);
+        Assert.Contains("info  Battle over: side 1 won", log);
         var during = PngImage.Load(fight);
         var after = PngImage.Load(end);
         Assert.True(Colours(during) > 400, "the field looks blank");

@@ -36,7 +36,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene", "Nowhere")]
     [InlineData("--script")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     [InlineData("--script", "/no/such/folder/tour.txt")]
+    [InlineData("--scene", "Widgets", "--fast")]
     public void A_bad_argument_exits_2_with_one_line_naming_it(params string[] args)
     {
         var run = DesktopProgram.Run(args, display: null, Timeout);
@@ -56,6 +59,21 @@ public sealed class CommandLineTests : IDisposable
         var run = DesktopProgram.Run(["--script", path, "--scene", "Widgets"], display: null, Timeout);
 
         AssertOneErrorLine(run, 2, $"{path}:{line}: {problem}");
+    }
+
+    [Fact]
+    public void A_shot_that_cannot_be_written_stops_the_run_before_any_window()
+    {
+        // A file where the picture's folder should be: no folder can be made there.
+        var blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(_folder, "tour.txt");
+        File.WriteAllText(path, $"AT 0.5 SHOT {Path.Combine(_folder, "fine.png")}\nAT 1 SHOT {Path.Combine(blocker, "shot.png")}");
+
+        var run = DesktopProgram.Run(["--script", path, "--fast", "--scene", "Widgets"], display: null, Timeout);
+
+        AssertOneErrorLine(run, 2, $"script line 2: cannot write the screenshot to '{Path.Combine(blocker, "shot.png")}'");
+        Assert.False(File.Exists(Path.Combine(_folder, "fine.png")), "the check left a file behind");
     }
 
     [Fact]

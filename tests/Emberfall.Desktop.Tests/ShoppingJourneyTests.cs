@@ -24,7 +24,8 @@ public sealed class ShoppingJourneyTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
             xvfb.Name, Timeout);
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        var log = run.StandardOutput + run.StandardError;
+        // Every line of the run, the store's detail included, is in the log file; the console has only events.
+        var log = File.ReadAllText(Path.Combine(_folder, "data", "logs", "emberfall.log"));
         // The lance takes the place of the sword and frees the shield's hand.
         Assert.Equal(2, Count(log, "AutoRemove: "));
         Assert.Equal(1, Count(log, "Analytics: SpendGold id=Item"));

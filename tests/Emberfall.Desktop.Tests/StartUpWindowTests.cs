@@ -25,8 +25,11 @@ public sealed class StartUpWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
             var first = DesktopProgram.Run(["--data-dir", folder, "--seed", "5", "--script", script], xvfb.Name, Timeout);
 
             Assert.True(first.ExitCode == 0, first.Describe());
-            Assert.Contains("Signed IsAnonymous True", first.StandardOutput);
-            Assert.Contains("Account on updated:", first.StandardOutput);
+            // What the sign-in and the store did is detail: the log file has it, the console does not.
+            var log = File.ReadAllText(Path.Combine(folder, "logs", "emberfall.log"));
+            Assert.Contains("Signed IsAnonymous True", log);
+            Assert.Contains("Account on updated:", log);
+            Assert.DoesNotContain("Account on updated:", first.StandardOutput);
             var image = PngImage.Load(shot);
             Assert.True(CoinPixels(image) > 100, $"no gold coin of the currency bar in the top right of {shot}");
 
@@ -38,7 +41,9 @@ public sealed class StartUpWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDis
             var second = DesktopProgram.Run(["--data-dir", folder, "--seed", "5", "--script", script], xvfb.Name, Timeout);
             Assert.True(second.ExitCode == 0, second.Describe());
             Assert.DoesNotContain("A new user", second.StandardOutput);
-            Assert.Contains("Refresh Account id:", second.StandardOutput);
+            Assert.Contains("Refresh Account id:", File.ReadAllText(Path.Combine(folder, "logs", "emberfall.log")));
+            // The first run's log is kept beside the second's.
+            Assert.Contains("Signed IsAnonymous True", File.ReadAllText(Path.Combine(folder, "logs", "emberfall.previous.log")));
             Assert.True(CoinPixels(PngImage.Load(shot)) > 100, second.Describe());
         }
         finally

@@ -1,11 +1,13 @@
 namespace Emberfall.Desktop.Tests;
 
 /// <summary>A test that needs a real window: skipped, with the reason shown, where Xvfb is not installed.</summary>
-public sealed class XvfbFactAttribute : FactAttribute
+public class XvfbFactAttribute : FactAttribute
 {
+    public const string NoXvfb = "Xvfb is not installed (Debian: apt-get install xvfb; .ci/run installs it), so no window can be opened";
+
     public XvfbFactAttribute()
     {
         if (XvfbDisplay.FindExecutable() is null)
-            Skip = "Xvfb is not installed (Debian: apt-get install xvfb; .ci/run installs it), so no window can be opened";
+            Skip = NoXvfb;
     }
 }

@@ -28,6 +28,9 @@ internal static class SceneCatalog
     /// <summary>The game's own scenes, registered by the game when it starts, and the host's.</summary>
     public static IEnumerable<string> Names => SceneNames.All.Concat(Entries.Select(e => e.Name));
 
+    /// <summary>Whether the scene draws on the shipped content files (skills, sprites); the title art and the widgets do not.</summary>
+    public static bool NeedsContent(string name) => name is not (Title or WidgetShowcase.SceneName);
+
     /// <summary>The registered spelling of <paramref name="name"/>, matched without regard to case; null when there is no such scene.</summary>
     public static string? Find(string name) =>
         Names.FirstOrDefault(n => n.Equals(name, StringComparison.OrdinalIgnoreCase));

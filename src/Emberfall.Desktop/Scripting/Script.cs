@@ -46,11 +46,14 @@ public sealed class Script
         return new Script(commands);
     }
 
+    /// <summary>A token as an error line quotes it: a long one is cut, so the line stays one a person can read.</summary>
+    private static string Cut(string token) => token.Length <= 40 ? token : $"{token[..40]}… ({token.Length} characters)";
+
     private static ScriptCommand ParseLine(string line, LineReader reader)
     {
         var words = line.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
         if (!words[0].Equals("AT", StringComparison.OrdinalIgnoreCase))
-            throw reader.Fail($"a line starts with AT <seconds>, not '{words[0]}'");
+            throw reader.Fail($"a line starts with AT <seconds>, not '{Cut(words[0])}'");
         if (words.Length < 3)
             throw reader.Fail("a line needs AT <seconds> and a command");
         var time = reader.Seconds(words[1]);
@@ -91,13 +94,13 @@ public sealed class Script
             case "SHOT":
                 var file = RestAfter(line, 3);
                 if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    throw reader.Fail($"SHOT needs a file name ending in .png, not '{file}'");
+                    throw reader.Fail($"SHOT needs a file name ending in .png, not '{Cut(file)}'");
                 return new ScriptCommand(reader.Line, time, ScriptCommandKind.Shot) { Text = file };
             case "QUIT":
                 reader.Count(name, args, "", 0);
                 return new ScriptCommand(reader.Line, time, ScriptCommandKind.Quit);
             default:
-                throw reader.Fail($"unknown command '{words[2]}' (expected CLICK, MOVE, DRAG, WHEEL, KEY, TYPE, SHOT or QUIT)");
+                throw reader.Fail($"unknown command '{Cut(words[2])}' (expected CLICK, MOVE, DRAG, WHEEL, KEY, TYPE, SHOT or QUIT)");
         }
     }
 
@@ -132,7 +135,7 @@ public sealed class Script
         {
             if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
                 || !double.IsFinite(seconds))
-                throw Fail($"the time must be a number of seconds from 0, like 1.5, not '{text}'");
+                throw Fail($"the time must be a number of seconds from 0, like 1.5, not '{Cut(text)}'");
             return seconds;
         }
 
@@ -143,7 +146,7 @@ public sealed class Script
         {
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var notches)
                 || !float.IsFinite(notches) || notches == 0f)
-                throw Fail($"the wheel needs a number of notches other than 0, like 1 or -2, not '{text}'");
+                throw Fail($"the wheel needs a number of notches other than 0, like 1 or -2, not '{Cut(text)}'");
             return notches;
         }
 
@@ -151,7 +154,7 @@ public sealed class Script
         {
             // Enum parsing also takes numbers; a key is only ever named.
             if (!char.IsLetter(text[0]) || !Enum.TryParse<Key>(text, ignoreCase: true, out var key) || key == default)
-                throw Fail($"unknown key '{text}' (keys are named like A, D1, Enter, Escape, Backspace, Left, F11)");
+                throw Fail($"unknown key '{Cut(text)}' (keys are named like A, D1, Enter, Escape, Backspace, Left, F11)");
             return key;
         }
 
@@ -159,7 +162,7 @@ public sealed class Script
         {
             if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value)
                 || !float.IsFinite(value) || value > limit)
-                throw Fail($"{axis} must be a number from 0 to {limit:0} on the reference canvas, not '{text}'");
+                throw Fail($"{axis} must be a number from 0 to {limit:0} on the reference canvas, not '{Cut(text)}'");
             return value;
         }
     }

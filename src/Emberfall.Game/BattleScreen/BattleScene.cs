@@ -114,9 +114,10 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             panel.UpdateInfo(c);
         }
         Hud.SetUpTeams(Manager, Battle);
+        ShowArenaChance();
         SetUpReplays();
         BakeAhead();
-        GameLog.Info(RecordJson.Write(Battle));
+        GameLog.Debug(RecordJson.Write(Battle));
 
         if (_context.Ads is { } ads)
         {
@@ -127,10 +128,14 @@ public sealed partial class BattleScene : Node, ISettlementScreen
             button.Pressed.Add(_context.ToHub);
         Manager.Finished += OnFinished;
         if (_context.Intro)
-            Hud.ShowSplash(Battle.SideAccount(0).Name ?? "", Battle.SideAccount(1).Name ?? "");
+            Hud.ShowSplash(IntroSquadOf(0, Manager.Heroes), IntroSquadOf(1, Manager.EnemyHeroes));
         Field.StartRounds();
     }
 
+    private IntroSquad IntroSquadOf(int side, List<HeroController> heroes) => new(
+        Battle!.SideAccount(side).Name ?? "",
+        PointCalculator.GetCharacterPointCount(Battle.Team(side)),
+        heroes.Select(PortraitFor).OfType<Platform.Ui.Widget>().ToList());
     /// <summary>The pictures a battle shows only at moments, baked while the scene loads rather than mid-battle.</summary>
     private void BakeAhead()
     {

@@ -1,9 +1,11 @@
 using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Logging;
 
 namespace Emberfall.Game.BattleScreen;
 
@@ -44,12 +46,43 @@ public static class BattleSceneBuilder
             Portraits = art.Portraits,
             Ads = game.Ads,
             Audio = game.Audio,
-            // Without a signed-in player (the demo) there is no hub to go back to.
-            ToHub = () => game.Scenes.LoadScene(db is null ? ScenesEnum.AUTHORIZATION : ScenesEnum.MAIN),
+            ToHub = () => ToHub(game),
             LoadBattle = () => game.Scenes.LoadScene(ScenesEnum.BATTLE),
             ShowMessage = game.Messages.ShowMessage,
+            Tutorial = db is null ? null : game.Tutorial,
         };
     }
 
-    public static void Build(Scene scene, BattleSceneContext context) => scene.Add(new BattleScene(context)).Begin();
+    /// <summary>
+    /// Back to the hub. The demo is fought before anyone loads a saved game: a remembered player is taken through the
+    /// title's loading to the hub, and without one the title opens and says why.
+    /// </summary>
+    private static void ToHub(GameServices game)
+    {
+        if (game.Db.IsReady)
+        {
+            game.Scenes.LoadScene(ScenesEnum.MAIN);
+            return;
+        }
+        if (game.SignIn.User is not null)
+            game.LoadOnTitle = true;
+        game.Scenes.LoadScene(ScenesEnum.AUTHORIZATION);
+        if (game.SignIn.User is null)
+        {
+            GameLog.Info(NoPlayerNote);
+            game.Messages.ShowMessage(NoPlayerNote);
+        }
+    }
+
+    public const string NoPlayerNote = "Nobody is signed in yet: sign in to reach the hub.";
+
+    public static void Build(Scene scene, BattleSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var battle = scene.Add(new BattleScene(context));
+        battle.Begin();
+        // The tutorial's first-battle chain, begun at the map, goes on over this scene.
+        if (context.Tutorial is { } tutorial)
+            BattleTutorial.Attach(tutorial, battle);
+    }
 }

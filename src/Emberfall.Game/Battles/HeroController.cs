@@ -50,7 +50,7 @@ public sealed class HeroController
     {
         Playback.Stop();
         isReady = false;
-        GameLog.Info("Finish turn");
+        GameLog.Debug("Finish turn");
     }
 
     /// <summary>Applies the action to this combatant if it is one of the action's targets.</summary>

@@ -18,8 +18,9 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     private readonly GManager _state;
     private readonly Func<DateTime> _now;
 
-    public AccountReference(IDatabase database, string nodeName, string accountId, GManager state, Func<DateTime>? now = null)
-        : base(database, nodeName, accountId)
+    public AccountReference(IDatabase database, string nodeName, string accountId, GManager state, Func<DateTime>? now = null,
+        StoreNotices? notices = null)
+        : base(database, nodeName, accountId, notices)
     {
         _state = state;
         _now = now ?? (() => DateTime.Now);
@@ -30,9 +31,9 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     /// <summary>Every change of the stored record, the repository's own writes included, replaces the game state's account.</summary>
     public void HandleOnValueUpdate(Account account)
     {
-        _state.Account = account;
+        _state.Account = Clamped(account);
         _state.UpdateAccountAction.Invoke();
-        GameLog.Info($"Account on updated:{account.AccountId}");
+        GameLog.Debug($"Account on updated:{account.AccountId}");
     }
 
     protected override void RefreshHandler(DataSnapshot snapshot)
@@ -42,18 +43,56 @@ public sealed class AccountReference : CloudReferenceBase<Account>
         {
             if (RecordJson.TryRead<Account>(json, out var stored, out var problem))
             {
-                _state.Account = stored;
+                _state.Account = Clamped(stored);
                 _state.UpdateAccountAction.Invoke();
-                GameLog.Info($"Refresh Account id: {stored.AccountId}");
+                GameLog.Debug($"Refresh Account id: {stored.AccountId}");
                 return;
             }
             // A record that does not parse is never overwritten by a fresh one: that would lose the player's progress.
-            GameLog.Error($"{Reference.Path}/{AccountId}: the stored account does not parse ({problem}); it is left as it is.");
+            // What can be read of it is played with; the stored record stays as it is until the game next saves it.
+            Notices.RecordDamaged(PlayerNode.Path, json, problem!);
+            var lost = new List<string>();
+            var salvaged = RecordSalvage.Read<Account>(json, lost) ?? NewAccount();
+            salvaged.AccountId = AccountId;
+            Notices.Tell(lost.Count == 0
+                ? "Your account could not be read and starts afresh; a copy was kept."
+                : $"Your account's {string.Join(", ", lost)} could not be read and {(lost.Count == 1 ? "starts" : "start")} afresh; a copy was kept.");
+            _state.Account = Clamped(salvaged);
+            _state.UpdateAccountAction.Invoke();
             return;
         }
 
-        // A first start: the game state's account is set when the written record comes back.
-        Save(NewAccount());
+        // A first start: the game state's account is set when the written record comes back. Without that record
+        // the loading cannot go on, so a failure to write it is told to the loading panel.
+        PlayerNode.SetRawJsonValueAsync(RecordJson.Write(NewAccount())).ContinueWith(write =>
+        {
+            if (write.IsFaulted)
+                Notices.FirstSaveFailed(write.Exception!);
+        }, TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    /// <summary>
+    /// Amounts a player can never have (negative gold, gems or energy, a level below 1) are read as the nearest sound
+    /// value, with a log line; the stored record changes only when the game next saves it.
+    /// </summary>
+    private Account Clamped(Account account)
+    {
+        var fixes = new List<string>();
+        int Floor(string name, int value, int least)
+        {
+            if (value >= least)
+                return value;
+            fixes.Add($"{name} {value} as {least}");
+            return least;
+        }
+        account.Gold = Floor("Gold", account.Gold, 0);
+        account.Gems = Floor("Gems", account.Gems, 0);
+        account.Energy = Floor("Energy", account.Energy, 0);
+        account.Exp = Floor("Exp", account.Exp, 0);
+        account.Lvl = Floor("Lvl", account.Lvl, 1);
+        if (fixes.Count > 0)
+            GameLog.Error($"{PlayerNode.Path}: the stored account holds values out of range; read {string.Join(", ", fixes)}.");
+        return account;
     }
 
     /// <summary>The record of a player who has none yet.</summary>
@@ -69,14 +108,14 @@ public sealed class AccountReference : CloudReferenceBase<Account>
     public void Save(Account account)
     {
         var json = RecordJson.Write(account);
-        GameLog.Info(json);
+        GameLog.Debug(json);
         Forget(PlayerNode.SetRawJsonValueAsync(json), PlayerNode);
     }
 
     /// <summary>Stores a new display name and marks the first sign-in done. Names are not searched: any name is free.</summary>
     public void CheckName(string name, Action<bool> callback)
     {
-        GameLog.Info("CheckName");
+        GameLog.Debug("CheckName");
         Forget(PlayerNode.Child("Name").SetValueAsync(name), PlayerNode);
         Forget(PlayerNode.Child("FirstSignIn").SetValueAsync(true), PlayerNode);
         callback(false);
@@ -110,8 +149,8 @@ public sealed class AccountReference : CloudReferenceBase<Account>
             Guarded(() =>
             {
                 var triesLeft = retryCount - 1;
-                GameLog.Info($"Arena retry: {triesLeft}");
-                GameLog.Info(json ?? "");
+                GameLog.Debug($"Arena retry: {triesLeft}");
+                GameLog.Debug(json ?? "");
                 var found = json is null ? [] : ParseAccounts(json).Values
                     .Where(a => a.HeroCount >= MinimumArenaHeroes && a.AccountId != AccountId).ToList();
                 if (found.Count > 0)
@@ -142,7 +181,7 @@ public sealed class AccountReference : CloudReferenceBase<Account>
         }
         catch (Exception e)
         {
-            GameLog.Error(e.ToString());
+            GameLog.Error($"{e.GetType().Name}: {e.Message}");
         }
     }
 }

@@ -12,8 +12,8 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
 {
     private readonly GManager _state;
 
-    public ChapterReference(IDatabase database, string nodeName, string accountId, GManager state)
-        : base(database, nodeName, accountId)
+    public ChapterReference(IDatabase database, string nodeName, string accountId, GManager state, StoreNotices? notices = null)
+        : base(database, nodeName, accountId, notices)
     {
         _state = state;
         var chapters = Enum.GetValues<ChapterEnum>();
@@ -28,17 +28,14 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
     protected override void RefreshHandler(DataSnapshot snapshot)
     {
         var json = snapshot.GetRawJsonValue();
-        GameLog.Info($"Location update:{json}");
+        GameLog.Debug($"Location update:{json}");
         if (json is null)
             return;
-        if (!RecordJson.TryRead<Dictionary<ChapterEnum, Dictionary<string, Location>>>(json, out var chapters, out var problem))
-        {
-            GameLog.Error($"{PlayerNode.Path}: the stored chapters do not parse ({problem}); they are left as they are.");
+        if (ReadChildren<ChapterEnum, Dictionary<string, Location>>(json, "chapters' progress") is not { } chapters)
             return;
-        }
         _state.Chapters = chapters;
         _state.UpdateChapterAction.Invoke();
-        GameLog.Info("All Chapters updated.");
+        GameLog.Debug("All Chapters updated.");
     }
 
     /// <summary>Creates the chapter's dictionary when needed; a location id already held is an error and nothing is raised.</summary>
@@ -51,7 +48,7 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
                 _state.Chapters[location.Chapter] = stages = [];
             stages.Add(location.Id ?? throw new InvalidOperationException("A location without an id was added."), location);
             _state.UpdateChapterAction.Invoke();
-            GameLog.Info($"Stage added: {location.Id}");
+            GameLog.Debug($"Stage added: {location.Id}");
         }
         catch (Exception e)
         {
@@ -65,7 +62,7 @@ public sealed class ChapterReference : CloudReferenceBase<Location>
         var chapters = _state.Chapters ?? throw new InvalidOperationException("A location changed before the chapters were read.");
         chapters[location.Chapter][location.Id!] = location;
         _state.UpdateChapterAction.Invoke();
-        GameLog.Info($"Location added {location.Id}");
+        GameLog.Debug($"Location added {location.Id}");
     }
 
     public void Save(Location location) =>

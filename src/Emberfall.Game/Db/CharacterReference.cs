@@ -13,8 +13,8 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
 {
     private readonly GManager _state;
 
-    public CharacterReference(IDatabase database, string nodeName, string accountId, GManager state)
-        : base(database, nodeName, accountId)
+    public CharacterReference(IDatabase database, string nodeName, string accountId, GManager state, StoreNotices? notices = null)
+        : base(database, nodeName, accountId, notices)
     {
         _state = state;
         PlayerNode.ChildChanged += HandleChildChanged;
@@ -24,20 +24,16 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
     protected override void RefreshHandler(DataSnapshot snapshot)
     {
         var json = snapshot.GetRawJsonValue();
-        GameLog.Info($"Character update:{json}");
+        GameLog.Debug($"Character update:{json}");
         if (json is null)
         {
             _state.Characters = [];
             return;
         }
-        if (!RecordJson.TryRead<Dictionary<CharacterType, GameCharacter>>(json, out var heroes, out var problem))
-        {
-            GameLog.Error($"{PlayerNode.Path}: the stored heroes do not parse ({problem}); they are left as they are.");
-            return;
-        }
-        _state.Characters = heroes;
+        // A hero that does not parse is left out, and left as it is in the store; the player goes on with the rest.
+        _state.Characters = ReadChildren<CharacterType, GameCharacter>(json, "heroes") ?? [];
         _state.UpdateCharacterAction.Invoke();
-        GameLog.Info("All Characters updated.");
+        GameLog.Debug("All Characters updated.");
     }
 
     /// <summary>Replaces a hero the game state already holds; a hero of a new class waits for the next refresh.</summary>
@@ -47,7 +43,7 @@ public sealed class CharacterReference : CloudReferenceBase<GameCharacter>
             return;
         heroes[hero.Type] = hero;
         _state.UpdateCharacterAction.Invoke();
-        GameLog.Info($"Character added {hero.Type}");
+        GameLog.Debug($"Character added {hero.Type}");
     }
 
     public void Save(GameCharacter hero) => Write(PlayerNode.Child(hero.Type.ToString()), hero);

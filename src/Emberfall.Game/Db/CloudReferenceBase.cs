@@ -11,14 +11,19 @@ namespace Emberfall.Game.Db;
 public abstract class CloudReferenceBase<T>
     where T : class
 {
-    protected CloudReferenceBase(IDatabase database, string nodeName, string accountId)
+    /// <param name="notices">Where damaged records and failed saves are reported; a private one when none.</param>
+    protected CloudReferenceBase(IDatabase database, string nodeName, string accountId, StoreNotices? notices = null)
     {
         Database = database;
+        Notices = notices ?? new StoreNotices();
         Reference = database.Reference(nodeName);
         AccountId = accountId;
     }
 
     protected IDatabase Database { get; }
+
+    /// <summary>Damaged records and failed saves, for the screens to tell the player.</summary>
+    public StoreNotices Notices { get; }
 
     /// <summary>The top-level node the repository serves.</summary>
     public DatabaseReference Reference { get; }
@@ -66,8 +71,8 @@ public abstract class CloudReferenceBase<T>
         }
         try
         {
-            GameLog.Info("Value Changed:");
-            GameLog.Info(json);
+            GameLog.Debug("Value Changed:");
+            GameLog.Debug(json);
             var record = RecordJson.Read<T>(json);
             OnChildChanged?.Invoke(record);
         }
@@ -82,7 +87,7 @@ public abstract class CloudReferenceBase<T>
         PlayerNode.GetValueAsync().ContinueWith(read =>
         {
             if (read.IsFaulted)
-                GameLog.Error(read.Exception!.GetBaseException().ToString());
+                GameLog.Error($"Reading {PlayerNode.Path} failed: {read.Exception!.GetBaseException().Message}");
             else if (read.IsCompletedSuccessfully)
                 RefreshHandler(read.Result);
         }, TaskContinuationOptions.ExecuteSynchronously);
@@ -100,8 +105,8 @@ public abstract class CloudReferenceBase<T>
             return;
         }
         var json = snapshot?.GetRawJsonValue();
-        GameLog.Info(logLine);
-        GameLog.Info(json ?? "");
+        GameLog.Debug(logLine);
+        GameLog.Debug(json ?? "");
         if (json is null)
             return;
         if (!RecordJson.TryRead<T>(json, out var record, out var problem))
@@ -123,11 +128,41 @@ public abstract class CloudReferenceBase<T>
                 onFault?.Invoke(read.Exception!.GetBaseException());
         }, TaskContinuationOptions.ExecuteSynchronously);
 
-    /// <summary>Writes a record as the raw JSON of a node; writes are not awaited, a failure is only logged.</summary>
-    protected static void Write<TRecord>(DatabaseReference node, TRecord record) =>
+    /// <summary>Writes a record as the raw JSON of a node; writes are not awaited, a failure is reported to <see cref="Notices"/>.</summary>
+    protected void Write<TRecord>(DatabaseReference node, TRecord record) =>
         Forget(node.SetRawJsonValueAsync(RecordJson.Write(record)), node);
 
-    protected static void Forget(Task write, DatabaseReference node) =>
-        write.ContinueWith(t => GameLog.Error($"Write to {node.Path} failed: {t.Exception!.GetBaseException().Message}"),
-            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously);
+    protected void Forget(Task write, DatabaseReference node) =>
+        write.ContinueWith(t =>
+        {
+            if (t.IsFaulted)
+                Notices.SaveFailedAt(node.Path, t.Exception!);
+            else
+                Notices.Saved();
+        }, TaskContinuationOptions.ExecuteSynchronously);
+
+    /// <summary>
+    /// The children of the player's node that parse; each that does not is logged in one line and kept aside, and the
+    /// player is told how many were left out. None when the node is not an object at all (it is reported as one record).
+    /// </summary>
+    protected Dictionary<TKey, TChild>? ReadChildren<TKey, TChild>(string json, string what)
+        where TKey : notnull
+        where TChild : class
+    {
+        var damaged = 0;
+        var children = RecordSalvage.Children<TKey, TChild>(json, (key, text, problem) =>
+        {
+            damaged++;
+            Notices.RecordDamaged($"{PlayerNode.Path}/{key}", text, problem);
+        });
+        if (children is null)
+        {
+            Notices.RecordDamaged(PlayerNode.Path, json, "it is not an object of records");
+            Notices.Tell($"Your {what} could not be read; a copy was kept.");
+            return null;
+        }
+        if (damaged > 0)
+            Notices.Tell($"{damaged} of your {what} could not be read and {(damaged == 1 ? "was" : "were")} left out; a copy was kept.");
+        return children;
+    }
 }

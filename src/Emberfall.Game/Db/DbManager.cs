@@ -31,6 +31,7 @@ public sealed class DbManager : Node
     public InventoryReference Inventory => Repositories.Inventory;
     public ChapterReference Chapters => Repositories.Chapters;
     public SkillsReference SpellBook => Repositories.SpellBook;
+    public StoreNotices Notices => Repositories.Notices;
 
     /// <exception cref="InvalidOperationException">The manager has not been opened.</exception>
     public PlayerRepositories Repositories =>
@@ -38,11 +39,11 @@ public sealed class DbManager : Node
 
     /// <summary>Builds the repositories of <paramref name="accountId"/>; a manager is opened once.</summary>
     /// <exception cref="InvalidOperationException">It is open already.</exception>
-    public void Open(IDatabase database, string accountId, GManager state, Func<DateTime>? now = null)
+    public void Open(IDatabase database, string accountId, GManager state, Func<DateTime>? now = null, StoreNotices? notices = null)
     {
         if (_repositories is not null)
             throw new InvalidOperationException("The player's records are open already.");
-        _repositories = new PlayerRepositories(database, accountId, state, now);
+        _repositories = new PlayerRepositories(database, accountId, state, now, notices);
     }
 
     protected override void OnWake() => Singleton<DbManager>.Init(this);

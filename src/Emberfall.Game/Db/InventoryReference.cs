@@ -10,8 +10,8 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
 {
     private readonly GManager _state;
 
-    public InventoryReference(IDatabase database, string nodeName, string accountId, GManager state)
-        : base(database, nodeName, accountId)
+    public InventoryReference(IDatabase database, string nodeName, string accountId, GManager state, StoreNotices? notices = null)
+        : base(database, nodeName, accountId, notices)
     {
         _state = state;
         PlayerNode.ChildChanged += HandleChildChanged;
@@ -25,19 +25,12 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
     protected override void RefreshHandler(DataSnapshot snapshot)
     {
         var json = snapshot.GetRawJsonValue();
-        GameLog.Info($"Inventory update:{json}");
+        GameLog.Debug($"Inventory update:{json}");
         if (json is null)
             return;
-        try
-        {
-            _state.Inventory = RecordJson.Read<Dictionary<string, Item>>(json);
-            _state.UpdateInventoryAction.Invoke();
-            GameLog.Info("All Inventory updated.");
-        }
-        catch (Exception e)
-        {
-            GameLog.Error(e.ToString());
-        }
+        _state.Inventory = ReadChildren<string, Item>(json, "items") ?? [];
+        _state.UpdateInventoryAction.Invoke();
+        GameLog.Debug("All Inventory updated.");
     }
 
     /// <summary>A GUID already held is an error: the first record stays and nothing is raised.</summary>
@@ -48,7 +41,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
             _state.Inventory ??= [];
             _state.Inventory.Add(item.GUID ?? throw new InvalidOperationException("An item without a GUID was added."), item);
             _state.UpdateInventoryAction.Invoke();
-            GameLog.Info($"Item added: {item.GUID}");
+            GameLog.Debug($"Item added: {item.GUID}");
         }
         catch (Exception e)
         {
@@ -64,7 +57,7 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
             if (item.GUID is not null && inventory.ContainsKey(item.GUID))
                 inventory[item.GUID] = item;
             _state.UpdateInventoryAction.Invoke();
-            GameLog.Info($"Item changed: {item.GUID}");
+            GameLog.Debug($"Item changed: {item.GUID}");
         }
         catch (Exception e)
         {
@@ -77,20 +70,20 @@ public sealed class InventoryReference : CloudReferenceBase<Item>
         if (item.GUID is not null)
             _state.Inventory?.Remove(item.GUID);
         _state.UpdateInventoryAction.Invoke();
-        GameLog.Info($"Removed: {item.GUID}");
+        GameLog.Debug($"Removed: {item.GUID}");
     }
 
     public void Save(Item item)
     {
         Write(PlayerNode.Child(GuidOf(item)), item);
-        GameLog.Info($"Item saved: {item.GUID}");
+        GameLog.Debug($"Item saved: {item.GUID}");
     }
 
     public void Delete(Item item)
     {
         var node = PlayerNode.Child(GuidOf(item));
         Forget(node.RemoveValueAsync(), node);
-        GameLog.Info($"Item removed: {item.GUID}");
+        GameLog.Debug($"Item removed: {item.GUID}");
     }
 
     private static string GuidOf(Item item) =>

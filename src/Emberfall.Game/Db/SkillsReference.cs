@@ -6,8 +6,8 @@ using Emberfall.Platform.Logging;
 namespace Emberfall.Game.Db;
 
 /// <summary>The skill catalogue, shared by every player: read whole once, written whole by the catalogue tool.</summary>
-public sealed class SkillsReference(IDatabase database, string nodeName, string accountId, GManager state)
-    : CloudReferenceBase<Skill>(database, nodeName, accountId)
+public sealed class SkillsReference(IDatabase database, string nodeName, string accountId, GManager state, StoreNotices? notices = null)
+    : CloudReferenceBase<Skill>(database, nodeName, accountId, notices)
 {
     /// <summary>Reads the whole catalogue into the game state; an empty catalogue leaves it unset.</summary>
     public void GetAll() =>
@@ -24,14 +24,14 @@ public sealed class SkillsReference(IDatabase database, string nodeName, string 
                 return;
             }
             state.SpellBook = book;
-            GameLog.Info("Get Spell Book");
-        }, e => GameLog.Error(e.ToString()));
+            GameLog.Debug("Get Spell Book");
+        }, e => GameLog.Error($"Reading the skill catalogue failed: {e.Message}"));
 
     /// <summary>Replaces the whole catalogue, every class at once.</summary>
     public Task Save<TBook>(TBook book)
     {
         var json = RecordJson.Write(book);
-        GameLog.Info(json);
+        GameLog.Debug(json);
         return Reference.SetRawJsonValueAsync(json);
     }
 }

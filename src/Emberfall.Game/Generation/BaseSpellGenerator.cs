@@ -34,7 +34,7 @@ public sealed class BaseSpellGenerator
         var path = FilePath;
         var text = SkillCatalogue.ReadText(path);
         var skills = SkillCatalogue.Parse(text, path);
-        GameLog.Info(text);
+        GameLog.Debug(text);
         SkillCatalogue.AddAll(SpellBook, skills, path);
         SpellBookRef.Save(SpellBook);
     }
@@ -67,7 +67,7 @@ public sealed class BaseSpellGenerator
                 var skill = skills[i];
                 if (first)
                 {
-                    GameLog.Info(RecordJson.Write(skill));
+                    GameLog.Debug(RecordJson.Write(skill));
                     first = false;
                 }
                 skill.Id = $"{type}_{i + 1}";

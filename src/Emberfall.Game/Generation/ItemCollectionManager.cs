@@ -67,7 +67,7 @@ public sealed class ItemCollectionManager
     public void Save()
     {
         AtomicFile.WriteAllText(CatalogueFile, RecordJson.Write(Catalogue.GeneratedItems));
-        GameLog.Info("Saved");
+        GameLog.Debug("Saved");
     }
 
     /// <summary>
@@ -102,7 +102,7 @@ public sealed class ItemCollectionManager
         Json = text;
         Catalogue.GeneratedItems = items;
         Catalogue.RebuildLookup();
-        GameLog.Info(text);
+        GameLog.Debug(text);
     }
 
     /// <summary>Sets the user items of <paramref name="itemCollection"/> and rebuilds its lookup.</summary>

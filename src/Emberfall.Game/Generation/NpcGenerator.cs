@@ -50,9 +50,9 @@ public sealed partial class NpcGenerator
         _library = library;
 
         var eyes = library.Collections(SpriteSlot.Eyes);
-        GameLog.Info("Generator: " + RecordJson.Write(eyes));
+        GameLog.Debug("Generator: " + RecordJson.Write(eyes));
         foreach (var collection in eyes)
-            GameLog.Info(collection);
+            GameLog.Debug(collection);
     }
 
     /// <summary>The look group of a stage of <paramref name="chapterEnum"/>, as stored on the stage.</summary>

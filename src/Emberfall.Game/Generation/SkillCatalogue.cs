@@ -14,9 +14,12 @@ public static class SkillCatalogue
     public const string ShippedFileName = "Skills.json";
 
     /// <summary>The catalogue copied beside the programs, read and filed; the same from any working directory.</summary>
-    public static OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> LoadShipped()
+    public static OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> LoadShipped() =>
+        Load(ContentFiles.PathOf(ShippedFileName));
+
+    /// <summary>A catalogue file, read and filed; throws <see cref="SkillCatalogueException"/> naming the file.</summary>
+    public static OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> Load(string path)
     {
-        var path = ContentFiles.PathOf(ShippedFileName);
         var catalogue = new OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>();
         AddAll(catalogue, Parse(ReadText(path), path), path);
         return catalogue;

@@ -69,14 +69,14 @@ public sealed class AuthService : Node
         if (current is not null)
         {
             User = current;
-            GameLog.Info("Signed in " + current.UserId);
-            GameLog.Info("Signed IsAnonymous " + (current.IsAnonymous ? "True" : "False"));
+            GameLog.Debug("Signed in " + current.UserId);
+            GameLog.Debug("Signed IsAnonymous " + (current.IsAnonymous ? "True" : "False"));
             signedIn = true;
         }
         else
         {
             // Only reached with a user set: no user on both sides is "the same".
-            GameLog.Info("Signed out " + User!.UserId);
+            GameLog.Debug("Signed out " + User!.UserId);
             signedIn = false;
         }
         AuthorizationCallback?.Invoke(signedIn);
@@ -90,7 +90,15 @@ public sealed class AuthService : Node
         });
 
     /// <summary>Asks the social network for a login; the result goes to <see cref="HandleSocialLogin"/> on the loop.</summary>
-    public void SocialLogin() => Kit.LogIn(ReadPermissions, result => OnLoop(() => HandleSocialLogin(result)));
+    public void SocialLogin()
+    {
+        var work = _loop?.Background.Begin();
+        Kit.LogIn(ReadPermissions, result =>
+        {
+            OnLoop(() => HandleSocialLogin(result));
+            work?.Dispose();
+        });
+    }
 
     /// <summary>Links the login to an anonymous player (same id, same saved state); otherwise signs in as its user.</summary>
     public void HandleSocialLogin(SocialLoginResult result)
@@ -106,9 +114,9 @@ public sealed class AuthService : Node
             return;
         }
         // Whose token and what it grants; the token text itself stays out of the log.
-        GameLog.Info(token.UserId);
+        GameLog.Debug(token.UserId);
         foreach (var permission in token.Permissions)
-            GameLog.Info(permission);
+            GameLog.Debug(permission);
         var credential = AuthCredential.FromAccessToken(Kit.ProviderId, token.TokenString);
 
         if (Auth.CurrentUser is not null && User is { IsAnonymous: true })
@@ -117,7 +125,7 @@ public sealed class AuthService : Node
             {
                 GameLog.Info($"Credentials successfully linked to user: {linked.DisplayName} ({linked.UserId})");
                 Deliver(Auth.ReauthenticateAsync(credential), "Re-authenticating the user",
-                    () => GameLog.Info("User reauthenticated successfully."));
+                    () => GameLog.Debug("User reauthenticated successfully."));
             });
             return;
         }
@@ -131,16 +139,23 @@ public sealed class AuthService : Node
     private void Deliver<T>(Task<T> task, string what, Action<T> onSuccess) =>
         Deliver((Task)task, what, () => onSuccess(task.Result));
 
-    private void Deliver(Task task, string what, Action onSuccess) =>
-        task.ContinueWith(done => OnLoop(() =>
+    private void Deliver(Task task, string what, Action onSuccess)
+    {
+        var work = _loop?.Background.Begin();
+        task.ContinueWith(done =>
         {
-            if (done.IsCanceled)
-                GameLog.Error(what + " was cancelled.");
-            else if (done.IsFaulted)
-                GameLog.Error($"{what} failed: {done.Exception!.GetBaseException().Message}");
-            else
-                onSuccess();
-        }), TaskScheduler.Default);
+            OnLoop(() =>
+            {
+                if (done.IsCanceled)
+                    GameLog.Error(what + " was cancelled.");
+                else if (done.IsFaulted)
+                    GameLog.Error($"{what} failed: {done.Exception!.GetBaseException().Message}");
+                else
+                    onSuccess();
+            });
+            work?.Dispose();
+        }, TaskScheduler.Default);
+    }
 
     // Given when the service connects: worker threads have no engine of their own to ask.
     private void OnLoop(Action work) =>

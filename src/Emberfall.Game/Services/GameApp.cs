@@ -1,4 +1,6 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Campaign.Steps;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
@@ -51,9 +53,13 @@ public static class GameApp
         ArgumentNullException.ThrowIfNull(options);
         engine.MakeCurrent();
         var folder = options.Folder.EnsureExists();
+        var installationProblem = ShippedContent.Problem(options.ContentFolder);
+        if (installationProblem is not null)
+            GameLog.Error(installationProblem);
         var preferences = PreferenceStore.Open(folder);
-        var database = OpenStore(engine, folder, out var storeProblem);
-        var values = LoadScreenValues(ref storeProblem);
+        var database = OpenStore(engine, folder, provision: installationProblem is null, out var storeProblem);
+        // A damaged file of the screens' values is the installation's problem too: the title says the game needs repair.
+        var values = LoadScreenValues(ref installationProblem);
         var (auth, kit) = SignInServices(options, folder);
         var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
         var random = new SeededRandom(options.Seed);
@@ -77,6 +83,9 @@ public static class GameApp
         var library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary);
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
+        var tutorial = new TutorialPanel(state, preferences, new TutorialDialogue(),
+            hero => art.Ready(engine.Renderer).Portraits?.Portrait(StoryCharacters.Of(hero).Dress(library.Value)));
+        engine.KeepAcrossLoads(tutorial);
         var reminders = StartReminders(engine, folder, preferences, now);
         PushMessages.Attach(options.Push ?? new OfflinePushMessaging());
         // Last: connecting takes over a remembered user, and the scenes may ask for it.
@@ -90,6 +99,9 @@ public static class GameApp
             Preferences = preferences,
             Database = database,
             StoreProblem = storeProblem,
+            InstallationProblem = installationProblem,
+            StoreNotice = database?.OpenNotice is null ? null
+                : "The last changes to your saved game were damaged on disk and could not be recovered; a copy was kept.",
             Auth = auth,
             SocialKit = kit,
             RemoteConfigClient = remoteConfigClient,
@@ -99,6 +111,7 @@ public static class GameApp
             State = state,
             Scenes = scenes,
             Messages = messages,
+            Tutorial = tutorial,
             SignIn = signIn,
             Db = db,
             Ads = ads,
@@ -119,7 +132,7 @@ public static class GameApp
         Register(game, scenes.MainScene, scene => HubScene.Build(scene, SceneContexts.Hub(game)));
         Register(game, scenes.StoryScene, scene => StoryScene.Build(scene, SceneContexts.Story(game)));
         Register(game, scenes.BattleScene, scene => BattleSceneBuilder.Build(scene, BattleSceneBuilder.Context(game)));
-        if (options.Demo is { } demo)
+        if (options.Demo is { } demo && installationProblem is null)
             BattleDemo.Prepare(state, new SeededRandom(demo.Seed), game.Library.Value);
         if (options.Replay is { } replay)
             game.Theatre.Stage(replay, state);
@@ -185,7 +198,7 @@ public static class GameApp
             effects => sounds.Setup(device, effects, volumes),
             tunes =>
             {
-                GameLog.Info($"Sounds and music synthesised in {tunes.SynthesisSeconds:0.00} s.");
+                GameLog.Debug($"Sounds and music synthesised in {tunes.SynthesisSeconds:0.00} s.");
                 music.Setup(device, tunes, volumes, random);
                 music.RandomMusic();
             });
@@ -205,12 +218,14 @@ public static class GameApp
         catch (ScreenValuesException e)
         {
             GameLog.Error(e.Message);
-            problem ??= $"The game's files are damaged and the installation needs repair. {e.Message}";
+            problem ??= $"The game's files are damaged and the installation needs repair. {e.Message.ReplaceLineEndings(" ")}";
             return null;
         }
     }
 
-    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, out string? problem)
+    /// <param name="provision">False when the shipped content is damaged: a new store is then left empty, and given its
+    /// first subtree at the first start after the repair.</param>
+    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, bool provision, out string? problem)
     {
         problem = null;
         SqliteDatabase database;
@@ -225,7 +240,7 @@ public static class GameApp
             problem = e.Message;
             return null;
         }
-        if (database.OpenedEmpty)
+        if (database.OpenedEmpty && provision)
         {
             StoreProvisioning.ProvisionAsync(database, SkillCatalogue.LoadShipped()).ContinueWith(
                 t => GameLog.Error($"The skill catalogue could not be stored: {t.Exception!.GetBaseException().Message}"),

@@ -30,6 +30,9 @@ public sealed record GameAppOptions
     /// <summary>The sound device; with none the game makes no sound and synthesises none.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>The folder of the shipped content files; the one beside the program when none.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>
     /// A battle to look at without signing in, prepared from this seed before the first scene loads; the battle scene
     /// then opens on it. None for a player's run.

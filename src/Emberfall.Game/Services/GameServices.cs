@@ -1,4 +1,5 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
@@ -36,6 +37,12 @@ public sealed class GameServices : IDisposable
     /// <summary>Why the store could not be opened, in words for the player; none when it is open.</summary>
     public string? StoreProblem { get; init; }
 
+    /// <summary>What the player should know about the store as it opened (a damaged log, copied aside), in one line.</summary>
+    public string? StoreNotice { get; init; }
+
+    /// <summary>Which shipped content file is missing or damaged, in one line; none when the installation is sound.</summary>
+    public string? InstallationProblem { get; init; }
+
     public required IAuthClient Auth { get; init; }
     public required ISocialLoginKit SocialKit { get; init; }
     public required IRemoteConfigClient RemoteConfigClient { get; init; }
@@ -50,6 +57,9 @@ public sealed class GameServices : IDisposable
     public required GameSceneManager Scenes { get; init; }
     public required MessageManager Messages { get; init; }
 
+    /// <summary>The tutorial, one for the whole run: the hub and the battle scene hand it the steps they can show.</summary>
+    public required TutorialPanel Tutorial { get; init; }
+
     /// <summary>Signs the player in; its user's id is the account id.</summary>
     public required AuthService SignIn { get; init; }
 
@@ -63,6 +73,12 @@ public sealed class GameServices : IDisposable
 
     /// <summary>The sprite library the game ships, read when first wanted.</summary>
     public required Lazy<SpriteLibrary> Library { get; init; }
+
+    /// <summary>
+    /// Set by a screen reached without the title's loading (the demo battle) to send a remembered player on to the hub:
+    /// the next title screen then loads the saved game at once, as its start button would. Taken once.
+    /// </summary>
+    public bool LoadOnTitle { get; set; }
 
     /// <summary>The generator of the campaign stages' enemy squads, made when first wanted.</summary>
     public required Lazy<NpcGenerator> Enemies { get; init; }
@@ -93,8 +109,21 @@ public sealed class GameServices : IDisposable
             return Db;
         var user = SignIn.User ?? throw new SceneSetupException("Nobody has signed in, so there are no records to open.");
         var database = Database ?? throw new SceneSetupException(StoreProblem ?? "The saved game is not open.");
-        Db.Open(database, user.UserId, State, Now);
+        var notices = new StoreNotices(Folder.Path, Now);
+        // The manager outlives the scenes, so a save that fails anywhere in the game is told on screen.
+        notices.SaveFailed += Messages.ShowMessage;
+        Db.Open(database, user.UserId, State, Now, notices);
         return Db;
+    }
+
+    /// <summary>
+    /// Waits until the store has answered every request made so far and the work running off the loop has posted its
+    /// result, at most <paramref name="limit"/>: the next frame then sees them, however little real time has passed.
+    /// </summary>
+    public bool Settle(TimeSpan limit)
+    {
+        Database?.Flush();
+        return Engine.Background.WaitIdle(limit);
     }
 
     /// <summary>Commits what the store was asked to write and closes it.</summary>

@@ -14,12 +14,22 @@ public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(Remot
     /// <summary>Applied in this order; a missing key ends the applying there, and the keys after it keep their values.</summary>
     private static readonly (string Key, Action<RemoteValue> Apply)[] Keys =
     [
-        ("AdsCount", v => Configuration.AdsCount = (int)v.LongValue),
-        ("MaxEnergy", v => Configuration.MaxEnergy = (int)v.LongValue),
+        ("AdsCount", v => Configuration.AdsCount = InRange("AdsCount", v, 0, 1000, Configuration.AdsCount)),
+        ("MaxEnergy", v => Configuration.MaxEnergy = InRange("MaxEnergy", v, 1, 100_000, Configuration.MaxEnergy)),
         ("EnableEnergy", v => Configuration.EnableEnergy = v.BooleanValue),
         ("EnableBanner", v => Configuration.EnableBanner = v.BooleanValue),
         ("EnableBattleSpeed", v => Configuration.EnableBattleSpeed = v.BooleanValue),
     ];
+
+    /// <summary>A remote number within its sound range; one outside it (a cap of -5 energy) is ignored, with a log line.</summary>
+    private static int InRange(string key, RemoteValue value, int min, int max, int current)
+    {
+        var number = value.LongValue;
+        if (number >= min && number <= max)
+            return (int)number;
+        GameLog.Error($"Remote config \"{key}\" is {value.Text}, outside {min} to {max}; it keeps {current}.");
+        return current;
+    }
 
     /// <summary>Completes once the fetched (or default) values are applied.</summary>
     public Task? Started { get; private set; }
@@ -29,15 +39,15 @@ public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(Remot
     {
         client.SetFetchSettings(TimeSpan.Zero, TimeSpan.Zero);
         await InitializeRemoteConfig();
-        GameLog.Info("RemoteConfig configured and ready!");
-        GameLog.Info("Fetching data...");
+        GameLog.Debug("RemoteConfig configured and ready!");
+        GameLog.Debug("Fetching data...");
         await client.FetchAndActivateAsync();
         SetData(client.All);
     }
 
     public Task InitializeRemoteConfig()
     {
-        GameLog.Info("Remote config start!");
+        GameLog.Debug("Remote config start!");
         return client.SetDefaultsAsync(new Dictionary<string, string>());
     }
 
@@ -47,7 +57,7 @@ public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(Remot
         // of values that never came.
         if (values.Count == 0)
         {
-            GameLog.Info("Remote config has no values; the built-in defaults stay.");
+            GameLog.Debug("Remote config has no values; the built-in defaults stay.");
             return;
         }
         foreach (var (key, apply) in Keys)
@@ -63,7 +73,9 @@ public sealed class RemoteConfig(IRemoteConfigClient client) : Node(nameof(Remot
 
     protected override void OnStart()
     {
+        var work = Engine?.Background.Begin();
         Started = StartAsync();
+        Started.ContinueWith(_ => work?.Dispose(), TaskContinuationOptions.ExecuteSynchronously);
         Started.ContinueWith(t => GameLog.Error($"Remote config failed: {t.Exception!.GetBaseException().Message}"),
             TaskContinuationOptions.OnlyOnFaulted);
     }

@@ -9,10 +9,20 @@ namespace Emberfall.Game.Services;
 /// <summary>What each of the game's scenes is handed, taken from the running game's services.</summary>
 public static class SceneContexts
 {
-    public static AuthorizationSceneContext Authorization(GameServices game) => new()
+    public static AuthorizationSceneContext Authorization(GameServices game)
     {
+        var loadAtOnce = game.LoadOnTitle;
+        game.LoadOnTitle = false;
+        return Authorization(game, loadAtOnce);
+    }
+
+    private static AuthorizationSceneContext Authorization(GameServices game, bool loadAtOnce) => new()
+    {
+        LoadAtOnce = loadAtOnce,
         SignIn = game.SignIn,
         StoreProblem = game.StoreProblem,
+        InstallationProblem = game.InstallationProblem,
+        SignInNotice = string.Join(" ", new[] { game.StoreNotice, game.Auth.StartNotice }.OfType<string>()) is { Length: > 0 } notice ? notice : null,
         State = game.State,
         OpenPlayer = game.OpenPlayer,
         RemoteConfigStarted = () => game.RemoteConfig.Started,
@@ -52,6 +62,8 @@ public static class SceneContexts
             SignIn = game.SignIn,
             OpenUrl = game.OpenUrl,
             Quit = game.Quit,
+            // A developer scene over its own records gets no tutorial: its chains would be marked on the player's device.
+            Tutorial = ReferenceEquals(state, game.State) ? game.Tutorial : null,
         };
     }
 

@@ -43,7 +43,7 @@ public sealed class SimulatedAdKit : Node, IAdKit
     {
         _kinds = kinds;
         _initialized = true;
-        GameLog.Info($"Simulated advertising set up for {kinds}");
+        GameLog.Debug($"Simulated advertising set up for {kinds}");
         if (kinds.HasFlag(AdKind.RewardedVideo))
             Cache(AdKind.RewardedVideo);
         Post(() => Initialized?.Invoke());

@@ -7,14 +7,15 @@ namespace Emberfall.Platform.Auth;
 
 /// <summary>
 /// The files of the local authentication stand-in, in one owner-only folder: the users the service knows
-/// ("users.json", what a server would hold) and the remembered sign-in of this device ("session.json", what a
-/// client keeps). A users file that cannot be read is set aside, never overwritten; a remembered sign-in that
-/// cannot be read or no longer matches is dropped, and the user signs in again.
+/// ("users.json", what a server would hold), the remembered sign-in of this device ("session.json", what a
+/// client keeps) and the user last signed in here ("device.json"). A file that cannot be read is set aside under a
+/// timestamped name, never overwritten or deleted; a readable sign-in that no longer matches is dropped.
 /// </summary>
 internal sealed class AuthStore
 {
     public const string UsersFileName = "users.json";
     public const string SessionFileName = "session.json";
+    public const string DeviceFileName = "device.json";
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
@@ -32,6 +33,14 @@ internal sealed class AuthStore
 
     public string SessionPath => Path.Combine(Folder, SessionFileName);
 
+    public string DevicePath => Path.Combine(Folder, DeviceFileName);
+
+    /// <summary>True once a users file that could not be read was met (and set aside) at start.</summary>
+    public bool UsersDamaged { get; private set; }
+
+    /// <summary>True once a session file that could not be read was met (and set aside) at start.</summary>
+    public bool SessionDamaged { get; private set; }
+
     public Dictionary<string, UserRecord> LoadUsers()
     {
         var users = new Dictionary<string, UserRecord>(StringComparer.Ordinal);
@@ -44,22 +53,37 @@ internal sealed class AuthStore
                 ?? throw new InvalidDataException("the file holds null");
             if (document.Version != UsersDocument.CurrentVersion)
                 throw new InvalidDataException($"version {document.Version} is not {UsersDocument.CurrentVersion}");
-            foreach (var user in document.Users)
+            foreach (var user in document.Users ?? throw new InvalidDataException("the list of users is missing"))
             {
-                if (string.IsNullOrEmpty(user.UserId) || !users.TryAdd(user.UserId, user))
-                    throw new InvalidDataException("a user id is missing or repeated");
+                Check(user);
+                if (!users.TryAdd(user!.UserId, user))
+                    throw new InvalidDataException("a user id is repeated");
             }
             return users;
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             // The exception's text names a position in the file, never its content.
+            UsersDamaged = true;
             var aside = SecretFile.SetAside(UsersPath, _clock.GetUtcNow());
             GameLog.Error(aside is null
                 ? $"The sign-in users file {UsersPath} could not be read ({e.Message}) nor set aside; signing in starts afresh."
                 : $"The sign-in users file {UsersPath} could not be read ({e.Message}); it was set aside as {aside} and signing in starts afresh.");
             return new Dictionary<string, UserRecord>(StringComparer.Ordinal);
         }
+    }
+
+    /// <summary>A user the client can work with: an id, and a list of whole links (the reader lets nulls through).</summary>
+    private static void Check(UserRecord? user)
+    {
+        if (user is null)
+            throw new InvalidDataException("a user is null");
+        if (string.IsNullOrEmpty(user.UserId))
+            throw new InvalidDataException("a user id is missing");
+        if (user.Links is null)
+            throw new InvalidDataException("a user's list of links is missing");
+        if (user.Links.Any(link => link is null || string.IsNullOrEmpty(link.Provider) || string.IsNullOrEmpty(link.Subject)))
+            throw new InvalidDataException("a user's link is null or incomplete");
     }
 
     public void SaveUsers(IEnumerable<UserRecord> users) =>
@@ -80,9 +104,58 @@ internal sealed class AuthStore
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            GameLog.Error($"The remembered sign-in in {SessionPath} could not be read ({e.Message}); sign in again.");
-            TryClearSession();
+            SessionDamaged = true;
+            var aside = SecretFile.SetAside(SessionPath, _clock.GetUtcNow());
+            GameLog.Error(aside is null
+                ? $"The remembered sign-in in {SessionPath} could not be read ({e.Message}) nor set aside."
+                : $"The remembered sign-in in {SessionPath} could not be read ({e.Message}); it was set aside as {aside}.");
             return null;
+        }
+    }
+
+    /// <summary>The user last signed in on this device, when the file is there and readable; a damaged one is set aside.</summary>
+    public string? LoadDevice()
+    {
+        try
+        {
+            var bytes = SecretFile.Read(DevicePath);
+            if (bytes is null)
+                return null;
+            var device = JsonSerializer.Deserialize<DeviceRecord>(bytes, Json);
+            if (device is null || string.IsNullOrEmpty(device.UserId))
+                throw new InvalidDataException("the user is missing");
+            return device.UserId;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            var aside = SecretFile.SetAside(DevicePath, _clock.GetUtcNow());
+            GameLog.Error($"The device's last user in {DevicePath} could not be read ({e.Message}); set aside as {aside ?? "nothing"}.");
+            return null;
+        }
+    }
+
+    /// <summary>Remembers the device's user; a failure is only logged, since the session file remembers it too.</summary>
+    public void SaveDevice(string userId)
+    {
+        try
+        {
+            SecretFile.Write(DevicePath, JsonSerializer.SerializeToUtf8Bytes(new DeviceRecord(userId), Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"The device's last user could not be saved in {DevicePath}: {e.Message}");
+        }
+    }
+
+    public void ClearDevice()
+    {
+        try
+        {
+            SecretFile.Delete(DevicePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"The device's last user in {DevicePath} could not be removed: {e.Message}");
         }
     }
 

@@ -27,4 +27,7 @@ public interface IAuthClient
 
     /// <summary>Forgets the signed-in user, here and in the remembered sign-in.</summary>
     void SignOut();
+
+    /// <summary>What the player should know about the sign-in files found at start (a damaged file set aside), in one line; none when all was well.</summary>
+    string? StartNotice => null;
 }

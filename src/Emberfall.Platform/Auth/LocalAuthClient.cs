@@ -19,6 +19,9 @@ public sealed class LocalAuthClient : IAuthClient
     private readonly Dictionary<string, UserRecord> _users;
     private AuthUser? _current;
 
+    /// <summary>The device's user whose remembered sign-in was lost to a damaged or missing file; the next guest sign-in resumes it.</summary>
+    private string? _stranded;
+
     /// <param name="dataFolder">The folder whose "auth" subfolder holds the client's files.</param>
     /// <param name="verifiers">Per provider id, how its tokens are checked: the provider's identity for a token it issued, else none.</param>
     public LocalAuthClient(string dataFolder, IReadOnlyDictionary<string, Func<string, VerifiedIdentity?>>? verifiers = null, TimeProvider? clock = null)
@@ -28,9 +31,21 @@ public sealed class LocalAuthClient : IAuthClient
         _verifiers = verifiers ?? new Dictionary<string, Func<string, VerifiedIdentity?>>();
         _users = _store.LoadUsers();
         _current = Remembered();
+        try
+        {
+            SecretFile.RefuseLink(_store.Folder);
+        }
+        catch (IOException e)
+        {
+            // Nothing is read or written through the link; the player is told why signing in cannot be kept.
+            GameLog.Error(e.Message);
+            StartNotice = "The sign-in folder is a symbolic link, which the game does not follow: signing in cannot be saved.";
+        }
     }
 
     public AuthUser? CurrentUser => Volatile.Read(ref _current);
+
+    public string? StartNotice { get; private set; }
 
     public event EventHandler? StateChanged;
 
@@ -41,6 +56,14 @@ public sealed class LocalAuthClient : IAuthClient
     {
         if (_current is { IsAnonymous: true } anonymous)
             return (anonymous, false);
+        if (_stranded is { } stranded)
+        {
+            // The player whose sign-in was lost: same id, same saved game. Known to the users file or not, it is theirs.
+            _stranded = null;
+            var known = _users.GetValueOrDefault(stranded) ?? new UserRecord { UserId = stranded, Anonymous = true };
+            GameLog.Info($"The user {stranded} last signed in on this device is signed in again.");
+            return (StartSession(known, isNew: false), true);
+        }
         var user = new UserRecord { UserId = Guid.NewGuid().ToString("N"), Anonymous = true };
         return (StartSession(user, isNew: true), true);
     });
@@ -119,7 +142,9 @@ public sealed class LocalAuthClient : IAuthClient
                 TrySaveUsers();
             }
             _current = null;
+            _stranded = null;
             _store.TryClearSession();
+            _store.ClearDevice();
         }
         if (changed)
             StateChanged?.Invoke(this, EventArgs.Empty);
@@ -169,6 +194,7 @@ public sealed class LocalAuthClient : IAuthClient
             // Signed in for this run; the next start asks again.
             GameLog.Error($"The sign-in could not be remembered in {_store.SessionPath}: {e.Message}");
         }
+        _store.SaveDevice(user.UserId);
         if (isNew)
             GameLog.Info($"A new user {user.UserId} was made.");
         var signedIn = ToUser(updated);
@@ -205,13 +231,55 @@ public sealed class LocalAuthClient : IAuthClient
 
     private AuthUser? Remembered()
     {
-        if (_store.LoadSession() is not { } session)
+        var session = _store.LoadSession();
+        var device = _store.LoadDevice();
+        if (session is not null)
+        {
+            if (_users.TryGetValue(session.UserId, out var user) && AuthStore.Matches(session.RefreshToken, user.SessionHash))
+                return ToUser(user);
+            // A users file lost or damaged forgot the user; the session file still proves the sign-in.
+            if (!_users.ContainsKey(session.UserId))
+                return Reinstated(session);
+            GameLog.Error("The remembered sign-in is no longer valid; sign in again.");
+            _store.TryClearSession();
+            _stranded = device;
             return null;
-        if (_users.TryGetValue(session.UserId, out var user) && AuthStore.Matches(session.RefreshToken, user.SessionHash))
-            return ToUser(user);
-        GameLog.Error("The remembered sign-in is no longer valid; sign in again.");
-        _store.TryClearSession();
+        }
+        // No sign-in to take over: the device's last user, or else the one guest whose live session was lost, waits
+        // for the next guest sign-in instead of a new id with a new, empty account.
+        _stranded = device;
+        if (_stranded is null && _store.SessionDamaged)
+        {
+            var live = _users.Values.Where(u => u.Anonymous && u.SessionHash is not null).Take(2).ToList();
+            _stranded = live.Count == 1 ? live[0].UserId : null;
+        }
+        if (_stranded is not null && (_store.SessionDamaged || _store.UsersDamaged))
+            StartNotice = "Your sign-in could not be read and was kept aside: play as guest to go on with your saved game.";
+        else if (_store.SessionDamaged || _store.UsersDamaged)
+            StartNotice = "Your sign-in could not be read and was kept aside: sign in again.";
         return null;
+    }
+
+    /// <summary>
+    /// The remembered user when the users file was damaged: the session file proves the sign-in, so the user is kept
+    /// (as a guest; links to a profile were in the damaged file and are made again by linking).
+    /// </summary>
+    private AuthUser Reinstated(SessionRecord session)
+    {
+        var record = new UserRecord { UserId = session.UserId, Anonymous = true, SessionHash = AuthStore.Hash(session.RefreshToken) };
+        try
+        {
+            Commit(record);
+        }
+        catch (AuthException e)
+        {
+            // Signed in for this run from the session file; the next start reinstates the user again.
+            GameLog.Error(e.Message);
+            _users[record.UserId] = record;
+        }
+        _store.SaveDevice(record.UserId);
+        StartNotice = "Your sign-in file could not be read and was kept aside; you are still signed in as before.";
+        return ToUser(record);
     }
 
     private static AuthUser ToUser(UserRecord record) =>

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Emberfall.Platform.Auth;
 
 /// <summary>
-/// Files that hold secrets: readable and writable by their owner only (0600, in a 0700 folder), and replaced
-/// atomically (written beside, flushed, renamed over), so a crash leaves the old file or the new one.
+/// Files that hold secrets: readable and writable by their owner only (0600, in a 0700 folder, narrowed when read as
+/// well as when written), never reached through a symbolic link, and replaced atomically (written beside under a
+/// fresh name, flushed, renamed over), so a crash leaves the old file or the new one.
 /// </summary>
 internal static class SecretFile
 {
@@ -18,31 +19,50 @@ internal static class SecretFile
             Directory.CreateDirectory(folder);
             return;
         }
+        RefuseLink(folder);
         Directory.CreateDirectory(folder, OwnerFolder);
         // A folder made earlier by something else keeps its mode unless narrowed here.
         File.SetUnixFileMode(folder, OwnerFolder);
     }
 
-    /// <summary>The file's bytes, or none when it does not exist.</summary>
-    public static byte[]? Read(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+    /// <summary>
+    /// The file's bytes, or none when it does not exist. A file or folder that is a symbolic link is refused (it could
+    /// lead anywhere), and a file readable by others is narrowed to its owner as it is read.
+    /// </summary>
+    public static byte[]? Read(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+            return null;
+        if (!OperatingSystem.IsWindows())
+            EnsureFolder(folder);
+        RefuseLink(path);
+        if (!File.Exists(path))
+            return null;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(stream.SafeFileHandle) != OwnerFile)
+            File.SetUnixFileMode(stream.SafeFileHandle, OwnerFile);
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
 
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
         EnsureFolder(Path.GetDirectoryName(path)!);
-        var temporary = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        // A fresh name, created exclusively: nothing placed beforehand (a link, a file of another mode) is written through.
+        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = OwnerFile;
         try
         {
             using (var stream = new FileStream(temporary, options))
             {
-                // A temporary file left by a crash keeps its old mode through FileMode.Create; narrow it first.
-                if (!OperatingSystem.IsWindows())
-                    File.SetUnixFileMode(stream.SafeFileHandle, OwnerFile);
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
+            // Renaming replaces a link at the path itself, never what it points to.
             File.Move(temporary, path, overwrite: true);
         }
         catch
@@ -50,6 +70,14 @@ internal static class SecretFile
             TryDelete(temporary);
             throw;
         }
+    }
+
+    /// <exception cref="IOException"><paramref name="path"/> is a symbolic link.</exception>
+    public static void RefuseLink(string path)
+    {
+        FileSystemInfo entry = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
+        if (entry.LinkTarget is not null)
+            throw new IOException($"{path} is a symbolic link; the sign-in files are kept only in a real folder of real files");
     }
 
     public static void Delete(string path)
@@ -67,6 +95,7 @@ internal static class SecretFile
             target = $"{path}.corrupt-{stamp}-{n}";
         try
         {
+            RefuseLink(Path.GetDirectoryName(path)!);
             File.Move(path, target);
             return target;
         }

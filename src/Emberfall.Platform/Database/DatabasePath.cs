@@ -15,6 +15,9 @@ internal sealed record DatabasePath
 
     public bool IsRoot => Text.Length == 0;
 
+    /// <summary>How many keys lead to this path from the root: 0 for the root.</summary>
+    public int Depth => IsRoot ? 0 : Text.Count(c => c == '/') + 1;
+
     /// <summary>The last key, or null at the root.</summary>
     public string? Key => IsRoot ? null : Text[(Text.LastIndexOf('/') + 1)..];
 

@@ -15,4 +15,7 @@ public sealed class DatabaseStoreException : Exception
         : base(message, innerException)
     {
     }
+
+    /// <summary>True when a whole frame's commit failed, which the store logs once for all of its requests.</summary>
+    public bool OfCommit { get; init; }
 }

@@ -13,4 +13,7 @@ public interface IDatabase : IDisposable
     /// <summary>The node at a path such as "Accounts" or "Accounts/abc".</summary>
     /// <exception cref="ArgumentException">A key of the path is empty or holds '/', '.', '#', '$', '[', ']' or a control character.</exception>
     DatabaseReference Reference(string path);
+
+    /// <summary>Hands over every request made so far and waits until their completions and events are posted to the loop.</summary>
+    void Flush();
 }

@@ -35,6 +35,17 @@ internal sealed class NodeTable : IDisposable
 
     public void Commit() => Command("COMMIT").ExecuteNonQuery();
 
+    /// <summary>Marks the state before one request, so a request that fails can be undone alone.</summary>
+    public void Mark() => Command("SAVEPOINT request").ExecuteNonQuery();
+
+    public void KeepMarked() => Command("RELEASE request").ExecuteNonQuery();
+
+    public void UndoToMark()
+    {
+        Command("ROLLBACK TO request").ExecuteNonQuery();
+        Command("RELEASE request").ExecuteNonQuery();
+    }
+
     /// <summary>Ends a transaction that failed part-way; SQLite may already have rolled it back.</summary>
     public void RollBack()
     {

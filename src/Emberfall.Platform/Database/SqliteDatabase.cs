@@ -22,9 +22,10 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
         ArgumentNullException.ThrowIfNull(loop);
         Directory.CreateDirectory(dataFolder);
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
-        var connection = StoreFile.Open(FilePath, out var openedEmpty);
+        var connection = StoreFile.Open(FilePath, out var openedEmpty, out var notice, out var hold);
         OpenedEmpty = openedEmpty;
-        _worker = new StoreWorker(connection, loop, fileName);
+        OpenNotice = notice;
+        _worker = new StoreWorker(connection, loop, fileName, hold);
         Root = new DatabaseReference(this, DatabasePath.Root);
     }
 
@@ -46,6 +47,9 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
     public bool OpenedEmpty { get; }
 
     public DatabaseReference Root { get; }
+
+    /// <summary>Set when the file opened but its write-ahead log was damaged: what was lost and where copies were kept.</summary>
+    public string? OpenNotice { get; }
 
     internal StoreWorker Worker => _worker;
 

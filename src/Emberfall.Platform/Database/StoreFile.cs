@@ -1,3 +1,5 @@
+using System.Globalization;
+using Emberfall.Platform.Logging;
 using Microsoft.Data.Sqlite;
 
 namespace Emberfall.Platform.Database;
@@ -23,7 +25,48 @@ internal static class StoreFile
     /// Opens the file for this process alone, in write-ahead-log mode with a full sync at every commit, and
     /// creates the schema in a new file. <paramref name="openedEmpty"/> tells whether it holds no value yet.
     /// </summary>
-    public static SqliteConnection Open(string filePath, out bool openedEmpty)
+    /// <param name="notice">Set when the write-ahead log was damaged: what is lost, and where copies of both files were kept.</param>
+    /// <param name="hold">The process's hold on the file, to be let go after the connection closes.</param>
+    public static SqliteConnection Open(string filePath, out bool openedEmpty, out string? notice, out IDisposable? hold)
+    {
+        notice = CheckLog(filePath);
+        hold = Hold(filePath);
+        try
+        {
+            return Open(filePath, out openedEmpty);
+        }
+        catch
+        {
+            hold?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Takes the file for this process before SQLite opens it: a second opener is refused at once, as "in use". SQLite's
+    /// own locks alone can leave two openers of a log-mode file each holding a shared lock while waiting for the other's
+    /// to go, until both are refused. The hold is a whole-file lock of the system's other kind (flock, where SQLite uses
+    /// record locks), so the two never interfere; Windows, where SQLite's locks suffice, takes none.
+    /// </summary>
+    private static FileStream? Hold(string filePath)
+    {
+        if (OperatingSystem.IsWindows())
+            return null;
+        try
+        {
+            return new FileStream(filePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (File.Exists(filePath) && e is not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            throw InUse(filePath, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Refuse(filePath, $"cannot be opened ({e.Message}; check that its folder exists and may be written)", e);
+        }
+    }
+
+    private static SqliteConnection Open(string filePath, out bool openedEmpty)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -43,7 +86,11 @@ internal static class StoreFile
             // One process owns the file: it keeps the lock for the life of the connection, and the log's index
             // lives in its memory instead of a shared file.
             Scalar(connection, "PRAGMA locking_mode = EXCLUSIVE");
+            // The file is taken whole before anything is read: two openers that each read first would each keep a
+            // shared lock, wait for the other's to go, and both be refused.
+            Scalar(connection, "BEGIN EXCLUSIVE");
             var fresh = Check(connection, filePath);
+            Scalar(connection, "COMMIT");
             var journal = Scalar(connection, "PRAGMA journal_mode = WAL")?.ToString();
             if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
                 throw Refuse(filePath, $"cannot be kept in write-ahead-log mode (the file system gave \"{journal}\")");
@@ -67,6 +114,48 @@ internal static class StoreFile
             Close(connection, companions);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Recovery drops a damaged log's later commits without a word; before it runs, a damaged log and its database are
+    /// copied aside and the loss is said in one line, so it is never silent. The originals are opened as they are.
+    /// </summary>
+    private static string? CheckLog(string filePath)
+    {
+        var log = filePath + "-wal";
+        string? damage;
+        try
+        {
+            damage = File.Exists(filePath) ? WriteAheadLog.Damage(log) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (damage is null)
+            return null;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var copies = new List<string>();
+        try
+        {
+            foreach (var file in new[] { filePath, log })
+            {
+                var copy = $"{file}.corrupt-{stamp}";
+                for (var n = 2; File.Exists(copy); n++)
+                    copy = $"{file}.corrupt-{stamp}-{n}";
+                File.Copy(file, copy);
+                copies.Add(copy);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var failed = $"The database's write-ahead log {log} is damaged ({damage}); the changes after the damage are lost, and copies could not be kept: {e.Message}";
+            GameLog.Error(failed);
+            return failed;
+        }
+        var notice = $"The database's write-ahead log {log} is damaged ({damage}); the changes after the damage are lost. Copies were kept as {copies[0]} and {copies[1]}.";
+        GameLog.Error(notice);
+        return notice;
     }
 
     /// <summary>The files SQLite keeps beside a database: its write-ahead log and the log's shared index.</summary>
@@ -117,7 +206,11 @@ internal static class StoreFile
         }
         var verdict = Scalar(connection, "PRAGMA quick_check")?.ToString();
         if (verdict != "ok")
-            throw Refuse(filePath, $"is damaged (SQLite's check says: {verdict})");
+        {
+            // The check's report runs over many lines; its start, in one line, says enough.
+            var said = (verdict ?? "nothing").ReplaceLineEndings(" ");
+            throw Refuse(filePath, $"is damaged (SQLite's check says: {(said.Length > 160 ? said[..160] + "…" : said)})");
+        }
         return false;
     }
 
@@ -134,10 +227,15 @@ internal static class StoreFile
     private static DatabaseStoreException Translate(string filePath, SqliteException e) => e.SqliteErrorCode switch
     {
         SqliteNotADatabase or SqliteCorrupt => Refuse(filePath, "is not a SQLite database, or is damaged", e),
-        SqliteBusy or SqliteLocked => Refuse(filePath, "is in use by another program or another store of this one", e),
+        SqliteBusy or SqliteLocked => InUse(filePath, e),
         SqliteCantOpen => Refuse(filePath, "cannot be opened (check that its folder exists and may be written)", e),
         _ => Refuse(filePath, $"could not be opened: {e.Message}", e),
     };
+
+    /// <summary>Names the process that holds the file, since moving the file away would be the wrong advice.</summary>
+    private static DatabaseStoreException InUse(string filePath, Exception inner) =>
+        new($"The database file \"{filePath}\" is in use by {FileHolders.Describe(filePath) ?? "another program"}; "
+            + "it keeps the file for itself while it runs. Close it, then start again.", inner);
 
     private static DatabaseStoreException Refuse(string filePath, string problem, Exception? inner = null)
     {

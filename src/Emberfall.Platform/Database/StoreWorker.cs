@@ -11,6 +11,9 @@ namespace Emberfall.Platform.Database;
 /// </summary>
 internal sealed class StoreWorker : IDisposable
 {
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+
     private readonly object _gate = new();
     private readonly IMainLoopPost _loop;
     private readonly SqliteConnection _connection;
@@ -18,15 +21,19 @@ internal sealed class StoreWorker : IDisposable
     private readonly WatchSet _watches = new();
     private readonly Queue<List<StoreOperation>> _sealed = new();
     private readonly Thread _thread;
+    private readonly IDisposable? _hold;
     private List<StoreOperation> _open = [];
     private bool _sealPosted;
     private bool _stopping;
+    private bool _failing;
     private long _sealedCount;
     private long _doneCount;
     private long _commits;
 
-    public StoreWorker(SqliteConnection connection, IMainLoopPost loop, string name)
+    /// <param name="hold">The process's hold on the file, let go only after the connection is closed.</param>
+    public StoreWorker(SqliteConnection connection, IMainLoopPost loop, string name, IDisposable? hold = null)
     {
+        _hold = hold;
         _connection = connection;
         _loop = loop;
         _table = new NodeTable(connection);
@@ -129,6 +136,7 @@ internal sealed class StoreWorker : IDisposable
         {
             _table.Dispose();
             _connection.Dispose();
+            _hold?.Dispose();
         }
     }
 
@@ -139,10 +147,11 @@ internal sealed class StoreWorker : IDisposable
         {
             _table.Begin();
             foreach (var operation in operations)
-                operation.Run(batch);
+                Run(operation, batch);
             BeforeCommit?.Invoke();
             _table.Commit();
             Interlocked.Increment(ref _commits);
+            _failing = false;
             return batch.Deliveries;
         }
         catch (Exception e)
@@ -151,10 +160,45 @@ internal sealed class StoreWorker : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs one request inside the frame's transaction; a request that fails is undone alone and told so, and the
+    /// others of its frame are committed. A failure that cannot be undone alone fails the whole frame.
+    /// </summary>
+    private void Run(StoreOperation operation, StoreBatch batch)
+    {
+        var delivered = batch.Deliveries.Count;
+        _table.Mark();
+        try
+        {
+            operation.Run(batch);
+            _table.KeepMarked();
+        }
+        catch (Exception e) when (e is not SqliteException { SqliteErrorCode: SqliteFull or SqliteIoError })
+        {
+            _table.UndoToMark();
+            batch.Deliveries.RemoveRange(delivered, batch.Deliveries.Count - delivered);
+            // The watches may have moved with the request; they go back to what the table now holds.
+            _watches.Reload(_table);
+            var error = e as DatabaseStoreException ?? new DatabaseStoreException($"The request could not be carried out: {e.Message}", e);
+            operation.Fail(error, batch);
+        }
+    }
+
     private List<Action> Failed(List<StoreOperation> operations, Exception cause)
     {
-        var error = cause as DatabaseStoreException ?? new DatabaseStoreException($"The database could not commit: {cause.Message}", cause);
+        var error = new DatabaseStoreException(
+            cause is DatabaseStoreException ? cause.Message : $"The database could not commit: {cause.Message}", cause) { OfCommit = true };
         var batch = new StoreBatch(_table, _watches);
+        // A full disk fails every frame's commit: the first failure of a run is logged (on the loop, like every
+        // delivery), not each one.
+        if (!_failing)
+        {
+            var saves = operations.OfType<WriteOperation>().Select(write => write.Path.ToString()).Distinct().ToList();
+            var among = saves.Count == 0 ? "" : $", saving {string.Join(", ", saves.Take(3))}{(saves.Count > 3 ? $" and {saves.Count - 3} more" : "")}";
+            var line = $"{error.Message} ({operations.Count} requests failed{among}; later failed commits are not logged until one succeeds)";
+            batch.Deliveries.Add(() => GameLog.Error(line));
+        }
+        _failing = true;
         try
         {
             _table.RollBack();

@@ -4,6 +4,8 @@ namespace Emberfall.Platform.Database;
 
 internal sealed class WriteOperation(WriteValue value, TaskCompletionSource done) : StoreOperation
 {
+    public DatabasePath Path => value.Path;
+
     public override void Run(StoreBatch batch)
     {
         batch.Table.Write(value);
@@ -11,11 +13,12 @@ internal sealed class WriteOperation(WriteValue value, TaskCompletionSource done
         batch.Deliveries.Add(() => done.SetResult());
     }
 
+    // The store logs a failed commit once for all its writes; a write that fails alone is logged here, by its path.
     public override void Fail(DatabaseStoreException error, StoreBatch batch) =>
         batch.Deliveries.Add(() =>
         {
-            // Callers rarely await a write, so the failure is logged here; the path, never the value.
-            GameLog.Error($"Saving \"{value.Path}\" failed: {error.Message}");
+            if (!error.OfCommit)
+                GameLog.Error($"Saving \"{value.Path}\" failed: {error.Message}");
             done.SetException(error);
         });
 }

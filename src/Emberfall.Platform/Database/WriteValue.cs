@@ -10,6 +10,13 @@ namespace Emberfall.Platform.Database;
 /// </summary>
 internal sealed class WriteValue
 {
+    /// <summary>
+    /// The deepest a stored value may lie, keys of its path and levels of its own nesting together: a read of the root
+    /// then gives JSON that every reader takes (System.Text.Json's default depth). Deeper writes are refused, since
+    /// they could be written but never read back.
+    /// </summary>
+    public const int MaxDepth = 64;
+
     private WriteValue(DatabasePath path, IReadOnlyList<NodeRow> rows)
     {
         Path = path;
@@ -30,7 +37,7 @@ internal sealed class WriteValue
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth });
         }
         catch (JsonException e)
         {
@@ -38,6 +45,7 @@ internal sealed class WriteValue
         }
         using (document)
         {
+            CheckDepth(path, Nesting(document.RootElement));
             try
             {
                 return new WriteValue(path, Flatten(path, document.RootElement));
@@ -70,8 +78,38 @@ internal sealed class WriteValue
     {
         if (path.IsRoot)
             throw new ArgumentException($"The root holds only an object; a {kind} value cannot be written there.");
+        CheckDepth(path, 0);
         return new WriteValue(path, [new NodeRow(path.Parent.Text, path.Key!, kind, json, number)]);
     }
+
+    private static void CheckDepth(DatabasePath path, int nesting)
+    {
+        var depth = path.Depth + nesting;
+        if (depth > MaxDepth)
+            throw new ArgumentException(
+                $"The value written at \"{Shortened(path)}\" would lie {depth} levels deep; the store keeps values at most {MaxDepth} levels deep, the most every reader takes.");
+    }
+
+    /// <summary>Levels of objects and arrays in a value: 0 for a number or a string.</summary>
+    private static int Nesting(JsonElement element)
+    {
+        var deepest = 0;
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                    deepest = Math.Max(deepest, Nesting(member.Value));
+                return deepest + 1;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                    deepest = Math.Max(deepest, Nesting(item));
+                return deepest + 1;
+            default:
+                return 0;
+        }
+    }
+
+    private static string Shortened(DatabasePath path) => path.Text.Length <= 120 ? path.Text : path.Text[..120] + "…";
 
     private static List<NodeRow> Flatten(DatabasePath path, JsonElement root)
     {

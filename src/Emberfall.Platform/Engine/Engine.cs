@@ -81,6 +81,9 @@ public sealed partial class Engine
 
     public Color ClearColor { get; set; } = Color.Black;
 
+    /// <summary>The work running off the loop whose result a frame will want.</summary>
+    public BackgroundWork Background { get; } = new();
+
     /// <summary>True while <see cref="RunFrame"/> runs.</summary>
     public bool InFrame { get; private set; }
 
@@ -92,8 +95,12 @@ public sealed partial class Engine
     /// <summary>The instances of <see cref="Singleton{T}"/>, per class, for this engine only.</summary>
     internal ConcurrentDictionary<Type, Node> Singletons { get; } = new();
 
-    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
-    public void RunFrame(float realSeconds)
+    /// <summary>
+    /// Runs one frame that lasted <paramref name="realSeconds"/> of real time. Without <paramref name="draw"/> the frame
+    /// is stepped (input, fixed steps, updates, coroutines, scene loads) and nothing is drawn: a scripted capture skips
+    /// the pictures nobody keeps, and the frames it keeps come out as they would have.
+    /// </summary>
+    public void RunFrame(float realSeconds, bool draw = true)
     {
         if (InFrame)
             throw new InvalidOperationException("A frame cannot run inside another frame.");
@@ -115,7 +122,8 @@ public sealed partial class Engine
             InvokeAll(Node.Hook.Update);
             Coroutines.ResumeFrame();
             ApplyPendingScene();
-            Draw();
+            if (draw)
+                Draw();
         }
         finally
         {

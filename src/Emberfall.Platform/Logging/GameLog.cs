@@ -24,6 +24,9 @@ public static class GameLog
         return new Release();
     }
 
+    /// <summary>Detail of routine work: steps started and stopped, records read and written.</summary>
+    public static void Debug(string message) => Target()?.Debug(message);
+
     public static void Info(string message) => Target()?.Info(message);
 
     public static void Error(string message) => Target()?.Error(message);

@@ -43,7 +43,7 @@ public sealed class FileNotificationScheduler : INotificationScheduler
         var cancelled = Pending().Count;
         Write([]);
         if (cancelled > 0)
-            GameLog.Info($"Cancelled {cancelled} pending reminder(s) of an earlier run.");
+            GameLog.Debug($"Cancelled {cancelled} pending reminder(s) of an earlier run.");
         answered(_allowed);
     }
 

@@ -17,5 +17,7 @@ internal sealed record PreferenceEntry
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? Text { get; init; }
 
+    // Files written before this was left out hold it; it is read past, never written.
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWriting)]
     public bool IsWellFormed => (Int.HasValue ? 1 : 0) + (Float.HasValue ? 1 : 0) + (Text is null ? 0 : 1) == 1;
 }

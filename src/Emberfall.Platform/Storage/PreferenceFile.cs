@@ -20,6 +20,7 @@ internal sealed record PreferenceFile
     public int Version { get; init; } = CurrentVersion;
 
     [JsonPropertyName("values")]
+    [JsonRequired]
     public Dictionary<string, PreferenceEntry> Values { get; init; } = [];
 
     /// <exception cref="InvalidDataException">The text is not a preference file this build can read.</exception>
@@ -28,7 +29,11 @@ internal sealed record PreferenceFile
         PreferenceFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<PreferenceFile>(utf8, Json);
+            // Editors that save UTF-8 with a byte-order mark are common; the mark is not part of the JSON.
+            ReadOnlySpan<byte> text = utf8;
+            if (text.StartsWith("\uFEFF"u8))
+                text = text[3..];
+            file = JsonSerializer.Deserialize<PreferenceFile>(text, Json);
         }
         catch (JsonException e)
         {

@@ -137,11 +137,12 @@ public sealed class PreferenceStore
 
     private void Save()
     {
-        var temporary = FilePath + ".tmp";
+        // A fresh name, created exclusively: a link or file placed beforehand at a fixed name is never written through.
+        var temporary = $"{FilePath}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 PreferenceFile.Write(stream, _values);
                 stream.Flush(flushToDisk: true);
@@ -168,7 +169,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Left behind, it is overwritten by the next save and never read.
+            // Left behind under its one-off name, it is never read.
         }
     }
 }

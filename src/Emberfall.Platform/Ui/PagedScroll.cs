@@ -31,7 +31,7 @@ public class PagedScroll : ScrollView
         PageOffset = pageOffset;
         _snap = new float[pageCount];
         var first = new Vector2((viewSize.X - pageSize.X) / 2f, (viewSize.Y - pageSize.Y) / 2f);
-        GameLog.Info("Start");
+        GameLog.Debug("Start");
         for (var i = 0; i < pageCount; i++)
         {
             var page = makePage(i);
@@ -40,7 +40,7 @@ public class PagedScroll : ScrollView
             page.Position = first + new Vector2(place, 0f);
             _snap[i] = -place;
             _pages.Add(Content.AddChild(page));
-            GameLog.Info("Start: " + i);
+            GameLog.Debug("Start: " + i);
         }
         Content.Size = new Vector2(viewSize.X - _snap[^1], viewSize.Y);
         DragBegan.Add(() => Scrolling(true));

@@ -51,6 +51,8 @@ public static class BalanceCommand
             return 0;
         }
         var options = BalanceOptions.Parse(args);
+        InstalledContent.Require();
+        RequireWritable(Path.Combine(root, BalanceTables.Folder));
         var pool = options.Level is { } level
             ? BalancePool.Generated(level, SkillCatalogue.LoadShipped())
             : PlayerHeroes.Load(DataFolder.Resolve(options.DataDir));
@@ -82,8 +84,25 @@ public static class BalanceCommand
             $"{options.Battles} battles in {clock.Elapsed.TotalSeconds:F2} s on {(options.Scene ? "the battle scene, 1 thread" : $"{options.Threads} thread(s)")}: {rate:F0} battles per second"));
         foreach (var (type, info) in tables.TestInfos.OrderBy(p => p.Value.WinRate))
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {type,-10} {info.WinRate,6:F1}%  ({info.WinCount:F0} of {info.BattleCount:F0})"));
-        output.WriteLine($"Wrote {Path.Combine(BalanceTables.Folder, BalanceTables.ResultFile)}, {Path.Combine(BalanceTables.Folder, BalanceTables.TeamResultFile)} and {Path.Combine(BalanceTables.Folder, WinRateChart.FileName)}");
+        output.WriteLine($"Wrote {BalanceTables.ResultFile}, {BalanceTables.TeamResultFile} and {WinRateChart.FileName} to {Path.GetFullPath(Path.Combine(root, BalanceTables.Folder))}");
         return 0;
+    }
+
+    /// <summary>Refuses, before a battle is fought, a results folder that cannot be made or written.</summary>
+    private static void RequireWritable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-check-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"The results cannot be written under '{Path.GetFullPath(folder)}': {e.Message}");
+        }
     }
 
     private static BalanceTables ParallelRun(List<GameCharacter> pool, int battles, int threads, ulong seed, ProgressBar bar, Stopwatch clock)

@@ -25,7 +25,7 @@ public sealed record BalanceOptions
                 "--battles" => options with { Battles = Number(name, Value(args, ref i), 1, 100_000_000) },
                 "--threads" => options with { Threads = Number(name, Value(args, ref i), 1, 1024) },
                 "--level" => options with { Level = Number(name, Value(args, ref i), 1, 120) },
-                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--data-dir" => options with { DataDir = OptionArgs.Folder(args, ref i) },
                 "--seed" => options with { Seed = (ulong)Number(name, Value(args, ref i), 0, int.MaxValue) },
                 "--scene" => options with { Scene = true },
                 _ => throw new UsageException($"Unknown option '{name}'. Run 'Emberfall.Tools balance --help' for the options."),

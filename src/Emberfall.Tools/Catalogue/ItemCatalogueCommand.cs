@@ -1,5 +1,4 @@
 using Emberfall.Game.Generation;
-using Emberfall.Platform.Figures;
 
 namespace Emberfall.Tools.Catalogue;
 
@@ -11,16 +10,8 @@ internal static class ItemCatalogueCommand
         if (args.Length > 0)
             throw new UsageException($"'catalogue items' takes no options, not '{args[0]}'.");
 
-        SpriteLibrary library;
-        try
-        {
-            library = ContentFiles.LoadSpriteLibrary();
-        }
-        catch (SpriteLibraryException e)
-        {
-            throw new UsageException(e.Message);
-        }
-        var manager = new ItemCollectionManager(library, workingDirectory);
+        InstalledContent.Require();
+        var manager = new ItemCollectionManager(ContentFiles.LoadSpriteLibrary(), workingDirectory);
         manager.GenerateItems();
         manager.Save();
         output.WriteLine($"Wrote {manager.Catalogue.GeneratedItems.Count} items to {Path.GetFullPath(manager.CatalogueFile)}");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Tools;
 using Emberfall.Platform.Database;
@@ -29,6 +30,7 @@ public static class DbCommand
             --heroes N         heroes of the first N classes, the first three in the squad (default 3)
             --items N          items in the bag (default 0)
             --stages N         won stages, chapter 1 onward (default 0)
+            --ready-to-level   the heroes' experience full, so each can be levelled up at once
             --seed S           seed of the draws
 
         Options of all:
@@ -48,25 +50,34 @@ public static class DbCommand
             return args.Length == 0 ? 2 : 0;
         }
 
+        if (args[0] is not ("dump" or "seed-rivals" or "seed-player"))
+            throw new UsageException($"Unknown db command '{args[0]}'. Run 'Emberfall.Tools db --help'.");
         var options = DbOptions.Parse(args[1..]);
-        var folder = DataFolder.Resolve(options.DataDir).EnsureExists();
+        var folder = DataFolder.Resolve(options.DataDir);
         if (args[0] == "seed-player")
-            return SeedPlayer(folder, options, output);
-        var loop = new ManualLoop();
-        using var database = Open(folder, loop);
-        return args[0] switch
         {
-            "dump" => Dump(database, loop, options.Positional, output),
-            "seed-rivals" => SeedRivals(database, loop, options, output),
-            _ => throw new UsageException($"Unknown db command '{args[0]}'. Run 'Emberfall.Tools db --help'."),
-        };
+            InstalledContent.Require();
+            if (File.Exists(folder.Path))
+                throw new UsageException($"The data folder '{folder.Path}' is a file, not a folder.");
+            return SeedPlayer(folder.EnsureExists(), options, output);
+        }
+        var loop = new ManualLoop();
+        using var database = Open(folder, loop, create: args[0] == "seed-rivals");
+        return args[0] == "dump"
+            ? Dump(database, loop, options.Positional, output)
+            : SeedRivals(database, loop, options, output);
     }
 
-    private static SqliteDatabase Open(DataFolder folder, ManualLoop loop)
+    /// <summary>Opens the folder's store; a command that only reads never creates one, so a mistyped folder is told.</summary>
+    private static SqliteDatabase Open(DataFolder folder, ManualLoop loop, bool create)
     {
+        if (File.Exists(folder.Path))
+            throw new UsageException($"The data folder '{folder.Path}' is a file, not a folder.");
+        if (!create && !File.Exists(Path.Combine(folder.Path, SqliteDatabase.DefaultFileName)))
+            throw new UsageException($"There is no saved game in '{folder.Path}' (no {SqliteDatabase.DefaultFileName}); check --data-dir.");
         try
         {
-            return new SqliteDatabase(folder.Path, loop);
+            return new SqliteDatabase(folder.EnsureExists().Path, loop);
         }
         catch (DatabaseStoreException e)
         {
@@ -88,9 +99,18 @@ public static class DbCommand
         var snapshot = Wait(loop, node.GetValueAsync());
         var json = snapshot.GetRawJsonValue();
         if (json is null)
+        {
             output.WriteLine("null");
-        else
+            return 0;
+        }
+        try
+        {
             IndentedJson.Write(json, output);
+        }
+        catch (JsonException e)
+        {
+            throw new UsageException($"The value stored at '{node.Path}' is not valid JSON, so the store file is damaged: {e.Message}");
+        }
         return 0;
     }
 
@@ -98,6 +118,7 @@ public static class DbCommand
     {
         if (!int.TryParse(options.Positional, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) || count is < 1 or > 10_000)
             throw new UsageException($"seed-rivals needs a number of rivals from 1 to 10000, not '{options.Positional}'.");
+        InstalledContent.Require();
         var seeder = new RivalSeeder(database, SkillCatalogue.LoadShipped(), new SeededRandom(options.Seed));
         Wait(loop, seeder.Seed(count, options.Rating, options.Spread, options.Level));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -115,6 +136,7 @@ public static class DbCommand
             Heroes = options.Heroes,
             Items = options.Items,
             Stages = options.Stages,
+            ReadyToLevel = options.ReadyToLevel,
             Seed = options.Seed,
         };
         var id = new PlayerSeeder(SkillCatalogue.LoadShipped(), ContentFiles.LoadSpriteLibrary()).Seed(folder, seed);

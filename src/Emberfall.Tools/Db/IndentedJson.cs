@@ -16,13 +16,16 @@ internal static class IndentedJson
     private const int InputChunk = 64 * 1024;
     private const int OutputChunk = 64 * 1024;
 
+    /// <summary>Trees written before the store limited depth may lie deeper than the readers' default of 64; the store reads up to this.</summary>
+    private const int MaxDepth = 1000;
+
     public static void Write(string json, TextWriter output)
     {
         var sink = new ArrayBufferWriter<byte>(OutputChunk * 2);
-        using var writer = new Utf8JsonWriter(sink, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(sink, new JsonWriterOptions { Indented = true, MaxDepth = MaxDepth });
         var input = new byte[InputChunk * 2];
         var text = new char[256];
-        var state = new JsonReaderState();
+        var state = new JsonReaderState(new JsonReaderOptions { MaxDepth = MaxDepth });
         var filled = 0;
         var next = 0;
         while (true)

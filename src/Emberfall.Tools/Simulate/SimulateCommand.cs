@@ -60,6 +60,7 @@ public static class SimulateCommand
         }
 
         var options = SimulateOptions.Parse(args);
+        InstalledContent.Require();
         var catalogue = LoadCatalogue();
         var left = options.LeftFile is not null ? SquadParser.FromFile(options.LeftFile) : SquadParser.FromText(options.Left, catalogue);
 

@@ -67,4 +67,20 @@ public sealed class ScriptTests
         Assert.StartsWith($"tour.txt:{line}: ", error.Message);
         Assert.Contains(problem, error.Message);
     }
+
+    [Theory]
+    [InlineData("AT 0 {0}")]
+    [InlineData("AT {0} QUIT")]
+    [InlineData("{0} 0 QUIT")]
+    [InlineData("AT 0 KEY {0}")]
+    [InlineData("AT 0 CLICK {0} 10")]
+    public void A_huge_bad_token_is_cut_in_the_error_line(string line)
+    {
+        var token = new string('Z', 1_000_000);
+
+        var error = Assert.Throws<ScriptFormatException>(() => Script.Parse(line.Replace("{0}", token), "tour.txt"));
+
+        Assert.True(error.Message.Length < 300, $"{error.Message.Length} characters");
+        Assert.Contains("1000000 characters", error.Message);
+    }
 }

@@ -11,6 +11,22 @@ public class AccountReferenceTests
         RecordJson.Write(new Account { AccountId = id, Name = id, Rating = rating, HeroCount = heroes, KillsCount = kills });
 
     [Fact]
+    public void Amounts_out_of_range_are_read_as_the_nearest_sound_value_with_a_log_line()
+    {
+        using var store = new Store();
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+        store.Put("Accounts/me", """{"AccountId":"me","Name":"Ada","Gold":-40,"Gems":-1,"Energy":-7,"Lvl":0}""");
+
+        store.Db.Accounts.Refresh();
+        store.RunUntil(() => store.State.Account is not null);
+
+        var account = store.State.Account!;
+        Assert.Equal((0, 0, 0, 1, "Ada"), (account.Gold, account.Gems, account.Energy, account.Lvl, account.Name));
+        Assert.Contains(log.ErrorLines, line => line.Contains("Gold -40 as 0"));
+    }
+
+    [Fact]
     public void A_first_start_writes_a_new_account_and_the_state_gets_it_only_from_the_echo()
     {
         using var store = new Store();

@@ -26,6 +26,7 @@ public class AuthServiceTests
         run.SignIn.AnonymousButton.Press();
         run.RunUntil(() => calls.Count == 2);
         run.SignIn.SignOutButton.Press();
+        run.Find<Emberfall.Game.Ui.Scenes.GuestSignOutPanel>().SignOutButton.Press();
         run.RunUntil(() => calls.Count == 3);
 
         // The user-changed event and the completion both report the sign-in.

@@ -26,6 +26,23 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal((true, false, false), (Configuration.EnableEnergy, Configuration.EnableBanner, Configuration.EnableBattleSpeed));
     }
 
+    [Theory]
+    [InlineData("-5", "3")]
+    [InlineData("0", "-1")]
+    [InlineData("1e300", "99999999999")]
+    [InlineData("lots", "3")]
+    public void A_remote_number_out_of_range_is_ignored_with_a_log_line(string maxEnergy, string adsCount)
+    {
+        var log = new RecordingLogSink();
+        using var _ = GameLog.Capture(log);
+        (Configuration.AdsCount, Configuration.MaxEnergy) = (3, 100);
+
+        RemoteConfig.SetData(new Dictionary<string, RemoteValue> { ["AdsCount"] = new(adsCount), ["MaxEnergy"] = new(maxEnergy) });
+
+        Assert.Equal((3, 100), (Configuration.AdsCount, Configuration.MaxEnergy));
+        Assert.Contains(log.ErrorLines, line => line.Contains("\"MaxEnergy\"") && line.Contains("keeps 100"));
+    }
+
     [Fact]
     public async Task A_config_file_in_the_data_folder_is_fetched_and_applied()
     {

@@ -102,13 +102,44 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void Signing_out_offers_the_sign_in_buttons_again_and_a_new_guest_gets_a_new_account()
+    public void A_damaged_session_file_is_told_on_the_title_screen_and_the_guest_sign_in_finds_the_saved_game()
+    {
+        using var first = new GameRun();
+        first.SignInAsGuest();
+        first.StartAndLoad();
+        var accountId = Singleton<GManager>.Instance.Account!.AccountId;
+        first.Services.Dispose();
+        File.WriteAllText(Path.Combine(first.Folder, "auth", "session.json"), "{\"UserId\":");
+
+        using var next = first.Restart(first.Now.AddMinutes(5));
+        next.RunUntil(() => next.SignIn.IsStarted);
+
+        Assert.Contains("play as guest to go on with your saved game", next.SignIn.Notice.Text);
+        Assert.True(next.SignIn.AnonymousButton.ActiveInHierarchy);
+        next.SignInAsGuest();
+        next.StartAndLoad();
+        Assert.Equal((accountId, "Player_37"), (Singleton<GManager>.Instance.Account!.AccountId, Singleton<GManager>.Instance.Account!.Name));
+    }
+
+    [Fact]
+    public void Signing_out_as_a_guest_is_confirmed_first_then_offers_the_sign_in_buttons_and_a_new_guest_gets_a_new_account()
     {
         using var run = new GameRun();
         run.SignInAsGuest();
         var firstUser = Singleton<AuthService>.Instance.User!.UserId;
 
         Assert.True(run.SignIn.SignOutButton.Press());
+        var ask = run.Find<GuestSignOutPanel>();
+        Assert.True(ask.ActiveInHierarchy);
+        Assert.False(run.SignIn.ActiveInHierarchy);
+        Assert.True(ask.StayButton.Press());
+        run.RunFrames(3);
+        Assert.Equal(firstUser, Singleton<AuthService>.Instance.User!.UserId);
+        Assert.True(run.SignIn.StartButton.ActiveInHierarchy);
+
+        Assert.True(run.SignIn.SignOutButton.Press());
+        Assert.Contains("lost for good", ask.Plate.Text.Text);
+        Assert.True(ask.SignOutButton.Press());
         run.RunUntil(() => run.SignIn.AnonymousButton.ActiveInHierarchy);
         Assert.False(run.SignIn.StartButton.ActiveInHierarchy);
         Assert.False(run.SignIn.SignOutButton.ActiveInHierarchy);

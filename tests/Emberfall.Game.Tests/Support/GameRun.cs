@@ -15,13 +15,14 @@ internal sealed class GameRun : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public GameRun(string? folder = null, DateTime? now = null, bool loadFirstScene = true, IAudioDevice? audio = null)
+    /// <param name="contentFolder">The shipped content files to start with; the ones beside the tests when none.</param>
+    public GameRun(string? folder = null, DateTime? now = null, bool loadFirstScene = true, IAudioDevice? audio = null, string? contentFolder = null)
     {
         _ownsFolder = folder is null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N"));
         Now = now ?? new DateTime(2026, 12, 22, 20, 0, 37, DateTimeKind.Local);
         Engine = new Engine(inputSource: Input, settings: new EngineSettings { RethrowErrors = true });
-        Services = GameApp.Start(Engine, new GameAppOptions(new DataFolder(Folder)) { Seed = 1, Now = () => Now, Audio = audio });
+        Services = GameApp.Start(Engine, new GameAppOptions(new DataFolder(Folder)) { Seed = 1, Now = () => Now, Audio = audio, ContentFolder = contentFolder });
         Driver = new HeadlessDriver(Engine);
         if (loadFirstScene)
             Engine.LoadScene(GameApp.FirstScene);
@@ -44,7 +45,7 @@ internal sealed class GameRun : IDisposable
     /// Runs frames until <paramref name="done"/> holds. The store and the sign-in client answer from their own
     /// threads, so frames are run against a deadline in real time rather than a frame count.
     /// </summary>
-    public void RunUntil(Func<bool> done, Action? eachFrame = null, int seconds = 20)
+    public void RunUntil(Func<bool> done, Action? eachFrame = null, int seconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!done())

@@ -132,7 +132,7 @@ public class LocalAuthClientTests
     {
         using var folder = new TempFolder();
         var device = new AuthDevice(folder.Path);
-        await device.Client.SignInAnonymouslyAsync();
+        var player = await device.Client.SignInAnonymouslyAsync();
         var usersFile = Path.Combine(device.Client.Folder, "users.json");
         File.WriteAllText(usersFile, "{ not json");
         var log = new RecordingLogSink();
@@ -140,7 +140,8 @@ public class LocalAuthClientTests
 
         var restarted = device.Restart();
 
-        Assert.Null(restarted.Client.CurrentUser);
+        // The remembered session still proves who signed in, so the player keeps the same id and saved game.
+        Assert.Equal(player.UserId, restarted.Client.CurrentUser?.UserId);
         var aside = Assert.Single(Directory.GetFiles(device.Client.Folder, "users.json.corrupt-*"));
         Assert.Equal("{ not json", File.ReadAllText(aside));
         Assert.Contains(log.ErrorLines, line => line.Contains("set aside"));

@@ -43,9 +43,10 @@ public sealed class CommitFailureTests : IDisposable
         Assert.Empty(_log.Lines);
         Assert.Equal(["Value error"], lateListener.Lines);
         Assert.Equal("""{"p1":{"Gold":1}}""", _store.Read("Accounts"));
-        Assert.Equal(2, _sink.ErrorLines.Count);
-        Assert.All(_sink.ErrorLines, line => Assert.DoesNotContain("s3cr3t", line));
-        Assert.Contains(_sink.ErrorLines, line => line.Contains("Accounts/p2"));
+        // One line for the whole commit, naming what it was saving, never the values.
+        var line = Assert.Single(_sink.ErrorLines);
+        Assert.DoesNotContain("s3cr3t", line);
+        Assert.Contains("Accounts/p1, Accounts/p2", line);
     }
 
     [Fact]

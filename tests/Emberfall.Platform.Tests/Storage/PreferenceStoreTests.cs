@@ -30,10 +30,28 @@ public class PreferenceStoreTests
         Assert.Equal(0.1f, second.GetFloat("MusicVolume", 0.1f));
         Assert.Equal(7, second.GetInt("SoundVolume", 7));
         Assert.Equal("", second.GetString("Name"));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
 
         second.DeleteAll();
         Assert.False(new PreferenceStore(path).HasKey("Name"));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"version\":1,\"values\":{\"Name\":{\"int\":3}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Name\":{\"int\":3,\"IsWellFormed\":true}}}")]
+    public void A_file_with_a_byte_order_mark_or_an_old_writer_s_member_is_read_and_rewritten_without_it(string contents)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, contents, new UTF8Encoding(false));
+
+        var store = new PreferenceStore(path);
+        store.SetInt("Other", 1);
+
+        Assert.Null(store.SetAsidePath);
+        Assert.Equal(3, store.GetInt("Name"));
+        Assert.DoesNotContain("IsWellFormed", File.ReadAllText(path));
+        Assert.Equal(3, new PreferenceStore(path).GetInt("Name"));
     }
 
     public static TheoryData<string> Corrupt => new()
@@ -116,7 +134,7 @@ public class PreferenceStoreTests
         Assert.Equal(3, new PreferenceStore(path).GetInt("RateGame"));
         Assert.Equal(4, store.GetInt("RateGame"));
         Assert.Contains("disk pulled out", Assert.Single(sink.ErrorLines));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
 
         store.BeforeReplace = null;
         store.SetInt("Name", 1);

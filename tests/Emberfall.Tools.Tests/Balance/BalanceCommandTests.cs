@@ -22,6 +22,8 @@ public class BalanceCommandTests
         Assert.True(png.Length > 10_000, "the chart has something drawn on it");
         Assert.Matches(@"200 battles in [\d.]+ s on 2 thread\(s\): \d+ battles per second", output.ToString());
         Assert.Contains("200/200 battles (100%)", progress.ToString());
+        // The player learns where the files went, whatever the working folder.
+        Assert.Contains($"Wrote TestResult.json, TestTeamResult.json and WinRate.png to {folder}", output.ToString());
     }
 
     [Fact]

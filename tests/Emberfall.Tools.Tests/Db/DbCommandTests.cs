@@ -23,8 +23,6 @@ public sealed class DbCommandTests : IDisposable
     [Fact]
     public void Seeded_rivals_can_be_dumped_with_their_heroes()
     {
-        Assert.Equal("null", Run("dump").Trim());
-
         Run("seed-rivals", "4", "--rating", "300", "--level", "20", "--seed", "8");
         var accounts = JsonNode.Parse(Run("dump", "Accounts"))!.AsObject();
         var firstId = accounts.First().Key;
@@ -42,9 +40,103 @@ public sealed class DbCommandTests : IDisposable
     [InlineData("'--level' needs a whole number", "seed-rivals", "2", "--level", "500")]
     public void Bad_input_is_refused_in_one_line(string message, params string[] args)
     {
+        MakeStore();
         var error = Assert.Throws<UsageException>(() => DbCommand.Run([.. args, "--data-dir", _folder], TextWriter.Null));
 
         Assert.Contains(message, error.Message);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void An_empty_store_dumps_as_null()
+    {
+        MakeStore();
+
+        Assert.Equal("null", Run("dump").Trim());
+    }
+
+    public enum Folder
+    {
+        Missing,
+        WithoutStore,
+        AFile,
+    }
+
+    [Theory]
+    [InlineData(Folder.Missing, "dump")]
+    [InlineData(Folder.WithoutStore, "dump")]
+    [InlineData(Folder.AFile, "dump")]
+    [InlineData(Folder.AFile, "seed-rivals", "2")]
+    [InlineData(Folder.Missing, "frob")]
+    public void A_command_that_only_reads_creates_no_store_and_says_why_in_one_line(Folder folder, params string[] args)
+    {
+        if (folder == Folder.WithoutStore)
+            Directory.CreateDirectory(_folder);
+        if (folder == Folder.AFile)
+            File.WriteAllText(_folder, "not a folder");
+
+        var error = Assert.Throws<UsageException>(() => DbCommand.Run([.. args, "--data-dir", _folder], TextWriter.Null));
+
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal(folder == Folder.AFile, File.Exists(_folder));
+        Assert.Equal(folder == Folder.WithoutStore, Directory.Exists(_folder));
+        if (Directory.Exists(_folder))
+            Assert.Empty(Directory.GetFileSystemEntries(_folder));
+        if (File.Exists(_folder))
+            File.Delete(_folder);
+    }
+
+    [Fact]
+    public void An_empty_data_dir_is_refused_not_taken_for_the_default()
+    {
+        var error = Assert.Throws<UsageException>(() => DbCommand.Run(["dump", "--data-dir", ""], TextWriter.Null));
+
+        Assert.Contains("empty", error.Message);
+    }
+
+    [Fact]
+    public void A_tree_deeper_than_readers_take_by_default_is_dumped()
+    {
+        MakeStore();
+        var parent = "Deep";
+        using (var connection = Raw())
+        {
+            Execute(connection, "INSERT INTO node VALUES ('', 'Deep', 6, NULL, NULL)");
+            for (var level = 0; level < 80; level++, parent += $"/k{level - 1}")
+                Execute(connection, $"INSERT INTO node VALUES ('{parent}', 'k{level}', {(level == 79 ? 3 : 6)}, {(level == 79 ? "'7'" : "NULL")}, NULL)");
+        }
+
+        var dump = Run("dump");
+
+        Assert.Contains("\"k79\": 7", dump);
+    }
+
+    [Fact]
+    public void A_stored_leaf_that_is_not_json_is_refused_in_one_line()
+    {
+        MakeStore();
+        using (var connection = Raw())
+            Execute(connection, "INSERT INTO node VALUES ('', 'Broken', 4, '\"unterminated', NULL)");
+
+        var error = Assert.Throws<UsageException>(() => DbCommand.Run(["dump", "--data-dir", _folder], TextWriter.Null));
+
+        Assert.Contains("not valid JSON", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    private void MakeStore() => new Platform.Database.SqliteDatabase(_folder, new Platform.Database.ManualLoop()).Dispose();
+
+    private Microsoft.Data.Sqlite.SqliteConnection Raw()
+    {
+        var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder, "Database.sqlite3")};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    private static void Execute(Microsoft.Data.Sqlite.SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }

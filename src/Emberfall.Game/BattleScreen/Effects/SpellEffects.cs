@@ -51,7 +51,7 @@ public sealed class SpellEffects(BattleField field, Func<HeroController, HeroBat
         }
         if (panelOf(c)?.IconOf(skill) is not { } icon)
         {
-            GameLog.Info("Cant find buff");
+            GameLog.Debug("Cant find buff");
             follower.StartCoroutine(RemoveAfter(follower, ShownFor));
             return follower;
         }

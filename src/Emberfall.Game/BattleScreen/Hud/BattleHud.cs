@@ -3,6 +3,8 @@ using Emberfall.Game.BattleScreen.Results;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui;
+using Emberfall.Game.Ui.Odds;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
@@ -30,6 +32,14 @@ public sealed class BattleHud : Node
         Round = BattlePanel.AddChild(new RoundLabel());
         Speed = BattlePanel.AddChild(new BattleSpeedScript());
         Pause = BattlePanel.AddChild(new PauseControl(manager));
+        Chance = BattlePanel.AddChild(new WinChanceLabel("Arena chance")
+        {
+            Frame = new Rect((ReferenceCanvas.Width - 700f) / 2f, 192f, 700f, 44f),
+            FontSize = 28f,
+            Color = Theme.Parchment,
+            HorizontalAlign = TextAlign.Center,
+            Active = false,
+        });
         for (var slot = 0; slot < BattleManager.SlotsPerSide; slot++)
         {
             var y = ReferenceCanvas.Height - HeroBattlePanel.PanelSize.Y - 14f;
@@ -60,6 +70,9 @@ public sealed class BattleHud : Node
     public BattleSpeedScript Speed { get; }
 
     public PauseControl Pause { get; }
+
+    /// <summary>The player's chance against an arena opponent, shown as the fight opens.</summary>
+    public WinChanceLabel Chance { get; }
 
     public List<HeroBattlePanel> LeftPanels { get; } = [];
 
@@ -116,5 +129,5 @@ public sealed class BattleHud : Node
         _listening = false;
     }
 
-    public void ShowSplash(string left, string right) => Splash = Canvas.AddChild(new SplashScreenBattle(left, right));
+    public void ShowSplash(IntroSquad left, IntroSquad right) => Splash = Canvas.AddChild(new SplashScreenBattle(left, right));
 }

@@ -13,13 +13,23 @@ public static class HudButtons
         var button = new Button(text, name)
         {
             Frame = frame,
-            Normal = new Color(46, 38, 58, 230),
-            Hover = new Color(78, 64, 96, 240),
-            Held = new Color(30, 24, 38, 240),
+            Normal = Theme.HudButton,
+            Hover = Theme.HudButtonHover,
+            Held = Theme.HudButtonHeld,
             CornerRadius = 14f,
         };
         button.Label!.FontSize = fontSize;
         button.Label.Color = Theme.Gold;
+        return button;
+    }
+
+    /// <summary>The look of a state that is on (a faster battle): a gold plate with dark ink.</summary>
+    public static Button Lit(Button button)
+    {
+        button.Normal = Theme.Gold;
+        button.Hover = Theme.Victory;
+        button.Held = Theme.GoldPressed;
+        button.Label!.Color = Theme.InkOnGold;
         return button;
     }
 }

@@ -7,27 +7,26 @@ using Emberfall.Platform.Ui;
 namespace Emberfall.Game.BattleScreen.Hud;
 
 /// <summary>
-/// The intro as the battle screen opens: two halves close over the field with a badge between them; they slide
-/// apart, the badge shrinks away, and the intro hides itself once the right half has left the screen.
+/// The intro as the battle screen opens: two halves close over the field, each carrying its squad's name, power and
+/// portraits, with a badge between them; they slide apart, the badge shrinks away, and the intro hides itself once
+/// the right half has left the screen.
 /// </summary>
 public sealed class SplashScreenBattle : Widget
 {
-    public SplashScreenBattle(string leftName, string rightName)
+    public SplashScreenBattle(IntroSquad left, IntroSquad right)
         : base("Splash")
     {
         Frame = new Rect(0f, 0f, ReferenceCanvas.Width, ReferenceCanvas.Height);
         BlocksPointer = true;
         var half = ReferenceCanvas.Width / 2f;
-        LeftSide = AddChild(new Panel("Left side") { Frame = new Rect(0f, 0f, half, ReferenceCanvas.Height), Background = new Color(34, 46, 78), OpenDuration = 0f });
-        LeftSide.AddChild(new HudText(leftName, "Left name") { Frame = new Rect(0f, 480f, half - 140f, 120f), FontSize = 72f, HorizontalAlign = TextAlign.End, Color = Theme.Friend });
-        RightSide = AddChild(new Panel("Right side") { Frame = new Rect(half, 0f, half, ReferenceCanvas.Height), Background = new Color(82, 32, 36), OpenDuration = 0f });
-        RightSide.AddChild(new HudText(rightName, "Right name") { Frame = new Rect(140f, 480f, half - 140f, 120f), FontSize = 72f, HorizontalAlign = TextAlign.Start, Color = Theme.Enemy });
+        LeftSide = AddChild(new IntroHalf(left, right: false) { Position = Vector2.Zero });
+        RightSide = AddChild(new IntroHalf(right, right: true) { Position = new Vector2(half, 0f) });
         Badge = AddChild(new VersusBadge { Frame = new Rect(half - 120f, ReferenceCanvas.Height / 2f - 120f, 240f, 240f) });
     }
 
-    public Panel LeftSide { get; }
+    public IntroHalf LeftSide { get; }
 
-    public Panel RightSide { get; }
+    public IntroHalf RightSide { get; }
 
     public Widget Badge { get; }
 
@@ -73,7 +72,9 @@ public sealed class SplashScreenBattle : Widget
             renderer.PushTransform(Matrix3x2.CreateScale(-1f, 1f, c));
             Glyphs.Sword(renderer, c, r * 1.4f, new Color(220, 224, 234), opacity);
             renderer.PopTransform();
-            renderer.DrawText("VS", c - new Vector2(r * 0.32f, r * 0.28f), r * 0.56f, Theme.Gold.WithOpacity(opacity));
+            var extent = renderer.MeasureText("VS", r * 0.56f);
+            renderer.DrawText("VS", c - extent / 2f + new Vector2(2f, 3f), r * 0.56f, new Color(0, 0, 0, 200).WithOpacity(opacity));
+            renderer.DrawText("VS", c - extent / 2f, r * 0.56f, Theme.Gold.WithOpacity(opacity));
         }
     }
 }

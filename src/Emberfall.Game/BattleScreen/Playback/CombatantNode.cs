@@ -117,16 +117,23 @@ public sealed class CombatantNode : Node
     }
 
     /// <summary>
-    /// The combatant fell: it lies down, and a turn it was playing stops where it is, so a fallen combatant
-    /// neither walks on nor strikes. The round loop ends such a turn by the fall.
+    /// The combatant fell: it lies down on its own ground, behind every living figure, and a turn it was playing
+    /// stops, so a fallen combatant neither walks on nor strikes. The round loop ends such a turn by the fall. One
+    /// that fell away from its place (struck back at its target) lies at its place, not across the target's side.
     /// </summary>
     public void ShowFall()
     {
         _shownFallen = true;
         if (Playback.InTurn)
             Playback.Cancel();
+        Position = _startPosition;
+        heroSprite.Mirrored = false;
+        SortingOrder = BattleLayout.FallenOrderAt(_startPosition);
         heroSprite.SetPose(CombatantPose.DeathF);
     }
+
+    /// <summary>True while the combatant is shown lying.</summary>
+    public bool ShownFallen => _shownFallen;
 
     /// <summary>Health reached a fallen combatant: it stands up again where it lies.</summary>
     public void ShowHealthChange()
@@ -134,6 +141,7 @@ public sealed class CombatantNode : Node
         if (!_shownFallen || !Controller.IsLiving)
             return;
         _shownFallen = false;
+        SortingOrder = defaultSort;
         heroSprite.SetPose(CombatantPose.Idle);
     }
 
@@ -181,7 +189,7 @@ public sealed class CombatantNode : Node
         SortingOrder = touched.defaultSort + 1;
         if (!ReferenceEquals(touched.Controller, Controller.target))
             return;
-        GameLog.Info("Collision: " + touched.Name);
+        GameLog.Debug("Collision: " + touched.Name);
         if (Playback.Manager.Contain(CoroutineKeys.ATTACK))
         {
             Playback.Art.AttackSound(this);
@@ -191,7 +199,7 @@ public sealed class CombatantNode : Node
 
     private void OnContactEnded(Body other)
     {
-        if (other.Parent is CombatantNode)
+        if (other.Parent is CombatantNode && !_shownFallen)
             SortingOrder = defaultSort;
     }
 

@@ -47,7 +47,7 @@ public sealed class CoroutineHeroManager
         if (!Routines.TryGetValue(key, out var queue) || queue.Count == 0)
             return;
         StopCurrent(owner);
-        GameLog.Info("Start routine: " + key);
+        GameLog.Debug("Start routine: " + key);
         currentGroupName = key;
         var started = owner.StartCoroutine(queue.Dequeue());
         _currentCoroutine = started.IsRunning ? started : null;
@@ -67,7 +67,7 @@ public sealed class CoroutineHeroManager
     {
         if (_currentCoroutine is null)
             return;
-        GameLog.Info("Stop routine: " + currentGroupName);
+        GameLog.Debug("Stop routine: " + currentGroupName);
         owner.StopCoroutine(_currentCoroutine);
         _currentCoroutine = null;
     }
@@ -105,7 +105,7 @@ public sealed class CoroutineHeroManager
     /// <summary>Forgets the current step without stopping it.</summary>
     public void SetCurrentRoutinesFinish()
     {
-        GameLog.Info("Stop: " + currentGroupName);
+        GameLog.Debug("Stop: " + currentGroupName);
         _currentCoroutine = null;
     }
 

@@ -15,17 +15,19 @@ public sealed partial class TurnPlayback
         [CoroutineKeys.MELEE_SPELL, CoroutineKeys.MOVE_SPELL, CoroutineKeys.INSTANT_SPELL, CoroutineKeys.BUFF_SPELL];
 
     /// <summary>
-    /// Walks toward the target's feet once per fixed step. Touching the target normally cuts the walk short by
-    /// starting the attack step (see <see cref="CombatantNode"/>); a walk that arrives without a touch (a target
-    /// that was already touching, or one of the own side) strikes on arrival, so the turn always goes on.
+    /// Walks toward the point in front of the target's feet once per fixed step, so the attacker stands beside its
+    /// target and not over it or its neighbours. Touching the target normally cuts the walk short by starting the
+    /// attack step (see <see cref="CombatantNode"/>); a walk that arrives without a touch (a target that was already
+    /// touching, or one of the own side) strikes on arrival, so the turn always goes on.
     /// </summary>
     private IEnumerator WalkTo(CombatantNode target)
     {
         _node.SetPose(CombatantPose.Run);
-        while (Vector2.Distance(_node.Position, target.Position) > Arrived)
+        var strike = BattleLayout.StrikePoint(target.Position, _node.Position);
+        while (Vector2.Distance(_node.Position, strike) > Arrived)
         {
             yield return Wait.FixedStep;
-            _node.Position = Tween.MoveTowards(_node.Position, target.Position, _node.speed);
+            _node.Position = Tween.MoveTowards(_node.Position, strike, _node.speed);
         }
         _node.SetPose(CombatantPose.Relax);
         _node.SetPose(CombatantPose.Idle);
@@ -42,6 +44,8 @@ public sealed partial class TurnPlayback
             yield return Wait.FixedStep;
             _node.Position = Tween.MoveTowards(_node.Position, _node._startPosition, _node.speed);
         }
+        // Home to the last rounding step, so the next walk and the slot's ground start from the place itself.
+        _node.Position = _node._startPosition;
         _node.heroSprite.Mirrored = false;
         _owner.SetFinish();
     }
@@ -53,7 +57,7 @@ public sealed partial class TurnPlayback
     /// </summary>
     private IEnumerator AttackStep(HeroAction action)
     {
-        GameLog.Info("Actions start: " + action.ActionType);
+        GameLog.Debug("Actions start: " + action.ActionType);
         _node.SetPose(CombatantPose.Ready);
         foreach (var play in action.Animation)
             play();
@@ -80,7 +84,7 @@ public sealed partial class TurnPlayback
             Manager.StartSingle(CoroutineKeys.ARROW, _node);
         if (Manager.Contain(CoroutineKeys.MOVE_BACK))
             Manager.StartSingle(CoroutineKeys.MOVE_BACK, _node);
-        GameLog.Info("Actions finished: " + action.ActionType);
+        GameLog.Debug("Actions finished: " + action.ActionType);
     }
 
     /// <summary>Shows the skill on its targets; the turn ends a frame later unless a walk back ends it.</summary>

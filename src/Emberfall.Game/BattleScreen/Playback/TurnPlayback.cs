@@ -198,7 +198,7 @@ public sealed partial class TurnPlayback : ITurnPlayback
     {
         if (_node.ActiveInHierarchy && TargetNode() is not null)
             return true;
-        GameLog.Info("Nothing to reach: " + action.ActionType);
+        GameLog.Debug("Nothing to reach: " + action.ActionType);
         _owner.SetFinish();
         return false;
     }

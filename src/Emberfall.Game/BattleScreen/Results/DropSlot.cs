@@ -12,11 +12,24 @@ namespace Emberfall.Game.BattleScreen.Results;
 
 /// <summary>
 /// One reward slot: a frame by rarity, an icon by kind, the amount, a bonus marker. Showing a drop credits it at
-/// once, bonus or not, through the ledger, which credits every drop only once.
+/// once, bonus or not, through the ledger, which credits every drop only once. Inside the frame the slot keeps three
+/// rows clear of its border and of one another: the bonus plate, the icon, the amount.
 /// </summary>
 public sealed class DropSlot : Widget
 {
     public static readonly Vector2 SlotSize = new(140f, 160f);
+
+    /// <summary>Width of the rarity frame's border.</summary>
+    public const float BorderWidth = 5f;
+
+    /// <summary>Where the icon stands: under the bonus plate, above the amount, clear of the border.</summary>
+    public static readonly Rect IconFrame = new(32f, 42f, 76f, 76f);
+
+    /// <summary>The bonus plate, inside the frame's top.</summary>
+    public static readonly Rect BonusFrame = new(14f, 11f, SlotSize.X - 28f, 26f);
+
+    /// <summary>The amount, right-aligned in the bottom row.</summary>
+    public static readonly Rect CountFrame = new(12f, 118f, SlotSize.X - 24f, 34f);
 
     private readonly RewardLedger _ledger;
     private readonly Func<Item, ITexture?>? _itemIcon;
@@ -35,15 +48,19 @@ public sealed class DropSlot : Widget
                 Frame = new Rect(0f, 0f, SlotSize.X, SlotSize.Y),
                 Background = Theme.PanelInner,
                 Border = Theme.Rarity(rarity),
-                BorderWidth = 5f,
+                BorderWidth = BorderWidth,
                 CornerRadius = 0f,
                 Active = false,
             });
         }
         foreach (var type in Enum.GetValues<DropType>())
-            Icons[type] = AddChild(new RewardIcon(type) { Frame = new Rect(25f, 22f, 90f, 90f), Active = false });
-        Count = AddChild(new Label("", "Count") { Frame = new Rect(8f, 112f, SlotSize.X - 16f, 40f), FontSize = 32f, HorizontalAlign = TextAlign.End, Color = Theme.Parchment, Active = false });
-        Bonus = AddChild(new Label("BONUS", "Bonus") { Frame = new Rect(0f, -16f, SlotSize.X, 30f), FontSize = 24f, HorizontalAlign = TextAlign.Center, Color = Theme.Victory, Active = false });
+            Icons[type] = AddChild(new RewardIcon(type) { Frame = IconFrame, Active = false });
+        Count = AddChild(new Label("", "Count") { Frame = CountFrame, FontSize = 30f, HorizontalAlign = TextAlign.End, Color = Theme.Parchment, Active = false });
+        Bonus = AddChild(new Panel("Bonus") { Frame = BonusFrame, Background = Theme.Gold, CornerRadius = 8f, Active = false });
+        BonusCaption = Bonus.AddChild(new Label("BONUS", "Bonus caption")
+        {
+            Frame = new Rect(0f, 0f, BonusFrame.Width, BonusFrame.Height), FontSize = 20f, HorizontalAlign = TextAlign.Center, Color = Theme.InkOnGold,
+        });
         Lock = AddChild(new Label("LOCKED", "Lock") { Frame = new Rect(0f, 60f, SlotSize.X, 40f), FontSize = 24f, HorizontalAlign = TextAlign.Center, Active = false });
     }
 
@@ -52,7 +69,10 @@ public sealed class DropSlot : Widget
 
     public Label Count { get; }
 
-    public Label Bonus { get; }
+    /// <summary>The gold plate that marks a bonus drop.</summary>
+    public Panel Bonus { get; }
+
+    public Label BonusCaption { get; }
 
     /// <summary>Kept hidden.</summary>
     public Label Lock { get; }

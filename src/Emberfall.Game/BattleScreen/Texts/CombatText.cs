@@ -15,6 +15,10 @@ namespace Emberfall.Game.BattleScreen.Texts;
 public sealed class CombatText : Node
 {
     private const float Gap = 4f;
+
+    /// <summary>Below this opacity a text no longer needs room of its own: another may pass over it.</summary>
+    public const float ReadableOpacity = 0.35f;
+
     private float _age;
     private readonly float _drift;
 
@@ -67,11 +71,42 @@ public sealed class CombatText : Node
         return this;
     }
 
+    /// <summary>Canvas pixels it stands above its place, to keep clear of the texts already floating there.</summary>
+    public float Lift { get; set; }
+
     /// <summary>Where it is in its life, 0 at birth and 1 when it goes.</summary>
-    public float Progress => Math.Clamp(_age / Style.Lifetime, 0f, 1f);
+    public float Progress => ProgressAt(_age);
 
     /// <summary>How opaque it is now: fully until 60 % of its life, then fading to nothing.</summary>
-    public float Opacity => Progress < 0.6f ? 1f : 1f - (Progress - 0.6f) / 0.4f;
+    public float Opacity => OpacityAt(_age);
+
+    /// <summary>How long, from birth, it stays readable.</summary>
+    public float ReadableFor => Style.Lifetime * (0.6f + 0.4f * (1f - ReadableOpacity));
+
+    /// <summary>
+    /// The rows of canvas pixels it covers at <paramref name="age"/>, relative to its place (up is negative), had it
+    /// the given lift: the number line and the top text, at the scale it bursts in at. Sideways drift and shake are
+    /// left out, so two texts whose rows do not meet never meet at all.
+    /// </summary>
+    public (float Top, float Bottom) RowsAt(float age, float lift)
+    {
+        var scale = ScaleAt(age);
+        var line = Line.Length > 0 ? Style.Size : 0f;
+        var top = TopText.Length > 0 ? Style.TopSize + (line > 0f ? Gap : 0f) : 0f;
+        var half = (line > 0f ? line : top) / 2f;
+        var centre = -lift - Style.Rise * Ease.OutCubic(ProgressAt(age));
+        return (centre - scale * (line > 0f ? half + top : half), centre + scale * half);
+    }
+
+    private float ProgressAt(float age) => Math.Clamp(age / Style.Lifetime, 0f, 1f);
+
+    private float OpacityAt(float age)
+    {
+        var t = ProgressAt(age);
+        return t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+    }
+
+    private float ScaleAt(float age) => Style.Pop + (1f - Style.Pop) * Ease.OutCubic(MathF.Min(1f, age / 0.18f));
 
     protected override void OnUpdate()
     {
@@ -89,10 +124,9 @@ public sealed class CombatText : Node
         if (pixelsPerUnit <= 0f)
             return;
         var t = Progress;
-        var settle = MathF.Min(1f, _age / 0.18f);
-        var scale = Style.Pop + (1f - Style.Pop) * Ease.OutCubic(settle);
+        var scale = ScaleAt(_age);
         var shake = Style.Shake && _age < 0.25f ? MathF.Sin(_age * 90f) * 6f * (1f - _age / 0.25f) : 0f;
-        var offset = new Vector2(_drift * Ease.OutCubic(t) + shake, -Style.Rise * Ease.OutCubic(t));
+        var offset = new Vector2(_drift * Ease.OutCubic(t) + shake, -Lift - Style.Rise * Ease.OutCubic(t));
         renderer.PushTransform(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset) * Matrix3x2.CreateScale(1f / pixelsPerUnit));
         try
         {

@@ -83,7 +83,7 @@ public sealed class ChapterStory : Node
 
     private void Begin(StoryStep step)
     {
-        GameLog.Info($"Story {Chain}: step {step.Id} ({step.StoryAction}) starts.");
+        GameLog.Debug($"Story {Chain}: step {step.Id} ({step.StoryAction}) starts.");
         step.OnSart.Invoke();
         StartCoroutine(Routine(step));
     }

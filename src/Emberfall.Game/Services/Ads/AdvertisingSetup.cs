@@ -16,8 +16,8 @@ public static partial class AdvertisingSetup
         ArgumentNullException.ThrowIfNull(ads);
         ArgumentNullException.ThrowIfNull(kit);
         if (!IsAppKey(appKey))
-            GameLog.Info("The advertising application key is not set (48 lowercase hexadecimal characters); videos are simulated.");
-        kit.Initialized += () => GameLog.Info("Advertising set up.");
+            GameLog.Debug("The advertising application key is not set (48 lowercase hexadecimal characters); videos are simulated.");
+        kit.Initialized += () => GameLog.Debug("Advertising set up.");
         kit.Initialize(appKey ?? "", AdKind.All);
         ads.Use(kit);
     }

@@ -13,7 +13,7 @@ public static class PushMessages
     public static void Attach(IPushMessaging messaging)
     {
         ArgumentNullException.ThrowIfNull(messaging);
-        messaging.TokenReceived += _ => GameLog.Info(TokenLine);
-        messaging.MessageReceived += sender => GameLog.Info(MessageLine + sender);
+        messaging.TokenReceived += _ => GameLog.Debug(TokenLine);
+        messaging.MessageReceived += sender => GameLog.Debug(MessageLine + sender);
     }
 }

@@ -70,8 +70,8 @@ internal static class GalleryControls
         foreach (var b in root.Children.OfType<GalleryButton>())
             b.AddChild(new ClickSound(audio));
 
-        backdrop.Panel(new Rect(1312f, 486f, 596f, 208f), "Skill icons - press one to cast it", new Color(52, 48, 70, 240));
-        root.AddChild(new GalleryIcons(spells, skills, new Rect(1324f, 538f, 572f, 150f), stage.CastSkill));
+        backdrop.Panel(new Rect(1312f, 454f, 596f, 240f), "Skill icons - press one to cast it", new Color(52, 48, 70, 240));
+        root.AddChild(new GalleryIcons(spells, skills, new Rect(1324f, 504f, 572f, 184f), stage.CastSkill));
 
         backdrop.Panel(new Rect(1312f, 702f, 596f, 126f), null, new Color(52, 48, 70, 240));
         x = 1322f;

@@ -64,18 +64,34 @@ internal sealed class GalleryCrowd : Node
             var corner = area.Position + new Vector2(i % Columns, i / Columns) * cell;
             var feet = corner + new Vector2(cell.X / 2f, cell.Y - 44f);
             var figure = dresser.Dress(look, gear, role, helmet);
-            var view = AddChild(new FigureView(figure, painter) { Position = feet, Size = 74f, Name = $"{look}/{gear}/{role}" });
+            var view = AddChild(new FigureView(figure, painter) { Position = feet, Size = FigureSize, Name = $"{look}/{gear}/{role}" });
+            // The large looks (beasts, crowned heads) are drawn smaller, so no head reaches the row above or the toolbar.
+            var height = (feet.Y - view.HeadTop.Y) * HatRoom;
+            var room = cell.Y - CaptionRoom - TopMargin;
+            if (height > room)
+                view.Size = FigureSize * room / height;
             _figures.Add(view);
             backdrop.Shadow(feet, 44f);
             var plate = $"{look} / {gear}";
             var job = role.ToString().Replace('_', ' ');
-            backdrop.Add(r =>
-            {
-                Centered(r, plate, feet + new Vector2(0f, 12f), 15f, new Color(255, 236, 200));
-                Centered(r, job, feet + new Vector2(0f, 28f), 13f, new Color(200, 190, 180));
-            });
+            _captions.Add((plate, job, feet));
         }
+        // In front of the figures: a figure lying down never covers its own caption or a neighbour's.
+        AddChild(new Captions(_captions) { DrawOrder = 300 });
     }
+
+    /// <summary>Pixels per unit of an ordinary figure.</summary>
+    public const float FigureSize = 74f;
+
+    /// <summary>Under the feet, for the two lines of the caption.</summary>
+    private const float CaptionRoom = 44f;
+
+    private const float TopMargin = 10f;
+
+    /// <summary>The head's top is the skull's: hats, horns and hair stand about a fifth higher.</summary>
+    private const float HatRoom = 1.2f;
+
+    private readonly List<(string Plate, string Job, Vector2 Feet)> _captions = [];
 
     public Rect Area { get; }
 
@@ -112,5 +128,18 @@ internal sealed class GalleryCrowd : Node
     {
         var width = r.MeasureText(text, size).X;
         GalleryBackdrop.Text(r, text, top - new Vector2(width / 2f, 0f), size, color);
+    }
+
+    /// <summary>The two caption lines under every figure.</summary>
+    private sealed class Captions(IReadOnlyList<(string Plate, string Job, Vector2 Feet)> captions) : Node("Captions")
+    {
+        protected override void Draw(IRenderer renderer)
+        {
+            foreach (var (plate, job, feet) in captions)
+            {
+                Centered(renderer, plate, feet + new Vector2(0f, 12f), 15f, new Color(255, 236, 200));
+                Centered(renderer, job, feet + new Vector2(0f, 28f), 13f, new Color(200, 190, 180));
+            }
+        }
     }
 }

@@ -7,10 +7,13 @@ using Emberfall.Platform.Input;
 
 namespace Emberfall.Game.Ui.Gallery;
 
-/// <summary>Every skill's icon, found by its resource path, in a grid; pressing one casts the skill on the stage.</summary>
+/// <summary>
+/// Every skill's icon, found by its resource path, in a grid; pressing one casts the skill on the stage. The cells
+/// are as large as lets every icon fit the grid's area, so a longer catalogue never spills over what lies below.
+/// </summary>
 internal sealed class GalleryIcons : Node
 {
-    private const float Cell = 52f;
+    private const float MaxCell = 52f;
     private const float Gap = 5f;
     private readonly SpellResources _spells;
     private readonly IReadOnlyList<Skill> _skills;
@@ -25,11 +28,29 @@ internal sealed class GalleryIcons : Node
         _area = area;
         _cast = cast;
         DrawOrder = 400;
+        Cell = FitCell(area, skills.Count);
     }
 
-    private int PerRow => Math.Max(1, (int)((_area.Width + Gap) / (Cell + Gap)));
+    /// <summary>The side of a cell, in canvas pixels.</summary>
+    public float Cell { get; }
 
-    private Rect CellOf(int i) => new(_area.X + i % PerRow * (Cell + Gap), _area.Y + i / PerRow * (Cell + Gap), Cell, Cell);
+    private int PerRow => PerRowAt(_area, Cell);
+
+    /// <summary>The place of the icon <paramref name="i"/>: every one of them lies inside the grid's area.</summary>
+    public Rect CellOf(int i) => new(_area.X + i % PerRow * (Cell + Gap), _area.Y + i / PerRow * (Cell + Gap), Cell, Cell);
+
+    private static int PerRowAt(Rect area, float cell) => Math.Max(1, (int)((area.Width + Gap) / (cell + Gap)));
+
+    private static float FitCell(Rect area, int count)
+    {
+        for (var cell = MaxCell; cell > 8f; cell--)
+        {
+            var rows = (count + PerRowAt(area, cell) - 1) / PerRowAt(area, cell);
+            if (rows * (cell + Gap) - Gap <= area.Height)
+                return cell;
+        }
+        return 8f;
+    }
 
     protected override void OnUpdate()
     {

@@ -54,16 +54,16 @@ public static class GalleryScene
         backdrop.Panel(new Rect(12f, 74f, 1290f, 996f), null, new Color(46, 52, 74, 235));
         var crowd = root.AddChild(new GalleryCrowd(backdrop, painter, dresser, new Rect(16f, 80f, 1282f, 986f)));
 
-        backdrop.Panel(new Rect(1312f, 74f, 596f, 404f), "Spell effects", new Color(52, 48, 70, 240));
-        backdrop.Shadow(new Vector2(1440f, 440f), 50f);
-        backdrop.Shadow(new Vector2(1565f, 440f), 50f);
-        backdrop.Shadow(new Vector2(1810f, 440f), 50f);
+        backdrop.Panel(new Rect(1312f, 74f, 596f, 372f), "Spell effects", new Color(52, 48, 70, 240));
+        backdrop.Shadow(new Vector2(1440f, 426f), 50f);
+        backdrop.Shadow(new Vector2(1565f, 426f), 50f);
+        backdrop.Shadow(new Vector2(1810f, 426f), 50f);
         var caster = new FigureView(dresser.Dress(CollectionSpriteType.Basic, CollectionSpriteType.Legendary, CharacterType.SORCERER, false), painter)
-            { Position = new Vector2(1440f, 440f), Size = 92f };
+            { Position = new Vector2(1440f, 426f), Size = 92f };
         var archer = new FigureView(dresser.Dress(CollectionSpriteType.Basic, CollectionSpriteType.Vikings, CharacterType.ARCHER, false), painter)
-            { Position = new Vector2(1565f, 440f), Size = 92f };
+            { Position = new Vector2(1565f, 426f), Size = 92f };
         var target = new FigureView(dresser.Dress(CollectionSpriteType.Skeletons, CollectionSpriteType.Knights, CharacterType.DEFENDER, false), painter)
-            { Position = new Vector2(1810f, 440f), Size = 92f };
+            { Position = new Vector2(1810f, 426f), Size = 92f };
         var stage = root.AddChild(new GalleryStage(spells, caster, archer, target, context.Audio));
 
         var demo = root.AddChild(new GalleryDemo(crowd, stage, context.Skills));

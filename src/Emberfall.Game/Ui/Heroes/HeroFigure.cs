@@ -47,7 +47,7 @@ public sealed class HeroFigure : Widget
         ArgumentNullException.ThrowIfNull(hero);
         if (hero.SkinJson is not { Length: > 0 } skin)
         {
-            GameLog.Info($"{hero.Type} {hero.Id}: no stored look; the default look is shown.");
+            GameLog.Debug($"{hero.Type} {hero.Id}: no stored look; the default look is shown.");
             return false;
         }
         try

@@ -48,7 +48,7 @@ public sealed partial class HeroesPanel
             return;
         account.Gems -= UnlockCost;
         Context.Db.Accounts.Save(account);
-        GameLog.Info("Analytics: SpendGems id=UnlockHero");
+        GameLog.Debug("Analytics: SpendGems id=UnlockHero");
     }
 
     /// <summary>

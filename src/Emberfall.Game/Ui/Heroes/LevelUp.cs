@@ -28,7 +28,7 @@ public sealed class LevelUp : Widget
         _figure = figure ?? throw new ArgumentNullException(nameof(figure));
         _pending = new PendingSave(context.Now);
         Size = new(440f, 170f);
-        AddChild(new Label("Ready to level up!", "Caption") { Frame = new(20f, 8f, 400f, 48f), FontSize = 30f, Color = Theme.Experience });
+        AddChild(new Label("Ready to level up!", "Caption") { Frame = new(20f, 8f, 400f, 48f), FontSize = 30f, Color = Theme.ExperienceText });
         CostText = AddChild(new Label("", nameof(CostText)) { Frame = new(20f, 60f, 150f, 88f), FontSize = 36f, Color = Theme.Coin });
         Button = AddChild(SceneButtons.Primary("LEVEL UP", "LevelUpButton", new Rect(180f, 60f, 240f, 88f)));
         Button.Label!.FontSize = 34f;

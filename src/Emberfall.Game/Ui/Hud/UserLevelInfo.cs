@@ -35,7 +35,7 @@ public sealed class UserLevelInfo : Panel
         {
             Frame = new(118f, 64f, 420f, 32f),
             Fill = Theme.Experience,
-            Back = new(40, 34, 46),
+            Back = Theme.BarTrack,
             CornerRadius = 16f,
         });
         ExperienceText = Experience.AddChild(new Label("", "ExperienceText")

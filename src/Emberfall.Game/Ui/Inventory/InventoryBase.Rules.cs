@@ -41,7 +41,7 @@ public sealed partial class InventoryBase
         if (list.Count == 0 || list.Sum(i => i.Count) != max)
             return;
         var item = list.FirstOrDefault(i => i.Id == SelectedItem?.Id) ?? list[0];
-        GameLog.Info("AutoRemove: " + item.Id);
+        GameLog.Debug("AutoRemove: " + item.Id);
         item.Equipped = null;
         OnRemove.Invoke(item);
         _context.Db.Inventory.Save(item);

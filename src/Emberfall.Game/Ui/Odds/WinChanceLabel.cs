@@ -59,6 +59,7 @@ public sealed class WinChanceLabel : Label
         }
         var cancel = _inFlight = new CancellationTokenSource();
         var loop = RequireEngine();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Pending = Task.Run(() => estimator.Estimate(request.Seed, cancel.Token), cancel.Token).ContinueWith(done => loop.Post(() =>
         {
             if (cancel.IsCancellationRequested || _shownKey != request.Key)
@@ -69,6 +70,7 @@ public sealed class WinChanceLabel : Label
                 return;
             }
             _answers[request.Key] = done.Result;
+            GameLog.Debug($"{done.Result.Text} from {done.Result.Battles} battles in {clock.Elapsed.TotalMilliseconds:F0} ms");
             Display(done.Result);
         }), TaskScheduler.Default);
     }

@@ -19,6 +19,11 @@ public sealed class ResLoading : Panel
 {
     private const float BarWidth = 900f;
 
+    /// <summary>How long a notice of damaged records stays up before the next scene opens.</summary>
+    private const float NoticeSeconds = 4f;
+
+    private static readonly Color ProblemInk = new(255, 150, 110);
+
     private readonly AuthorizationSceneContext _context;
     private DbManager? _dbManager;
 
@@ -74,6 +79,17 @@ public sealed class ResLoading : Panel
         StartCoroutine(Load());
     }
 
+    /// <summary>Shows a notice in place of the caption, wrapped in the width above the bar.</summary>
+    private void Tell(string notice)
+    {
+        Caption.Text = notice;
+        Caption.Color = ProblemInk;
+        Caption.FontSize = 30f;
+        Caption.Wrap = true;
+        Caption.VerticalAlign = TextAlign.End;
+        Caption.Frame = new Rect(-200f, -124f, BarWidth + 400f, 190f);
+    }
+
     private IEnumerator Load()
     {
         var state = _context.State;
@@ -88,8 +104,22 @@ public sealed class ResLoading : Panel
         // The repositories are built with the signed-in user, whose id is the account id.
         _dbManager = _context.OpenPlayer();
         PostConsturct();
-        yield return Wait.Until(() => state.Account is not null);
+        var notices = _dbManager!.Notices;
+        yield return Wait.Until(() => state.Account is not null || notices.FirstSaveFailure is not null);
+        if (notices.FirstSaveFailure is { } failure)
+        {
+            // Without its first record a new game cannot begin; the panel says why instead of waiting for ever.
+            Tell(failure);
+            DownloadPersent.Active = false;
+            yield break;
+        }
         yield return Wait.Until(() => state.Characters is not null);
+        if (notices.Damaged.Count > 0)
+        {
+            // Read before the next scene: what was left out, and that a copy of it was kept.
+            Tell(string.Join(" ", notices.Damaged));
+            yield return Wait.RealSeconds(NoticeSeconds);
+        }
 
         if (_context.Preferences.GetInt(PreferenceKeys.Introduction) == 0)
         {

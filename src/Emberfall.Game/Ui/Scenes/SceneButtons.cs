@@ -9,10 +9,10 @@ namespace Emberfall.Game.Ui.Scenes;
 public static class SceneButtons
 {
     public static Button Primary(string text, string name, Rect frame) => Style(new Button(text, name) { Frame = frame },
-        new Color(176, 72, 28), new Color(206, 96, 40), new Color(130, 52, 20), 40f);
+        Theme.PrimaryButton, Theme.PrimaryButtonHover, Theme.PrimaryButtonHeld, 40f);
 
     public static Button Quiet(string text, string name, Rect frame) => Style(new Button(text, name) { Frame = frame },
-        new Color(48, 40, 60, 230), new Color(70, 60, 86, 240), new Color(34, 28, 44, 240), 34f);
+        Theme.QuietButton, Theme.QuietButtonHover, Theme.QuietButtonHeld, 34f);
 
     private static Button Style(Button button, Color normal, Color hover, Color held, float fontSize)
     {

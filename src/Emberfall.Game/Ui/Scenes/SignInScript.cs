@@ -35,6 +35,13 @@ public sealed class SignInScript : Widget
             Color = Theme.FaintInk,
             HorizontalAlign = TextAlign.Center,
         });
+        Notice = AddChild(new Label("", nameof(Notice))
+        {
+            Frame = new Rect(-300f, 272f, Column + 600f, 48f),
+            FontSize = 28f,
+            Color = new Color(255, 150, 110),
+            HorizontalAlign = TextAlign.Center,
+        });
         // Until the service says otherwise nobody is signed in.
         StartButton.Active = false;
         SignOutButton.Active = false;
@@ -53,17 +60,41 @@ public sealed class SignInScript : Widget
     /// <summary>Who is signed in, in a line under the buttons.</summary>
     public Label Status { get; }
 
+    /// <summary>What happened to the sign-in files found at start, when something did (a damaged file kept aside).</summary>
+    public Label Notice { get; }
+
+    /// <summary>Asked before a guest signs out; without it a guest signs out at once.</summary>
+    public GuestSignOutPanel? GuestSignOut { get; init; }
+
     /// <summary>The panel the start button leads to.</summary>
     public ResLoading Loading { get; }
 
-    /// <summary>Shown instead of the buttons when the saved game cannot be opened.</summary>
+    /// <summary>Shown instead of the buttons when the saved game cannot be opened or the installation is damaged.</summary>
     public Widget? StoreProblem { get; init; }
 
     public void AnonymousSignIn() => _authorizationManager?.AnonymousSignIn();
 
     public void SocialSignIn() => _authorizationManager?.SocialLogin();
 
-    public void SignOut() => _authorizationManager?.SignOut();
+    /// <summary>Signs out; a guest is asked first, since nothing leads back to a guest's saved game after it.</summary>
+    public void SignOut()
+    {
+        if (_authorizationManager is not { } service)
+            return;
+        if (service.User is not { IsAnonymous: true } || GuestSignOut is not { } ask)
+        {
+            service.SignOut();
+            return;
+        }
+        Active = false;
+        ask.Answered = signOut =>
+        {
+            Active = true;
+            if (signOut)
+                service.SignOut();
+        };
+        ask.Active = true;
+    }
 
     public void AuthorizationCallback(bool signedIn)
     {
@@ -79,17 +110,22 @@ public sealed class SignInScript : Widget
 
     protected override void OnStart()
     {
-        if (_context.StoreProblem is not null)
+        if ((_context.InstallationProblem ?? _context.StoreProblem) is not null)
         {
             Active = false;
             if (StoreProblem is not null)
                 StoreProblem.Active = true;
             return;
         }
+        Notice.Text = _context.SignInNotice ?? "";
         _authorizationManager = _context.SignIn;
         _authorizationManager.AuthorizationCallback = AuthorizationCallback;
         if (_authorizationManager.User is not null)
+        {
             AuthorizationCallback(true);
+            if (_context.LoadAtOnce)
+                Begin();
+        }
     }
 
     protected override void OnRemoved()

@@ -120,7 +120,7 @@ public sealed class TitleBackdrop : Widget
     }
 
     /// <summary>A vertical gradient in bands fine enough to read as smooth.</summary>
-    private static void Bands(IRenderer renderer, Rect area, Color top, Color bottom)
+    public static void Bands(IRenderer renderer, Rect area, Color top, Color bottom)
     {
         const int bands = 54;
         var height = area.Height / bands;

@@ -60,12 +60,16 @@ public sealed class PortraitPainter : IDisposable
         Renderer.FillRoundedRect(new Rect(0f, 0f, s, s), s * 0.14f, Darken(frame, 0.45f));
         Renderer.FillRoundedRect(new Rect(s * 0.05f, s * 0.05f, s * 0.9f, s * 0.9f), s * 0.11f, Darken(frame, 0.78f));
         Renderer.FillCircle(new Vector2(s / 2f, s / 2f), s * 0.36f, Darken(frame, 0.62f) with { A = 160 });
-        Renderer.PushTransform(Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(s / 2f, s / 2f));
-        foreach (var (piece, transform) in IconPieces(entry))
+        var pieces = IconPieces(entry)
+            .Select(p => (p.Transform, Glow: _painter.Baker.GetGlow(entry, p.Kind), Picture: _painter.Baker.Get(entry, p.Kind)))
+            .ToList();
+        var fit = FitInside(pieces.Where(p => p.Picture is not null).Select(p => (p.Picture!.Area, p.Transform)));
+        Renderer.PushTransform(fit * Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(s / 2f, s / 2f));
+        foreach (var (transform, glow, picture) in pieces)
         {
-            if (_painter.Baker.GetGlow(entry, piece) is { } glow)
+            if (glow is not null)
                 DrawPiece(glow, transform);
-            if (_painter.Baker.Get(entry, piece) is { } picture)
+            if (picture is not null)
                 DrawPiece(picture, transform);
         }
         Renderer.PopTransform();
@@ -89,8 +93,37 @@ public sealed class PortraitPainter : IDisposable
         Renderer.PopTransform();
     }
 
+    /// <summary>The part of the unit tile an icon's pictures may fill: inside the frame, with a margin all round.</summary>
+    public const float IconArea = 0.8f;
+
+    /// <summary>
+    /// Shrinks and centres pictures laid out on the unit tile whose extent would reach past <see cref="IconArea"/>,
+    /// so no part of an item (a jacket's shoulders, a long blade) is cut at the frame; pictures that fit stay as laid out.
+    /// </summary>
+    public static Matrix3x2 FitInside(IEnumerable<(Rect Area, Matrix3x2 Transform)> pictures)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var (area, transform) in pictures)
+        {
+            foreach (var corner in new[] { new Vector2(area.X, area.Y), new Vector2(area.X + area.Width, area.Y),
+                         new Vector2(area.X, area.Y + area.Height), new Vector2(area.X + area.Width, area.Y + area.Height) })
+            {
+                var p = Vector2.Transform(corner, transform);
+                (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+            }
+        }
+        if (min.X > max.X)
+            return Matrix3x2.Identity;
+        var half = IconArea / 2f;
+        if (min.X >= -half && min.Y >= -half && max.X <= half && max.Y <= half)
+            return Matrix3x2.Identity;
+        var size = max - min;
+        var scale = MathF.Min(1f, IconArea / MathF.Max(size.X, size.Y));
+        return Matrix3x2.CreateTranslation(-(min + max) / 2f) * Matrix3x2.CreateScale(scale);
+    }
+
     /// <summary>Where the pictures of an entry go on a unit tile centred on the origin.</summary>
-    private static IEnumerable<(PieceKind, Matrix3x2)> IconPieces(SpriteEntry entry)
+    private static IEnumerable<(PieceKind Kind, Matrix3x2 Transform)> IconPieces(SpriteEntry entry)
     {
         switch (entry.Slot)
         {

@@ -67,6 +67,28 @@ public class BattleHudTests
         Assert.Equal("420/600", scene.Hud.LeftAccount.TotalHpText);
     }
 
+    [Theory]
+    [InlineData(BattleType.THREE_TO_THREE, true)]
+    [InlineData(BattleType.NPC, false)]
+    public void An_arena_fight_opens_with_the_chance_against_its_opponent_worked_out_off_the_frame(BattleType type, bool shown)
+    {
+        var trio = SceneHarness.Trio();
+        var h = new SceneHarness(SceneHarness.Stage(trio.Team(0), trio.Team(1), type));
+        var chance = h.Scene!.Hud.Chance;
+
+        Assert.Equal(shown, chance.Active);
+        if (!shown)
+            return;
+        Assert.Equal(Emberfall.Game.Ui.Odds.WinChanceLabel.Waiting, chance.Text);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (chance.Answer is null && DateTime.UtcNow < deadline)
+        {
+            h.Driver.RunFrame();
+            Thread.Sleep(1);
+        }
+        Assert.Matches(@"^Win chance \d+% \(\d+–\d+\)$", chance.Text);
+    }
+
     [Fact]
     public void A_dispelled_effect_loses_its_icon_and_its_lasting_picture_at_the_next_refresh()
     {
@@ -159,6 +181,13 @@ public class BattleHudTests
         var h = new SceneHarness(SceneHarness.Trio(), intro: true);
         var splash = h.Scene!.Hud.Splash!;
         Assert.True(splash.Active);
+        // Each half carries its squad: the team's name and its power (the portraits need the painter, which the harness has not).
+        var battle = h.Scene.Battle!;
+        foreach (var (half, side) in new[] { (splash.LeftSide, 0), (splash.RightSide, 1) })
+        {
+            Assert.Equal(battle.SideAccount(side).Name ?? "", half.NameText.Text);
+            Assert.Equal($"Power {PointCalculator.GetCharacterPointCount(battle.Team(side)):N0}", half.PowerText.Text);
+        }
 
         h.Driver.RunFor(3f);
 

@@ -15,6 +15,25 @@ public class DropSlotTests
 
     private DropSlot Slot() => new(new RewardLedger(new DropCredit(() => _account, _accounts, _inventory)));
 
+    [Fact]
+    public void The_bonus_plate_the_icon_and_the_amount_stand_clear_of_the_border_and_of_one_another()
+    {
+        var slot = Slot();
+        slot.SetDrop(new Drop { DropType = DropType.GOLD, Count = 19, Bonus = true });
+        var inside = new Platform.Graphics.Rect(DropSlot.BorderWidth, DropSlot.BorderWidth,
+            DropSlot.SlotSize.X - 2f * DropSlot.BorderWidth, DropSlot.SlotSize.Y - 2f * DropSlot.BorderWidth);
+        Platform.Graphics.Rect[] rows = [slot.Bonus.Frame, slot.Icons[DropType.GOLD].Frame, slot.Count.Frame];
+
+        foreach (var row in rows)
+        {
+            // At least a few pixels of the slot's own colour all round, inside the border.
+            Assert.True(row.X >= inside.X + 4f && row.Y >= inside.Y + 4f && row.X + row.Width <= inside.X + inside.Width - 4f
+                && row.Y + row.Height <= inside.Y + inside.Height - 2f, $"{row} touches the border");
+        }
+        for (var i = 1; i < rows.Length; i++)
+            Assert.True(rows[i - 1].Y + rows[i - 1].Height <= rows[i].Y, $"{rows[i - 1]} runs into {rows[i]}");
+    }
+
     [Theory]
     [InlineData(DropType.GOLD, 1, false, null, ItemRarity.Basic)]
     [InlineData(DropType.GOLD, 2, true, "2", ItemRarity.Basic)]
