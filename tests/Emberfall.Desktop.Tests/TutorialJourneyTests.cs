@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Emberfall.Platform.Database;
 
@@ -21,7 +22,8 @@ public sealed class TutorialJourneyTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     [XvfbFact]
     public void The_first_victory_journey_plays_the_introduction_and_every_chain_and_leaves_a_named_player_with_a_won_first_stage()
     {
-        var data = Play("first-victory.txt");
+        // The seed decides the first stage's enemies and the battle's draws; under this one the new squad wins it.
+        var data = Play("first-victory.txt", seed: 4);
 
         Assert.Equal(1, Preference(data, "Introduction"));
         Assert.All(ChainKeys, key => Assert.Equal(1, Preference(data, key)));
@@ -35,7 +37,7 @@ public sealed class TutorialJourneyTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     [XvfbFact]
     public void The_skip_journey_marks_the_introduction_and_every_chain_as_finishing_would()
     {
-        var data = Play("skip.txt");
+        var data = Play("skip.txt", seed: 3);
 
         Assert.Equal(1, Preference(data, "Introduction"));
         Assert.All(ChainKeys, key => Assert.Equal(1, Preference(data, key)));
@@ -44,12 +46,12 @@ public sealed class TutorialJourneyTests(XvfbDisplay xvfb) : IClassFixture<XvfbD
     }
 
     /// <summary>Plays the script as the docs keep it, its screenshots sent here rather than over the committed ones.</summary>
-    private string Play(string name)
+    private string Play(string name, int seed)
     {
         var script = Path.Combine(_folder, name);
         File.WriteAllText(script, File.ReadAllText(JourneyScript(name)).Replace("docs/journey/", _folder + "/"));
         var data = Path.Combine(_folder, "data");
-        var run = DesktopProgram.Run(["--seed", "3", "--fast", "--script", script, "--data-dir", data], xvfb.Name, Timeout);
+        var run = DesktopProgram.Run(["--seed", seed.ToString(CultureInfo.InvariantCulture), "--fast", "--script", script, "--data-dir", data], xvfb.Name, Timeout);
         Assert.True(run.ExitCode == 0, run.Describe());
         return data;
     }
