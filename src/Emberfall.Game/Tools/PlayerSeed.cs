@@ -13,6 +13,9 @@ public sealed record PlayerSeed
 
     public int Items { get; init; }
 
+    /// <summary>The seeded heroes have the experience of their level full, so each can be levelled up at once.</summary>
+    public bool ReadyToLevel { get; init; }
+
     /// <summary>Won stages, chapter 1 onward, in order.</summary>
     public int Stages { get; init; }
 

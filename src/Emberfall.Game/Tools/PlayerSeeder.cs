@@ -85,6 +85,8 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         {
             var hero = HeroFactory.Create(type, seed.Level, catalogue);
             hero.Selected = heroes.Count < 3;
+            if (seed.ReadyToLevel)
+                hero.Experience.Current = hero.Experience.ForNextLevel;
             var figure = new Figure();
             figure.SetLibrary(library);
             looks.Randomize(figure);

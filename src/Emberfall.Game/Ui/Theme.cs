@@ -16,8 +16,8 @@ public static class Theme
     public static readonly Color PanelInner = new(48, 38, 58, 240);
     public static readonly Color Plate = new(18, 14, 26, 215);
 
-    /// <summary>A hub panel's plate: nearly opaque, so the hub's own buttons do not show through it.</summary>
-    public static readonly Color PanelPlate = new(20, 16, 28, 248);
+    /// <summary>A hub panel's plate: opaque, so nothing of the hub shows through it.</summary>
+    public static readonly Color PanelPlate = new(20, 16, 28, 255);
     public static readonly Color PlateEdge = new(236, 196, 120, 90);
 
     // Texts: parchment and ink on dark panels, muted and faint for secondary lines.
@@ -68,6 +68,9 @@ public static class Theme
     public static readonly Color ButtonNormal = new(122, 84, 40);
     public static readonly Color ButtonHover = new(140, 98, 44);
     public static readonly Color ButtonHeld = new(92, 62, 28);
+
+    // The tutorial's dimmed layer under a highlighted copy.
+    public static readonly Color TutorialDim = new(6, 4, 12, 178);
 
     // The start-up screens' leading button and the quiet one beside it.
     public static readonly Color PrimaryButton = new(176, 72, 28);

@@ -30,6 +30,7 @@ public static class DbCommand
             --heroes N         heroes of the first N classes, the first three in the squad (default 3)
             --items N          items in the bag (default 0)
             --stages N         won stages, chapter 1 onward (default 0)
+            --ready-to-level   the heroes' experience full, so each can be levelled up at once
             --seed S           seed of the draws
 
         Options of all:
@@ -135,6 +136,7 @@ public static class DbCommand
             Heroes = options.Heroes,
             Items = options.Items,
             Stages = options.Stages,
+            ReadyToLevel = options.ReadyToLevel,
             Seed = options.Seed,
         };
         var id = new PlayerSeeder(SkillCatalogue.LoadShipped(), ContentFiles.LoadSpriteLibrary()).Seed(folder, seed);

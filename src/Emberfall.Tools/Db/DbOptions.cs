@@ -15,6 +15,7 @@ public sealed record DbOptions
     public int Heroes { get; private init; } = 3;
     public int Items { get; private init; }
     public int Stages { get; private init; }
+    public bool ReadyToLevel { get; private init; }
     public ulong Seed { get; private init; } = (ulong)Random.Shared.NextInt64(0, int.MaxValue);
 
     public static DbOptions Parse(string[] args)
@@ -34,6 +35,7 @@ public sealed record DbOptions
                 "--heroes" => options with { Heroes = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 10) },
                 "--items" => options with { Items = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 10_000) },
                 "--stages" => options with { Stages = OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, 720) },
+                "--ready-to-level" => options with { ReadyToLevel = true },
                 "--seed" => options with { Seed = (ulong)OptionArgs.Number(name, OptionArgs.Value(args, ref i), 0, int.MaxValue) },
                 _ when !name.StartsWith("--", StringComparison.Ordinal) && options.Positional is null => options with { Positional = name },
                 _ => throw new UsageException($"Unknown option '{name}'. Run 'Emberfall.Tools db --help' for the options."),

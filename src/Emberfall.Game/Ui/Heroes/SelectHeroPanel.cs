@@ -26,11 +26,12 @@ public sealed class SelectHeroPanel : HubPanel
         AddChild(new Label("YOUR SQUAD", "Title") { Frame = new(48f, 24f, 600f, 64f), FontSize = 48f, Color = Theme.Gold });
         BattleRate = AddChild(new Label("0", nameof(BattleRate))
         {
-            Frame = new(Frame.Width - 648f, 24f, 600f, 64f), FontSize = 44f, Color = Theme.Ink, HorizontalAlign = TextAlign.End,
+            // Clear of the hub's close button in the top right corner.
+            Frame = new(Frame.Width - 768f, 24f, 600f, 64f), FontSize = 44f, Color = Theme.Ink, HorizontalAlign = TextAlign.End,
         });
         AddChild(new Label("Power", "BattleRateCaption")
         {
-            Frame = new(Frame.Width - 648f, 24f, 360f, 64f), FontSize = 32f, Color = Theme.Muted, HorizontalAlign = TextAlign.End,
+            Frame = new(Frame.Width - 768f, 24f, 440f, 64f), FontSize = 32f, Color = Theme.Muted, HorizontalAlign = TextAlign.End,
         });
         var gap = (Frame.Width - SlotCount * SelectSlot.Width) / (SlotCount + 1);
         for (var i = 0; i < SlotCount; i++)
