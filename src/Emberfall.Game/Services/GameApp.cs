@@ -59,13 +59,13 @@ public static class GameApp
         if (installationProblem is not null)
             GameLog.Error(installationProblem);
         var preferences = PreferenceStore.Open(folder);
-        var (auth, kit) = SignInServices(options, folder);
         string? storeProblem = null;
-        IDatabase? database = options.Server is { } server
-            ? ServerStore(engine, server, auth)
-            : OpenStore(engine, folder, provision: installationProblem is null, out storeProblem);
+        IDatabase? database = options.Server is null ? OpenStore(engine, folder, provision: installationProblem is null, out storeProblem) : null;
         // A damaged file of the screens' values is the installation's problem too: the title says the game needs repair.
         var values = LoadScreenValues(ref installationProblem);
+        var (auth, kit) = SignInServices(options, folder);
+        if (options.Server is { } server)
+            database = ServerStore(engine, server, auth);
         var remoteConfigClient = options.RemoteConfig ?? new FileRemoteConfigClient(folder.PathOf(FileRemoteConfigClient.FileName));
         var random = new SeededRandom(options.Seed);
         var now = options.Now ?? (() => DateTime.Now);
