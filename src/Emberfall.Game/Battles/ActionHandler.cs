@@ -79,7 +79,7 @@ public sealed class ActionHandler
         action.Spell = skill;
         var side = skill.IsPositive ? own : opposing;
         Span<int> found = side.Count <= MaxStackMembers ? stackalloc int[side.Count] : new int[side.Count];
-        var eligible = Eligible(side, skill, found);
+        var eligible = TargetRules.Eligible(side, skill, found);
         if (skill.IsAoe)
         {
             for (var i = 0; i < eligible.Length; i++)
@@ -124,9 +124,9 @@ public sealed class ActionHandler
             var skill = skills[i];
             if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
                 continue;
-            var reachable = !skill.IsPositive ? AnyEligible(opposing, skill)
-                : skill.UseOnItselfOnly ? IsEligible(c, skill)
-                : AnyEligible(own, skill);
+            var reachable = !skill.IsPositive ? TargetRules.AnyEligible(opposing, skill)
+                : skill.UseOnItselfOnly ? TargetRules.IsEligible(c, skill)
+                : TargetRules.AnyEligible(own, skill);
             if (reachable)
                 usable[count++] = i;
         }
@@ -143,22 +143,15 @@ public sealed class ActionHandler
     {
         if (list is null)
             return null;
-        var living = 0;
-        for (var i = 0; i < list.Count; i++)
+        var members = CollectionsMarshal.AsSpan(list);
+        Span<int> living = members.Length <= MaxStackMembers ? stackalloc int[members.Length] : new int[members.Length];
+        var count = 0;
+        for (var i = 0; i < members.Length; i++)
         {
-            if (list[i].IsLiving)
-                living++;
+            if (members[i].Hero.Health > 0)
+                living[count++] = i;
         }
-        if (living == 0)
-            return null;
-
-        var pick = _random.Int(0, living);
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].IsLiving && pick-- == 0)
-                return list[i];
-        }
-        return null;
+        return count == 0 ? null : members[living[_random.Int(0, count)]];
     }
 
     /// <summary>
@@ -170,67 +163,9 @@ public sealed class ActionHandler
         var eligible = _eligible;
         eligible.Clear();
         Span<int> found = list.Count <= MaxStackMembers ? stackalloc int[list.Count] : new int[list.Count];
-        foreach (var i in Eligible(list, s, found))
+        foreach (var i in TargetRules.Eligible(list, s, found))
             eligible.Add(list[i]);
         return eligible.Count == 0 ? null : eligible;
-    }
-
-    /// <summary>
-    /// The places in the list of the members the skill may be used on, in list order: the filter of
-    /// <see cref="GetRandomTargetForSkill"/>, written into <paramref name="found"/> (one place per member) without
-    /// building a list.
-    /// </summary>
-    private static Span<int> Eligible(List<HeroController> list, Skill s, Span<int> found)
-    {
-        var count = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (IsEligible(list[i], s))
-                found[count++] = i;
-        }
-        return found[..count];
-    }
-
-    /// <summary>Whether <see cref="GetRandomTargetForSkill"/> would find anyone, without building the list.</summary>
-    private static bool AnyEligible(List<HeroController> list, Skill s)
-    {
-        foreach (var member in list)
-        {
-            if (IsEligible(member, s))
-                return true;
-        }
-        return false;
-    }
-
-    private static bool IsEligible(HeroController member, Skill s) =>
-        member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s)) && SuitsKind(member, s);
-
-    private static bool SuitsKind(HeroController member, Skill s)
-    {
-        var hero = member.Hero;
-        return s.Kind switch
-        {
-            SkillKind.HEAL => hero.MaxHealth * 0.7 > hero.Health,
-            SkillKind.SHIELD => !member.HasBuff(SkillKind.DAMAGE_RETURN) && !member.HasBuff(SkillKind.MANA_SHIELD),
-            SkillKind.DAMAGE_RETURN => !member.HasBuff(SkillKind.SHIELD) && !member.HasBuff(SkillKind.MANA_SHIELD),
-            SkillKind.MANA_RESTORE => hero.MaxMana * 0.7 > hero.Mana,
-            SkillKind.DISPEL => CarriesOppositeEffect(member, s.IsPositive),
-            SkillKind.STAT when s.Stat == StatsEnum.Attack => hero.Type != CharacterType.DRUID,
-            SkillKind.STAT when s.Stat == StatsEnum.SpellPower => hero.Type is CharacterType.DRUID or CharacterType.SORCERER
-                or CharacterType.PRIEST or CharacterType.DARK_MAGE,
-            _ => true,
-        };
-    }
-
-    private static bool CarriesOppositeEffect(HeroController member, bool positive)
-    {
-        var buffs = member.Buffs;
-        for (var i = 0; i < buffs.Count; i++)
-        {
-            if (buffs[i].Spell.IsPositive != positive)
-                return true;
-        }
-        return false;
     }
 
     /// <summary>What <paramref name="action"/> does to <paramref name="t"/>. A damage action keeps the amount its target's shields left it.</summary>
@@ -249,7 +184,9 @@ public sealed class ActionHandler
         }
 
         var h = t.Hero;
-        var damageReturn = t.FindBuff(SkillKind.DAMAGE_RETURN);
+        // Most targets carry no effect at all; then neither a damage return nor a shield can be found.
+        var anyEffect = t.Buffs.Count != 0;
+        var damageReturn = anyEffect ? t.FindBuff(SkillKind.DAMAGE_RETURN) : null;
         if (PointCalculator.CalculatePercent(h.Evasion) >= _random.Real(1, 100))
         {
             r.ResultType = HeroActionResultType.MISS;
@@ -274,7 +211,8 @@ public sealed class ActionHandler
             }
             else if (s.Kind is SkillKind.DAMAGE or SkillKind.LIFE_STEAL or SkillKind.MANA_BURN)
             {
-                AbsorbByShields(action, t);
+                if (anyEffect)
+                    AbsorbByShields(action, t);
                 var physical = s.DamageType == DamageType.PHYSICAL;
                 r.ValueType = physical ? DamageType.PHYSICAL : DamageType.MAGICAL;
                 b = AfterDefence(action.ValueResult, physical ? h.Defence : h.MDefence);
@@ -305,7 +243,8 @@ public sealed class ActionHandler
             return r;
         }
 
-        AbsorbByShields(action, t);
+        if (anyEffect)
+            AbsorbByShields(action, t);
         var damage = AfterDefence(action.ValueResult, h.Defence);
         r.ValueType = DamageType.PHYSICAL;
         r.ResultType = HeroActionResultType.DAMAGE;
