@@ -17,10 +17,6 @@ public sealed class ActionHandler
     private readonly Arena<HeroActionResult> _results = new();
     private readonly List<HeroController> _eligible = new(8);
 
-    // Beyond these, the scratch lists of a turn go to the heap; a side has three members and a hero a handful of skills.
-    private const int MaxStackMembers = 16;
-    private const int MaxStackSkills = 32;
-
     public ActionHandler(IRandomSource random, SpellHandler spells)
     {
         _random = new BattleDraws(random);
@@ -78,7 +74,8 @@ public sealed class ActionHandler
 
         action.Spell = skill;
         var side = skill.IsPositive ? own : opposing;
-        Span<int> found = side.Count <= MaxStackMembers ? stackalloc int[side.Count] : new int[side.Count];
+        var room = new Places();
+        var found = Places.Take(ref room, side.Count);
         var eligible = TargetRules.Eligible(side, skill, found);
         if (skill.IsAoe)
         {
@@ -117,7 +114,8 @@ public sealed class ActionHandler
             return null;
 
         var skills = CollectionsMarshal.AsSpan(hero.Skills);
-        Span<int> usable = skills.Length <= MaxStackSkills ? stackalloc int[skills.Length] : new int[skills.Length];
+        var room = new Places();
+        var usable = Places.Take(ref room, skills.Length);
         var count = 0;
         for (var i = 0; i < skills.Length; i++)
         {
@@ -144,7 +142,8 @@ public sealed class ActionHandler
         if (list is null)
             return null;
         var members = CollectionsMarshal.AsSpan(list);
-        Span<int> living = members.Length <= MaxStackMembers ? stackalloc int[members.Length] : new int[members.Length];
+        var room = new Places();
+        var living = Places.Take(ref room, members.Length);
         var count = 0;
         for (var i = 0; i < members.Length; i++)
         {
@@ -162,7 +161,8 @@ public sealed class ActionHandler
     {
         var eligible = _eligible;
         eligible.Clear();
-        Span<int> found = list.Count <= MaxStackMembers ? stackalloc int[list.Count] : new int[list.Count];
+        var room = new Places();
+        var found = Places.Take(ref room, list.Count);
         foreach (var i in TargetRules.Eligible(list, s, found))
             eligible.Add(list[i]);
         return eligible.Count == 0 ? null : eligible;
