@@ -18,13 +18,22 @@ internal static class TargetRules
     private const int PositiveBit = 1 << 30;
     private const int NegativeBit = 1 << 29;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsEligible(HeroController member, Skill s)
     {
-        var hero = member.Hero;
-        if (hero.Health <= 0)
+        if (member.Hero.Health <= 0)
             return false;
-
+        // Most skills a turn weighs strike without a lasting effect: any living member will do, asked without a call.
         var kind = s.Kind;
+        if (s.Duration <= 0 && kind is SkillKind.DAMAGE or SkillKind.LIFE_STEAL or SkillKind.MANA_BURN or SkillKind.SILENCE or SkillKind.STUN)
+            return true;
+        return SuitsLiving(member, s, kind);
+    }
+
+    /// <summary>The rule for a living member, for the kinds that look at its state or its effects.</summary>
+    private static bool SuitsLiving(HeroController member, Skill s, SkillKind kind)
+    {
+        var hero = member.Hero;
         switch (kind)
         {
             case SkillKind.HEAL:
