@@ -16,6 +16,7 @@ public sealed class ActionHandler
     private readonly Arena<HeroAction> _actions = new();
     private readonly Arena<HeroActionResult> _results = new();
     private readonly List<HeroController> _eligible = new(8);
+    private readonly PercentTable _percent = new();
 
     public ActionHandler(IRandomSource random, SpellHandler spells)
     {
@@ -51,7 +52,7 @@ public sealed class ActionHandler
         action.ActionType = HeroActionType.SKILL;
         var hero = c.Hero;
         var m = 1;
-        if (skill.CanBeCritical && PointCalculator.CalculatePercent(hero.CriticalChance) >= _random.Real(1, 100))
+        if (skill.CanBeCritical && _percent.Percent(hero.CriticalChance) >= _random.Real(1, 100))
         {
             action.IsCritical = true;
             m = _criticalMultiplier;
@@ -98,7 +99,7 @@ public sealed class ActionHandler
     {
         action.ActionType = HeroActionType.DAMAGE;
         var attack = c.Hero.Attack;
-        var critical = PointCalculator.CalculatePercent(c.Hero.CriticalChance) >= _random.Real(1, 100);
+        var critical = _percent.Percent(c.Hero.CriticalChance) >= _random.Real(1, 100);
         var k = _random.Real(0.9f, 1.1f);
         action.ValueResult = critical ? (int)(k * attack) * _criticalMultiplier : (int)(k * attack);
         action.IsCritical = critical;
@@ -187,7 +188,7 @@ public sealed class ActionHandler
         // Most targets carry no effect at all; then neither a damage return nor a shield can be found.
         var anyEffect = t.Buffs.Count != 0;
         var damageReturn = anyEffect ? t.FindBuff(SkillKind.DAMAGE_RETURN) : null;
-        if (PointCalculator.CalculatePercent(h.Evasion) >= _random.Real(1, 100))
+        if (_percent.Percent(h.Evasion) >= _random.Real(1, 100))
         {
             r.ResultType = HeroActionResultType.MISS;
             r.ValueResult = 1;
@@ -260,8 +261,7 @@ public sealed class ActionHandler
         action.ValueResult = _spells.DamageAfterManaShield(t, action.ValueResult);
     }
 
-    private static int AfterDefence(int amount, int defence) =>
-        (int)((1 - PointCalculator.CalculatePercent(defence) / 100) * amount);
+    private int AfterDefence(int amount, int defence) => (int)(_percent.DefenceFactor(defence) * amount);
 
     /// <summary>Hands every action and result back for reuse; called when a new battle is set up.</summary>
     internal void ReturnAll()
