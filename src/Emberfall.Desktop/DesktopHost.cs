@@ -123,6 +123,16 @@ internal sealed class DesktopHost : IDisposable
     /// <paramref name="note"/> is shown to the player on the first screen, for a start that could not do what the
     /// command line asked.
     /// </summary>
+    /// <summary>
+    /// A fast run still draws the frames just before a screenshot: pictures made on first use (item icons, figures)
+    /// are baked a few per drawn frame, and a shot after undrawn frames would otherwise catch them half done.
+    /// </summary>
+    private bool ShotIsNear() =>
+        _script?.NextShotTime is { } shot && shot - Stats.Frames * (double)FixedFrameTime <= DrawnBeforeShot;
+
+    /// <summary>How much game time before a screenshot a fast run draws.</summary>
+    private const double DrawnBeforeShot = 0.5;
+
     public int Run(string scene, string? note = null)
     {
         _engine.LoadScene(scene);
@@ -132,7 +142,8 @@ internal sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             var after = _script?.BeforeFrame(Stats.Frames * (double)FixedFrameTime);
-            var draw = !_options.Fast || after is { Kind: ScriptCommandKind.Shot } || (_screenshotPath is not null && EndsWithComingFrame(after));
+            var draw = !_options.Fast || after is { Kind: ScriptCommandKind.Shot } || (_screenshotPath is not null && EndsWithComingFrame(after))
+                || ShotIsNear();
             // Undrawn frames take no time: let the store and the sign-in catch up as they would during a drawn frame.
             if (_options.Fast && !_game.Settle(SettleLimit))
                 _warn($"background work still running after {SettleLimit.TotalSeconds:0} s; the run goes on without it");

@@ -21,6 +21,20 @@ public sealed class ScriptPlayer(Script script)
     /// <summary>True once every command has run and its input has been polled.</summary>
     public bool IsFinished => _next >= _commands.Count && Input.IsDone;
 
+    /// <summary>Game time of the next screenshot still to come; none when no SHOT is left.</summary>
+    public double? NextShotTime
+    {
+        get
+        {
+            for (var i = _next; i < _commands.Count; i++)
+            {
+                if (_commands[i].Kind == ScriptCommandKind.Shot)
+                    return _commands[i].Time;
+            }
+            return null;
+        }
+    }
+
     /// <summary>True when the coming frame plays the last of the script, so the run ends after it.</summary>
     public bool EndsWithComingFrame => _next >= _commands.Count && Input.PendingFrames <= 1;
 

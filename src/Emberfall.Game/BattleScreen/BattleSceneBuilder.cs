@@ -1,5 +1,6 @@
 using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
@@ -48,6 +49,7 @@ public static class BattleSceneBuilder
             ToHub = () => ToHub(game),
             LoadBattle = () => game.Scenes.LoadScene(ScenesEnum.BATTLE),
             ShowMessage = game.Messages.ShowMessage,
+            Tutorial = db is null ? null : game.Tutorial,
         };
     }
 
@@ -74,5 +76,13 @@ public static class BattleSceneBuilder
 
     public const string NoPlayerNote = "Nobody is signed in yet: sign in to reach the hub.";
 
-    public static void Build(Scene scene, BattleSceneContext context) => scene.Add(new BattleScene(context)).Begin();
+    public static void Build(Scene scene, BattleSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var battle = scene.Add(new BattleScene(context));
+        battle.Begin();
+        // The tutorial's first-battle chain, begun at the map, goes on over this scene.
+        if (context.Tutorial is { } tutorial)
+            BattleTutorial.Attach(tutorial, battle);
+    }
 }

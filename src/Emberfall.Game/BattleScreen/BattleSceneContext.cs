@@ -1,4 +1,5 @@
 using Emberfall.Game.BattleScreen.Results;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.BattleScreen.Vfx;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Replays;
@@ -68,6 +69,9 @@ public sealed record BattleSceneContext
 
     /// <summary>Shows a short message to the player.</summary>
     public Action<string> ShowMessage { get; init; } = _ => { };
+
+    /// <summary>The tutorial, which goes on here with the first battle's chain; none where no tutorial runs.</summary>
+    public TutorialPanel? Tutorial { get; init; }
 
     /// <summary>Combatants run in to their places; a harness may place them at once.</summary>
     public bool EntryRun { get; init; } = true;

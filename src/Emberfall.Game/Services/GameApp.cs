@@ -1,4 +1,6 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Campaign.Steps;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
@@ -81,6 +83,9 @@ public static class GameApp
         var library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary);
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
+        var tutorial = new TutorialPanel(state, preferences, new TutorialDialogue(),
+            hero => art.Ready(engine.Renderer).Portraits?.Portrait(StoryCharacters.Of(hero).Dress(library.Value)));
+        engine.KeepAcrossLoads(tutorial);
         var reminders = StartReminders(engine, folder, preferences, now);
         PushMessages.Attach(options.Push ?? new OfflinePushMessaging());
         // Last: connecting takes over a remembered user, and the scenes may ask for it.
@@ -106,6 +111,7 @@ public static class GameApp
             State = state,
             Scenes = scenes,
             Messages = messages,
+            Tutorial = tutorial,
             SignIn = signIn,
             Db = db,
             Ads = ads,

@@ -1,4 +1,5 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
@@ -55,6 +56,9 @@ public sealed class GameServices : IDisposable
     public required GManager State { get; init; }
     public required GameSceneManager Scenes { get; init; }
     public required MessageManager Messages { get; init; }
+
+    /// <summary>The tutorial, one for the whole run: the hub and the battle scene hand it the steps they can show.</summary>
+    public required TutorialPanel Tutorial { get; init; }
 
     /// <summary>Signs the player in; its user's id is the account id.</summary>
     public required AuthService SignIn { get; init; }

@@ -62,6 +62,8 @@ public static class SceneContexts
             SignIn = game.SignIn,
             OpenUrl = game.OpenUrl,
             Quit = game.Quit,
+            // A developer scene over its own records gets no tutorial: its chains would be marked on the player's device.
+            Tutorial = ReferenceEquals(state, game.State) ? game.Tutorial : null,
         };
     }
 

@@ -69,6 +69,9 @@ public static class Theme
     public static readonly Color ButtonHover = new(140, 98, 44);
     public static readonly Color ButtonHeld = new(92, 62, 28);
 
+    // The tutorial's dimmed layer under a highlighted copy.
+    public static readonly Color TutorialDim = new(6, 4, 12, 178);
+
     // The start-up screens' leading button and the quiet one beside it.
     public static readonly Color PrimaryButton = new(176, 72, 28);
     public static readonly Color PrimaryButtonHover = new(186, 70, 24);

@@ -184,6 +184,16 @@ public class Widget : Node
         DrawTree(renderer, parentOpacity * Opacity);
     }
 
+    /// <summary>
+    /// Draws this widget and its shown children in its own coordinates, wherever the renderer's transform puts
+    /// them: a stand-in elsewhere on the screen (a highlighted copy) looks exactly like the widget at every frame.
+    /// </summary>
+    public void DrawLikeness(IRenderer renderer, float opacity)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        DrawTree(renderer, opacity);
+    }
+
     internal void DrawTree(IRenderer renderer, float opacity)
     {
         if (opacity <= 0f)

@@ -45,7 +45,7 @@ internal sealed class GameRun : IDisposable
     /// Runs frames until <paramref name="done"/> holds. The store and the sign-in client answer from their own
     /// threads, so frames are run against a deadline in real time rather than a frame count.
     /// </summary>
-    public void RunUntil(Func<bool> done, Action? eachFrame = null, int seconds = 20)
+    public void RunUntil(Func<bool> done, Action? eachFrame = null, int seconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!done())

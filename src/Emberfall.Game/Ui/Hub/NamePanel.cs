@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Emberfall.Game.Campaign.Steps;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
@@ -92,6 +93,9 @@ public sealed partial class NamePanel : HubPanel
             return;
         }
         ErrorMessage.Active = false;
+        // The tutorial's naming step waits on a condition it puts on the message.
+        foreach (var condition in ErrorMessage.Children.OfType<Conditional>())
+            condition.CustomEvent(true);
         Context.Preferences.SetInt(NameChainDone, 1);
         Close();
     }

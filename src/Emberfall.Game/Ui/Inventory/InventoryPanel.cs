@@ -21,7 +21,7 @@ public sealed class InventoryPanel : HubPanel
         : base(HubKeys.Inventory, context, frame ?? HubLayout.PanelFrame)
     {
         _art = new ItemArt(context.Art, context.Library.Value);
-        Background = Theme.PanelFill;
+        Background = Theme.PanelPlate;
         Type = AddChild(new Label("", "Type")
         {
             Pivot = Vector2.Zero, Position = new Vector2(20f, 20f), Size = new Vector2(430f, 56f),

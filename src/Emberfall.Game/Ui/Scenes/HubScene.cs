@@ -1,3 +1,4 @@
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Ui.Hub;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Ui;
@@ -18,6 +19,9 @@ public static class HubScene
             currency.ShopPanel = shop;
         if (controller.Panels.TryGetValue(HubKeys.Rate, out var rate) && rate is RatePanel ratePanel)
             ratePanel.RateGameButton = controller.RateButton;
+        // The tutorial's chains point at the hub's panels and buttons, so they are made once the hub is built.
+        if (context.Tutorial is { } tutorial)
+            HubTutorial.Attach(tutorial, controller, context.State);
         return controller;
     }
 }

@@ -1,4 +1,5 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Content;
 using Emberfall.Game.Db;
 using Emberfall.Game.Generation;
@@ -81,6 +82,9 @@ public sealed record HubSceneContext
 
     /// <summary>Ends the program.</summary>
     public Action Quit { get; init; } = () => { };
+
+    /// <summary>The tutorial, which leads a new player through the hub's panels; none where no tutorial runs.</summary>
+    public TutorialPanel? Tutorial { get; init; }
 
     /// <summary>The program's version as shown to the player.</summary>
     public string Version { get; init; } = GameVersion.Text;

@@ -21,7 +21,7 @@ public sealed class TraderPanel : HubPanel
         : base(HubKeys.Trader, context, frame ?? HubLayout.PanelFrame)
     {
         _art = new ItemArt(context.Art, context.Library.Value);
-        Background = Theme.PanelFill;
+        Background = Theme.PanelPlate;
         AddChild(new Label("TRADER", "Title")
         {
             Pivot = Vector2.Zero, Position = new Vector2(30f, 20f), Size = new Vector2(560f, 56f), FontSize = 44f, Color = Theme.Gold,
