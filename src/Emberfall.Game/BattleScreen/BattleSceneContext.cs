@@ -1,9 +1,9 @@
 using Emberfall.Game.BattleScreen.Results;
-using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.BattleScreen.Vfx;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Ads;

@@ -16,10 +16,7 @@ public sealed class ActionHandler
     private readonly Arena<HeroAction> _actions = new();
     private readonly Arena<HeroActionResult> _results = new();
     private readonly List<HeroController> _eligible = new(8);
-
-    // Beyond these, the scratch lists of a turn go to the heap; a side has three members and a hero a handful of skills.
-    private const int MaxStackMembers = 16;
-    private const int MaxStackSkills = 32;
+    private readonly PercentTable _percent = new();
 
     public ActionHandler(IRandomSource random, SpellHandler spells)
     {
@@ -55,7 +52,7 @@ public sealed class ActionHandler
         action.ActionType = HeroActionType.SKILL;
         var hero = c.Hero;
         var m = 1;
-        if (skill.CanBeCritical && PointCalculator.CalculatePercent(hero.CriticalChance) >= _random.Real(1, 100))
+        if (skill.CanBeCritical && _percent.Percent(hero.CriticalChance) >= _random.Real(1, 100))
         {
             action.IsCritical = true;
             m = _criticalMultiplier;
@@ -78,8 +75,9 @@ public sealed class ActionHandler
 
         action.Spell = skill;
         var side = skill.IsPositive ? own : opposing;
-        Span<int> found = side.Count <= MaxStackMembers ? stackalloc int[side.Count] : new int[side.Count];
-        var eligible = Eligible(side, skill, found);
+        var room = new Places();
+        var found = Places.Take(ref room, side.Count);
+        var eligible = TargetRules.Eligible(side, skill, found);
         if (skill.IsAoe)
         {
             for (var i = 0; i < eligible.Length; i++)
@@ -101,7 +99,7 @@ public sealed class ActionHandler
     {
         action.ActionType = HeroActionType.DAMAGE;
         var attack = c.Hero.Attack;
-        var critical = PointCalculator.CalculatePercent(c.Hero.CriticalChance) >= _random.Real(1, 100);
+        var critical = _percent.Percent(c.Hero.CriticalChance) >= _random.Real(1, 100);
         var k = _random.Real(0.9f, 1.1f);
         action.ValueResult = critical ? (int)(k * attack) * _criticalMultiplier : (int)(k * attack);
         action.IsCritical = critical;
@@ -117,16 +115,17 @@ public sealed class ActionHandler
             return null;
 
         var skills = CollectionsMarshal.AsSpan(hero.Skills);
-        Span<int> usable = skills.Length <= MaxStackSkills ? stackalloc int[skills.Length] : new int[skills.Length];
+        var room = new Places();
+        var usable = Places.Take(ref room, skills.Length);
         var count = 0;
         for (var i = 0; i < skills.Length; i++)
         {
             var skill = skills[i];
             if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
                 continue;
-            var reachable = !skill.IsPositive ? AnyEligible(opposing, skill)
-                : skill.UseOnItselfOnly ? IsEligible(c, skill)
-                : AnyEligible(own, skill);
+            var reachable = !skill.IsPositive ? TargetRules.AnyEligible(opposing, skill)
+                : skill.UseOnItselfOnly ? TargetRules.IsEligible(c, skill)
+                : TargetRules.AnyEligible(own, skill);
             if (reachable)
                 usable[count++] = i;
         }
@@ -143,22 +142,16 @@ public sealed class ActionHandler
     {
         if (list is null)
             return null;
-        var living = 0;
-        for (var i = 0; i < list.Count; i++)
+        var members = CollectionsMarshal.AsSpan(list);
+        var room = new Places();
+        var living = Places.Take(ref room, members.Length);
+        var count = 0;
+        for (var i = 0; i < members.Length; i++)
         {
-            if (list[i].IsLiving)
-                living++;
+            if (members[i].Hero.Health > 0)
+                living[count++] = i;
         }
-        if (living == 0)
-            return null;
-
-        var pick = _random.Int(0, living);
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].IsLiving && pick-- == 0)
-                return list[i];
-        }
-        return null;
+        return count == 0 ? null : members[living[_random.Int(0, count)]];
     }
 
     /// <summary>
@@ -169,68 +162,11 @@ public sealed class ActionHandler
     {
         var eligible = _eligible;
         eligible.Clear();
-        Span<int> found = list.Count <= MaxStackMembers ? stackalloc int[list.Count] : new int[list.Count];
-        foreach (var i in Eligible(list, s, found))
+        var room = new Places();
+        var found = Places.Take(ref room, list.Count);
+        foreach (var i in TargetRules.Eligible(list, s, found))
             eligible.Add(list[i]);
         return eligible.Count == 0 ? null : eligible;
-    }
-
-    /// <summary>
-    /// The places in the list of the members the skill may be used on, in list order: the filter of
-    /// <see cref="GetRandomTargetForSkill"/>, written into <paramref name="found"/> (one place per member) without
-    /// building a list.
-    /// </summary>
-    private static Span<int> Eligible(List<HeroController> list, Skill s, Span<int> found)
-    {
-        var count = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (IsEligible(list[i], s))
-                found[count++] = i;
-        }
-        return found[..count];
-    }
-
-    /// <summary>Whether <see cref="GetRandomTargetForSkill"/> would find anyone, without building the list.</summary>
-    private static bool AnyEligible(List<HeroController> list, Skill s)
-    {
-        foreach (var member in list)
-        {
-            if (IsEligible(member, s))
-                return true;
-        }
-        return false;
-    }
-
-    private static bool IsEligible(HeroController member, Skill s) =>
-        member.IsLiving && (s.Duration <= 0 || !member.HasBuffOf(s)) && SuitsKind(member, s);
-
-    private static bool SuitsKind(HeroController member, Skill s)
-    {
-        var hero = member.Hero;
-        return s.Kind switch
-        {
-            SkillKind.HEAL => hero.MaxHealth * 0.7 > hero.Health,
-            SkillKind.SHIELD => !member.HasBuff(SkillKind.DAMAGE_RETURN) && !member.HasBuff(SkillKind.MANA_SHIELD),
-            SkillKind.DAMAGE_RETURN => !member.HasBuff(SkillKind.SHIELD) && !member.HasBuff(SkillKind.MANA_SHIELD),
-            SkillKind.MANA_RESTORE => hero.MaxMana * 0.7 > hero.Mana,
-            SkillKind.DISPEL => CarriesOppositeEffect(member, s.IsPositive),
-            SkillKind.STAT when s.Stat == StatsEnum.Attack => hero.Type != CharacterType.DRUID,
-            SkillKind.STAT when s.Stat == StatsEnum.SpellPower => hero.Type is CharacterType.DRUID or CharacterType.SORCERER
-                or CharacterType.PRIEST or CharacterType.DARK_MAGE,
-            _ => true,
-        };
-    }
-
-    private static bool CarriesOppositeEffect(HeroController member, bool positive)
-    {
-        var buffs = member.Buffs;
-        for (var i = 0; i < buffs.Count; i++)
-        {
-            if (buffs[i].Spell.IsPositive != positive)
-                return true;
-        }
-        return false;
     }
 
     /// <summary>What <paramref name="action"/> does to <paramref name="t"/>. A damage action keeps the amount its target's shields left it.</summary>
@@ -249,8 +185,10 @@ public sealed class ActionHandler
         }
 
         var h = t.Hero;
-        var damageReturn = t.FindBuff(SkillKind.DAMAGE_RETURN);
-        if (PointCalculator.CalculatePercent(h.Evasion) >= _random.Real(1, 100))
+        // Most targets carry no effect at all; then neither a damage return nor a shield can be found.
+        var anyEffect = t.Buffs.Count != 0;
+        var damageReturn = anyEffect ? t.FindBuff(SkillKind.DAMAGE_RETURN) : null;
+        if (_percent.Percent(h.Evasion) >= _random.Real(1, 100))
         {
             r.ResultType = HeroActionResultType.MISS;
             r.ValueResult = 1;
@@ -274,7 +212,8 @@ public sealed class ActionHandler
             }
             else if (s.Kind is SkillKind.DAMAGE or SkillKind.LIFE_STEAL or SkillKind.MANA_BURN)
             {
-                AbsorbByShields(action, t);
+                if (anyEffect)
+                    AbsorbByShields(action, t);
                 var physical = s.DamageType == DamageType.PHYSICAL;
                 r.ValueType = physical ? DamageType.PHYSICAL : DamageType.MAGICAL;
                 b = AfterDefence(action.ValueResult, physical ? h.Defence : h.MDefence);
@@ -305,7 +244,8 @@ public sealed class ActionHandler
             return r;
         }
 
-        AbsorbByShields(action, t);
+        if (anyEffect)
+            AbsorbByShields(action, t);
         var damage = AfterDefence(action.ValueResult, h.Defence);
         r.ValueType = DamageType.PHYSICAL;
         r.ResultType = HeroActionResultType.DAMAGE;
@@ -321,8 +261,7 @@ public sealed class ActionHandler
         action.ValueResult = _spells.DamageAfterManaShield(t, action.ValueResult);
     }
 
-    private static int AfterDefence(int amount, int defence) =>
-        (int)((1 - PointCalculator.CalculatePercent(defence) / 100) * amount);
+    private int AfterDefence(int amount, int defence) => (int)(_percent.DefenceFactor(defence) * amount);
 
     /// <summary>Hands every action and result back for reuse; called when a new battle is set up.</summary>
     internal void ReturnAll()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Emberfall.Game.Model;
 
 namespace Emberfall.Game.Battles;
@@ -131,9 +132,9 @@ public sealed partial class BattleManager
         battle.ReadyToStart = false;
         battle.Round++;
         Cues.RoundStarted(battle);
-        foreach (var c in Heroes)
+        foreach (var c in CollectionsMarshal.AsSpan(Heroes))
             c.isReady = true;
-        foreach (var c in EnemyHeroes)
+        foreach (var c in CollectionsMarshal.AsSpan(EnemyHeroes))
             c.isReady = true;
     }
 
@@ -165,33 +166,47 @@ public sealed partial class BattleManager
     /// <summary>Ticks every timed effect of a side once, from a snapshot, with a mana regain after each tick.</summary>
     private void BuffPhase(List<HeroController> side)
     {
-        var snapshot = _tickSnapshot;
-        for (var i = 0; i < side.Count; i++)
+        foreach (var c in CollectionsMarshal.AsSpan(side))
         {
-            var c = side[i];
-            if (c.Buffs.Count == 0)
+            var count = c.Buffs.Count;
+            if (count == 0)
                 continue;
-            snapshot.Clear();
-            for (var b = 0; b < c.Buffs.Count; b++)
-                snapshot.Add(c.Buffs[b]);
-            for (var b = 0; b < snapshot.Count; b++)
+            // A tick may remove effects or add some, so the phase ticks the effects the combatant carried as it began.
+            // A handful fit a snapshot on the stack, which costs no write to the heap; more go to a reused list.
+            if (count <= BuffSnapshot.Length)
             {
-                SpellHandler.HandleBuffTick(c, snapshot[b]);
-                if (c.IsLiving)
-                {
-                    var hero = c.Hero;
-                    hero.Mana = Math.Min(hero.MaxMana, hero.Mana + hero.MaxMana / 10);
-                }
+                var snapshot = new BuffSnapshot();
+                CollectionsMarshal.AsSpan(c.Buffs).CopyTo(snapshot);
+                for (var b = 0; b < count; b++)
+                    Tick(c, snapshot[b]);
+            }
+            else
+            {
+                var snapshot = _tickSnapshot;
+                snapshot.Clear();
+                snapshot.AddRange(c.Buffs);
+                for (var b = 0; b < snapshot.Count; b++)
+                    Tick(c, snapshot[b]);
+                snapshot.Clear();
             }
         }
-        snapshot.Clear();
+    }
+
+    private void Tick(HeroController c, Buff buff)
+    {
+        SpellHandler.HandleBuffTick(c, buff);
+        if (c.IsLiving)
+        {
+            var hero = c.Hero;
+            hero.Mana = Math.Min(hero.MaxMana, hero.Mana + hero.MaxMana / 10);
+        }
     }
 
     private static bool SideFinished(List<HeroController> side)
     {
-        for (var i = 0; i < side.Count; i++)
+        foreach (var c in CollectionsMarshal.AsSpan(side))
         {
-            if (side[i].isReady && side[i].IsLiving)
+            if (c.isReady && c.IsLiving)
                 return false;
         }
         return true;
@@ -202,9 +217,8 @@ public sealed partial class BattleManager
     {
         HeroController? next = null;
         var best = int.MaxValue;
-        for (var i = 0; i < side.Count; i++)
+        foreach (var c in CollectionsMarshal.AsSpan(side))
         {
-            var c = side[i];
             if (!c.isReady || !c.IsLiving)
                 continue;
             var key = _draws.Int(1, 100);
@@ -226,8 +240,9 @@ public sealed partial class BattleManager
     /// <summary>The end test: a side without health loses; both without health is a draw.</summary>
     public void CheckFinishBattle(Battle battle)
     {
-        var leftAlive = AnyAlive(battle.Team(0));
-        var rightAlive = AnyAlive(battle.Team(1));
+        var set = ReferenceEquals(battle, Battle);
+        var leftAlive = AnyAlive(set ? _leftTeam : battle.Team(0));
+        var rightAlive = AnyAlive(set ? _rightTeam : battle.Team(1));
         if (leftAlive && rightAlive)
             return;
 
@@ -237,9 +252,9 @@ public sealed partial class BattleManager
 
     private static bool AnyAlive(List<GameCharacter> team)
     {
-        for (var i = 0; i < team.Count; i++)
+        foreach (var hero in CollectionsMarshal.AsSpan(team))
         {
-            if (team[i].Health > 0)
+            if (hero.Health > 0)
                 return true;
         }
         return false;

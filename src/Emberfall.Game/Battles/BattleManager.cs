@@ -20,6 +20,10 @@ public sealed partial class BattleManager
     private readonly List<Buff> _tickSnapshot = new(8);
     private readonly Func<GameCharacter, WeaponKind> _weaponOf;
 
+    /// <summary>The two teams of the battle set up, as its teams held them then: the end test reads them every turn.</summary>
+    private List<GameCharacter> _leftTeam = [];
+    private List<GameCharacter> _rightTeam = [];
+
     /// <summary>Some hero id is carried by two placed combatants, so an action reaches every holder of a target's id.</summary>
     private bool _anyIdShared;
 
@@ -94,6 +98,8 @@ public sealed partial class BattleManager
 
         PlaceSide(battle, 0, _leftSlots, Heroes);
         PlaceSide(battle, 1, _rightSlots, EnemyHeroes);
+        _leftTeam = battle.Team(0);
+        _rightTeam = battle.Team(1);
         MarkSharedIds();
         if (!placeAtOnce)
             return;
@@ -126,22 +132,25 @@ public sealed partial class BattleManager
     /// </summary>
     private void MarkSharedIds()
     {
+        var count = Heroes.Count + EnemyHeroes.Count;
         _anyIdShared = false;
-        foreach (var c in Heroes)
-            _anyIdShared |= c.IdShared = CountId(c.Hero.Id) > 1;
-        foreach (var c in EnemyHeroes)
-            _anyIdShared |= c.IdShared = CountId(c.Hero.Id) > 1;
+        for (var i = 0; i < count; i++)
+            Placed(i).IdShared = false;
+        // Each pair once: a shared id marks both holders.
+        for (var i = 0; i < count; i++)
+        {
+            var a = Placed(i);
+            for (var j = i + 1; j < count; j++)
+            {
+                var b = Placed(j);
+                if (string.Equals(a.Hero.Id, b.Hero.Id, StringComparison.Ordinal))
+                    _anyIdShared = a.IdShared = b.IdShared = true;
+            }
+        }
     }
 
-    private int CountId(string? id)
-    {
-        var count = 0;
-        foreach (var c in Heroes)
-            count += string.Equals(c.Hero.Id, id, StringComparison.Ordinal) ? 1 : 0;
-        foreach (var c in EnemyHeroes)
-            count += string.Equals(c.Hero.Id, id, StringComparison.Ordinal) ? 1 : 0;
-        return count;
-    }
+    /// <summary>The placed combatants in broadcast order: the left side, then the right side.</summary>
+    private HeroController Placed(int i) => i < Heroes.Count ? Heroes[i] : EnemyHeroes[i - Heroes.Count];
 
     private void TakePlace(HeroController c)
     {

@@ -25,15 +25,22 @@ public sealed class ChestInfo : Panel
     {
         _context = context ?? throw new ArgumentNullException(nameof(context));
         Frame = frame;
-        Background = Theme.PanelFill.WithOpacity(1f);
+        // Opaque: the chest panels it opens over must not show through the rewards.
+        Background = Theme.PanelPlate;
         CornerRadius = 20f;
         BlocksPointer = true;
         OpenDuration = 0.15f;
         Title = AddChild(new Label("", nameof(Title)) { Frame = new Rect(0f, 16f, frame.Width, 60f), FontSize = 46f, Color = Theme.Ink, HorizontalAlign = TextAlign.Center });
-        Effect = AddChild(new ChestGlow { Frame = new Rect(frame.Width / 2f - 220f, 60f, 440f, 340f), Active = false });
-        CurrentIcon = AddChild(new ChestArt(ChestType.Wooden) { Frame = new Rect(frame.Width / 2f - 130f, 130f, 260f, 210f) });
-        Content = AddChild(new Widget(nameof(Content)) { Frame = new Rect(0f, 380f, frame.Width, DropSlot.SlotSize.Y + 20f), Active = false });
-        OkButton = AddChild(SceneButtons.Primary(OkText, nameof(OkButton), new Rect(frame.Width / 2f - 160f, frame.Height - 100f, 320f, 76f)));
+        // From the bottom up: the button, the row of reward slots above it, and the chest in the room left above them.
+        var okY = frame.Height - 96f;
+        var contentY = Math.Min(380f, okY - 16f - (DropSlot.SlotSize.Y + 20f));
+        var artHeight = Math.Clamp(contentY - 130f, 100f, 210f);
+        var artWidth = artHeight * 260f / 210f;
+        // Under the title, with room above for the lid to lift.
+        Effect = AddChild(new ChestGlow { Frame = new Rect(frame.Width / 2f - artWidth * 0.85f, 92f, artWidth * 1.7f, artHeight + 40f), Active = false });
+        CurrentIcon = AddChild(new ChestArt(ChestType.Wooden) { Frame = new Rect(frame.Width / 2f - artWidth / 2f, 116f, artWidth, artHeight) });
+        Content = AddChild(new Widget(nameof(Content)) { Frame = new Rect(0f, contentY, frame.Width, DropSlot.SlotSize.Y + 20f), Active = false });
+        OkButton = AddChild(SceneButtons.Primary(OkText, nameof(OkButton), new Rect(frame.Width / 2f - 160f, okY, 320f, 76f)));
         OkButton.Pressed.Add(Close);
         Effect.Finished += Reveal;
     }

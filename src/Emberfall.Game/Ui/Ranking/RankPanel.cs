@@ -34,7 +34,7 @@ public sealed class RankPanel : HubPanel
             RankInfoList.Add(AddChild(new RankInfo($"Row {i + 1}", new Rect(50f, 200f + i * 102f, PanelFrame.Width - 100f, 90f))));
         AddChild(new Panel("Divider") { Frame = new Rect(50f, 718f, PanelFrame.Width - 100f, 3f), Background = Theme.PlateEdge, OpenDuration = 0f });
         PlayerInfo = AddChild(new RankInfo(nameof(PlayerInfo), new Rect(50f, 740f, PanelFrame.Width - 100f, 100f), highlighted: true));
-        CloseButton = AddChild(SceneButtons.Quiet("X", nameof(CloseButton), new Rect(PanelFrame.Width - 96f, 20f, 72f, 72f)));
+        CloseButton = AddChild(SceneButtons.Quiet("X", PanelCloseButton.Name, new Rect(PanelFrame.Width - 96f, 20f, 72f, 72f)));
         CloseButton.Pressed.Add(Close);
     }
 
