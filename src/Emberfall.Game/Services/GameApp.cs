@@ -62,7 +62,7 @@ public static class GameApp
         string? storeProblem = null;
         IDatabase? database = options.Server is null ? OpenStore(engine, folder, provision: installationProblem is null, out storeProblem) : null;
         // A damaged file of the screens' values is the installation's problem too: the title says the game needs repair.
-        var values = LoadScreenValues(ref installationProblem);
+        var values = installationProblem is null ? LoadScreenValues(options.ContentFolder, ref installationProblem) : null;
         var (auth, kit) = SignInServices(options, folder);
         if (options.Server is { } server)
             database = ServerStore(engine, server, auth);
@@ -211,14 +211,15 @@ public static class GameApp
     }
 
     /// <summary>
-    /// The screens' values, checked at start. A damaged file stops the game at the title, as an unreadable store does:
-    /// no screen after it could be laid out.
+    /// The screens' values, from the content folder that was just checked. A damaged file stops the game at the title,
+    /// as an unreadable store does: no screen after it could be laid out.
     /// </summary>
-    private static ScreenValues? LoadScreenValues(ref string? problem)
+    private static ScreenValues? LoadScreenValues(string? contentFolder, ref string? problem)
     {
         try
         {
-            return ScreenValuesFile.LoadShipped();
+            return contentFolder is null ? ScreenValuesFile.LoadShipped()
+                : ScreenValuesFile.Load(Path.Combine(contentFolder, ScreenValuesFile.ShippedFileName));
         }
         catch (ScreenValuesException e)
         {

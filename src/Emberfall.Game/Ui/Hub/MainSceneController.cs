@@ -29,6 +29,9 @@ public sealed class MainSceneController : Widget
     public const float ConnectivityPeriod = 5f;
 
     private readonly HubSceneContext _context;
+
+    // The hub's own widgets at the screen's edges, which step back while a panel is open.
+    private readonly Widget[] _sideWidgets;
     private readonly Dictionary<string, HubPanel> _panels = [];
     private readonly EnergyCredit _energy;
     private IDisposable? _accountFollowing;
@@ -73,6 +76,7 @@ public sealed class MainSceneController : Widget
         rowEntries.Add(("Arena", Arena.CreateRandomBattle));
         Row = AddChild(new HubButtonRow(rowEntries));
         context.Navigator.Connect(OpenPanel);
+        _sideWidgets = [EnergyTimer, FreeEnergyButton, RateButton, DailyButton];
         // The panels above the row and the hub's buttons.
         foreach (var panel in _panels.Values)
             panel.BringToFront();
@@ -174,7 +178,7 @@ public sealed class MainSceneController : Widget
             EnergyTimer.Active = true;
         // The hub's own buttons step back while a panel is open: seen through its plate they read as part of it.
         var behind = OpenedPanel is null ? 1f : 0f;
-        foreach (var widget in new Widget[] { EnergyTimer, FreeEnergyButton, RateButton, DailyButton })
+        foreach (var widget in _sideWidgets)
             widget.Opacity = behind;
     }
 
