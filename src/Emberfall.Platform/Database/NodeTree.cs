@@ -34,14 +34,30 @@ internal abstract class NodeTree : INodeReader, IDisposable
     public void Write(WriteValue value)
     {
         var path = value.Path;
-        DeleteSubtree(path);
         if (value.Rows.Count == 0)
         {
+            DeleteSubtree(path);
             DeleteEmptyAncestors(path);
             return;
         }
-        MakeAncestorsObjects(path);
-        Insert(value.Rows);
+        Replace(path, value.Rows);
+    }
+
+    /// <summary>
+    /// What a read of the written path gives right after <see cref="Write"/>, assembled from the written rows
+    /// without asking the table: the subtree there is exactly those rows.
+    /// </summary>
+    public string? ValueWritten(WriteValue value)
+    {
+        if (value.Rows.Count == 0)
+            return null;
+        var path = value.Path;
+        if (!path.IsRoot && value.Rows.FirstOrDefault(row => row.Parent == path.Parent.Text && row.Key == path.Key) is { Kind: not NodeKind.Object } leaf)
+            return leaf.Json;
+        var ordered = value.Rows.OrderBy(row => row.Parent, StringComparer.Ordinal).ThenBy(row => row.Key, StringComparer.Ordinal);
+        var writer = _text.Begin();
+        WriteObject(writer, path.Text, Group(ordered.Select(row => (row.Parent, row.Key, row.Kind, row.Json))));
+        return _text.End();
     }
 
     public string? ReadValue(DatabasePath path)
@@ -136,6 +152,17 @@ internal abstract class NodeTree : INodeReader, IDisposable
     protected abstract void MakeObject(DatabasePath path);
 
     protected abstract void Insert(IReadOnlyList<NodeRow> rows);
+
+    /// <summary>
+    /// Puts the rows of a new subtree in place of the old one at the path, its ancestors made objects. A table over
+    /// a network may send the three steps in one round trip.
+    /// </summary>
+    protected virtual void Replace(DatabasePath path, IReadOnlyList<NodeRow> rows)
+    {
+        DeleteSubtree(path);
+        MakeAncestorsObjects(path);
+        Insert(rows);
+    }
 
     /// <summary>The rows below a node, grouped by parent path, each group in key order.</summary>
     private Dictionary<string, List<(string Key, NodeKind Kind, string? Json)>> ReadSubtree(DatabasePath path) => Group(SubtreeRows(path));

@@ -9,7 +9,7 @@ internal sealed class WriteOperation(WriteValue value, TaskCompletionSource done
     public override void Run(StoreBatch batch)
     {
         batch.Table.Write(value);
-        batch.Watches.AfterWrite(value.Path, batch.Table, batch.Deliveries);
+        batch.Watches.AfterWrite(value.Path, new WrittenReader(batch.Table, value), batch.Deliveries);
         batch.Deliveries.Add(() => done.SetResult());
     }
 

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Data;
 using Emberfall.Platform.Database;
 using Npgsql;
 using NpgsqlTypes;
@@ -14,18 +14,44 @@ namespace Emberfall.Server.Storage;
 /// </summary>
 internal sealed class PgNodeTable : NodeTree
 {
-    private const string SubtreeCondition = "parent = @path OR (parent >= @from AND parent < @to)";
+    // A subtree is two ranges of the primary key: the node's children, and the rows whose parent starts with the
+    // node's path and a '/'. Written as one condition with OR, PostgreSQL's generic plan for it was a scan of the
+    // whole table; as two ranges joined by UNION ALL, or two deletes in one statement, each is an index range.
+    private const string SubtreeSelect =
+        "(SELECT parent, key, kind, value FROM node WHERE parent = @path) UNION ALL "
+        + "(SELECT parent, key, kind, value FROM node WHERE parent >= @from AND parent < @to) ORDER BY parent, key";
+
+    private const string SubtreeDelete =
+        "WITH children AS (DELETE FROM node WHERE parent = @path), "
+        + "below AS (DELETE FROM node WHERE parent >= @from AND parent < @to) "
+        + "DELETE FROM node WHERE parent = @parent AND key = @key";
+
+    private static readonly (string Name, NpgsqlDbType Type)[] SubtreeParameters =
+        [("path", NpgsqlDbType.Text), ("from", NpgsqlDbType.Text), ("to", NpgsqlDbType.Text)];
 
     private readonly NpgsqlConnection _connection;
+    private readonly PgPendingWrites _pending;
+    private readonly IsolationLevel _isolation;
     private readonly Dictionary<string, NpgsqlCommand> _commands = new(StringComparer.Ordinal);
     private NpgsqlTransaction? _transaction;
 
-    public PgNodeTable(NpgsqlConnection connection) => _connection = connection;
+    /// <param name="isolation">Read committed for the store's writes; repeatable read for a read that must be one snapshot.</param>
+    public PgNodeTable(NpgsqlConnection connection, IsolationLevel isolation = IsolationLevel.ReadCommitted)
+    {
+        _connection = connection;
+        _isolation = isolation;
+        _pending = new PgPendingWrites(connection);
+    }
 
-    public override void Begin() => _transaction = _connection.BeginTransaction();
+    public override void Begin()
+    {
+        _pending.Clear();
+        _transaction = _connection.BeginTransaction(_isolation);
+    }
 
     public override void Commit()
     {
+        Send();
         _transaction!.Commit();
         _transaction.Dispose();
         _transaction = null;
@@ -33,6 +59,7 @@ internal sealed class PgNodeTable : NodeTree
 
     public override void RollBack()
     {
+        _pending.Clear();
         try
         {
             _transaction?.Rollback();
@@ -67,6 +94,7 @@ internal sealed class PgNodeTable : NodeTree
         foreach (var command in _commands.Values)
             command.Dispose();
         _commands.Clear();
+        _pending.Dispose();
     }
 
     protected override (NodeKind Kind, string? Json)? ReadNode(DatabasePath path)
@@ -84,7 +112,7 @@ internal sealed class PgNodeTable : NodeTree
     {
         var select = path.IsRoot
             ? Command("SELECT parent, key, kind, value FROM node ORDER BY parent, key")
-            : Subtree($"SELECT parent, key, kind, value FROM node WHERE {SubtreeCondition} ORDER BY parent, key", path);
+            : Subtree(SubtreeSelect, path);
         var rows = new List<(string, string, NodeKind, string?)>();
         using var reader = select.ExecuteReader();
         while (reader.Read())
@@ -129,7 +157,7 @@ internal sealed class PgNodeTable : NodeTree
             Command("DELETE FROM node").ExecuteNonQuery();
             return;
         }
-        var delete = Subtree($"DELETE FROM node WHERE {SubtreeCondition} OR (parent = @parent AND key = @key)", path, ("parent", NpgsqlDbType.Text), ("key", NpgsqlDbType.Text));
+        var delete = Subtree(SubtreeDelete, path, ("parent", NpgsqlDbType.Text), ("key", NpgsqlDbType.Text));
         delete.Parameters[3].Value = path.Parent.Text;
         delete.Parameters[4].Value = path.Key!;
         delete.ExecuteNonQuery();
@@ -156,48 +184,42 @@ internal sealed class PgNodeTable : NodeTree
     /// <summary>All rows in one statement: one round trip for a record, however many members it has.</summary>
     protected override void Insert(IReadOnlyList<NodeRow> rows)
     {
-        var insert = Command(
-            "INSERT INTO node (parent, key, kind, value, sort, sort_text, owner) "
-            + "SELECT * FROM unnest(@parents, @keys, @kinds, @values, @sorts, @texts, @owners) "
-            + "ON CONFLICT (parent, key) DO UPDATE SET kind = excluded.kind, value = excluded.value, sort = excluded.sort, sort_text = excluded.sort_text",
-            ("parents", NpgsqlDbType.Array | NpgsqlDbType.Text),
-            ("keys", NpgsqlDbType.Array | NpgsqlDbType.Text),
-            ("kinds", NpgsqlDbType.Array | NpgsqlDbType.Smallint),
-            ("values", NpgsqlDbType.Array | NpgsqlDbType.Text),
-            ("sorts", NpgsqlDbType.Array | NpgsqlDbType.Double),
-            ("texts", NpgsqlDbType.Array | NpgsqlDbType.Text),
-            ("owners", NpgsqlDbType.Array | NpgsqlDbType.Text));
-        insert.Parameters[0].Value = rows.Select(row => row.Parent).ToArray();
-        insert.Parameters[1].Value = rows.Select(row => row.Key).ToArray();
-        insert.Parameters[2].Value = rows.Select(row => (short)row.Kind).ToArray();
-        insert.Parameters[3].Value = rows.Select(row => row.Json).ToArray();
-        insert.Parameters[4].Value = rows.Select(row => row.Number).ToArray();
-        insert.Parameters[5].Value = rows.Select(row => row.Kind == NodeKind.String ? JsonSerializer.Deserialize<string>(row.Json!) : null).ToArray();
-        insert.Parameters[6].Value = rows.Select(row => Owner(row.Parent)).ToArray();
+        var insert = Command(PgPendingWrites.InsertRows, PgPendingWrites.RowParameters);
+        PgPendingWrites.SetRows(insert.Parameters, rows);
         insert.ExecuteNonQuery();
     }
 
-    /// <summary>The parent of a row's parent: null for the root's children, the root ("") for their children.</summary>
-    private static string? Owner(string parent)
+    /// <summary>A save waits with the others of its transaction, unless it overlaps one of them (see <see cref="PgPendingWrites"/>).</summary>
+    protected override void Replace(DatabasePath path, IReadOnlyList<NodeRow> rows)
     {
-        if (parent.Length == 0)
-            return null;
-        var slash = parent.LastIndexOf('/');
-        return slash < 0 ? string.Empty : parent[..slash];
+        if (path.IsRoot || _pending.Overlaps(path))
+            Send();
+        if (path.IsRoot)
+        {
+            base.Replace(path, rows);
+            return;
+        }
+        _pending.Add(path, rows);
     }
+
+    private void Send() => _pending.Send(_transaction);
 
     private NpgsqlCommand Subtree(string sql, DatabasePath path, params (string Name, NpgsqlDbType Type)[] more)
     {
-        var command = Command(sql, [("path", NpgsqlDbType.Text), ("from", NpgsqlDbType.Text), ("to", NpgsqlDbType.Text), .. more]);
+        var command = Command(sql, [.. SubtreeParameters, .. more]);
         command.Parameters[0].Value = path.Text;
         command.Parameters[1].Value = path.ChildPrefix;
         command.Parameters[2].Value = path.DescendantsEnd;
         return command;
     }
 
-    /// <summary>One prepared command per statement text, kept for the life of the connection.</summary>
+    /// <summary>
+    /// One prepared command per statement text, kept for the life of the connection. Every statement goes through
+    /// here, so the waiting saves are sent first.
+    /// </summary>
     private NpgsqlCommand Command(string sql, params (string Name, NpgsqlDbType Type)[] parameters)
     {
+        Send();
         if (_commands.TryGetValue(sql, out var command))
         {
             command.Transaction = _transaction;

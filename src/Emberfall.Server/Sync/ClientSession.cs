@@ -17,7 +17,7 @@ namespace Emberfall.Server.Sync;
 internal sealed class ClientSession
 {
     private readonly WebSocket _socket;
-    private readonly TreeStore _store;
+    private readonly StoreLane _store;
     private readonly TokenService _tokens;
     private readonly ServerLimits _limits;
     private readonly ILogger _log;
@@ -34,7 +34,7 @@ internal sealed class ClientSession
     {
         _socket = socket;
         _identity = identity;
-        _store = store;
+        _store = store.Lane();
         _tokens = tokens;
         _limits = limits;
         _log = log;
@@ -181,7 +181,7 @@ internal sealed class ClientSession
         _ = done.Task.ContinueWith(
             task => Send(task.IsFaulted ? WireMessages.Failed(id, task.Exception!.InnerException!.Message) : WireMessages.ReadDone(id, task.Result.GetRawJsonValue())),
             TaskContinuationOptions.ExecuteSynchronously);
-        _store.Enqueue(new ReadOperation(target, CancellationToken.None, done));
+        _store.Read(target, done);
         return null;
     }
 

@@ -1,0 +1,149 @@
+using System.Text.Json;
+using Emberfall.Platform.Database;
+using Npgsql;
+using NpgsqlTypes;
+
+namespace Emberfall.Server.Storage;
+
+/// <summary>
+/// The saves of a transaction not sent yet. Over a network a statement costs a round trip, and most of a busy
+/// server's requests are saves that nothing reads back before the commit (their listeners are told from the
+/// written rows), so saves wait here and go out together, as three statements in one round trip: the old
+/// subtrees deleted, the ancestors made objects, the new rows inserted. That is the same as running them one by
+/// one as long as no two of them overlap (one path at, above or below another); a save that overlaps one
+/// waiting sends the waiting ones first. The table sends them before any other statement and before the commit.
+/// </summary>
+internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
+{
+    private const int Object = (int)NodeKind.Object;
+
+    private readonly List<(DatabasePath Path, IReadOnlyList<NodeRow> Rows)> _writes = [];
+    private readonly HashSet<string> _paths = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _ancestors = new(StringComparer.Ordinal);
+    private NpgsqlBatch? _batch;
+
+    public bool IsEmpty => _writes.Count == 0;
+
+    /// <summary>True when the path is at, above or below a waiting save's path.</summary>
+    public bool Overlaps(DatabasePath path)
+    {
+        if (_writes.Count == 0)
+            return false;
+        if (_paths.Contains(path.Text) || _ancestors.Contains(path.Text))
+            return true;
+        for (var ancestor = path.Parent; !ancestor.IsRoot; ancestor = ancestor.Parent)
+        {
+            if (_paths.Contains(ancestor.Text))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Adds a save below the root that overlaps none waiting.</summary>
+    public void Add(DatabasePath path, IReadOnlyList<NodeRow> rows)
+    {
+        _writes.Add((path, rows));
+        _paths.Add(path.Text);
+        for (var ancestor = path.Parent; !ancestor.IsRoot; ancestor = ancestor.Parent)
+            _ancestors.Add(ancestor.Text);
+    }
+
+    /// <summary>Forgets the waiting saves, when their transaction ends without them.</summary>
+    public void Clear()
+    {
+        _writes.Clear();
+        _paths.Clear();
+        _ancestors.Clear();
+    }
+
+    public void Send(NpgsqlTransaction? transaction)
+    {
+        if (_writes.Count == 0)
+            return;
+        _batch ??= Prepare();
+        var delete = _batch.BatchCommands[0].Parameters;
+        delete[0].Value = _writes.Select(write => write.Path.Text).ToArray();
+        delete[1].Value = _writes.Select(write => write.Path.ChildPrefix).ToArray();
+        delete[2].Value = _writes.Select(write => write.Path.DescendantsEnd).ToArray();
+        delete[3].Value = _writes.Select(write => write.Path.Parent.Text).ToArray();
+        delete[4].Value = _writes.Select(write => write.Path.Key!).ToArray();
+        var ancestors = _ancestors.Select(DatabasePath.Parse).ToList();
+        var objects = _batch.BatchCommands[1].Parameters;
+        objects[0].Value = ancestors.Select(ancestor => ancestor.Parent.Text).ToArray();
+        objects[1].Value = ancestors.Select(ancestor => ancestor.Key!).ToArray();
+        objects[2].Value = ancestors.Select(ancestor => Owner(ancestor.Parent.Text)).ToArray();
+        SetRows(_batch.BatchCommands[2].Parameters, _writes.SelectMany(write => write.Rows).ToList());
+        _batch.Transaction = transaction;
+        Clear();
+        _batch.ExecuteNonQuery();
+    }
+
+    public static readonly (string Name, NpgsqlDbType Type)[] RowParameters =
+    [
+        ("parents", NpgsqlDbType.Array | NpgsqlDbType.Text),
+        ("keys", NpgsqlDbType.Array | NpgsqlDbType.Text),
+        ("kinds", NpgsqlDbType.Array | NpgsqlDbType.Smallint),
+        ("values", NpgsqlDbType.Array | NpgsqlDbType.Text),
+        ("sorts", NpgsqlDbType.Array | NpgsqlDbType.Double),
+        ("texts", NpgsqlDbType.Array | NpgsqlDbType.Text),
+        ("owners", NpgsqlDbType.Array | NpgsqlDbType.Text),
+    ];
+
+    public const string InsertRows =
+        "INSERT INTO node (parent, key, kind, value, sort, sort_text, owner) "
+        + "SELECT * FROM unnest(@parents, @keys, @kinds, @values, @sorts, @texts, @owners) "
+        + "ON CONFLICT (parent, key) DO UPDATE SET kind = excluded.kind, value = excluded.value, sort = excluded.sort, sort_text = excluded.sort_text";
+
+    public static void SetRows(NpgsqlParameterCollection parameters, IReadOnlyList<NodeRow> rows)
+    {
+        parameters[0].Value = rows.Select(row => row.Parent).ToArray();
+        parameters[1].Value = rows.Select(row => row.Key).ToArray();
+        parameters[2].Value = rows.Select(row => (short)row.Kind).ToArray();
+        parameters[3].Value = rows.Select(row => row.Json).ToArray();
+        parameters[4].Value = rows.Select(row => row.Number).ToArray();
+        parameters[5].Value = rows.Select(row => row.Kind == NodeKind.String ? JsonSerializer.Deserialize<string>(row.Json!) : null).ToArray();
+        parameters[6].Value = rows.Select(row => Owner(row.Parent)).ToArray();
+    }
+
+    /// <summary>The parent of a row's parent: null for the root's children, the root ("") for their children.</summary>
+    public static string? Owner(string parent)
+    {
+        if (parent.Length == 0)
+            return null;
+        var slash = parent.LastIndexOf('/');
+        return slash < 0 ? string.Empty : parent[..slash];
+    }
+
+    public void Dispose() => _batch?.Dispose();
+
+    private NpgsqlBatch Prepare()
+    {
+        var texts = NpgsqlDbType.Array | NpgsqlDbType.Text;
+        var batch = new NpgsqlBatch(connection);
+        // Each subtree is two ranges of the primary key (its children; the rows whose parent starts with its path
+        // and a '/') and the node's own row. Joined to the list of paths as plain conditions, PostgreSQL's plan
+        // scanned the whole table; as lateral subqueries each is an index range, and the rows go by their ids.
+        batch.BatchCommands.Add(Command(
+            "DELETE FROM node WHERE ctid = ANY (ARRAY("
+            + "SELECT n.ctid FROM unnest(@paths, @froms, @tos, @parents, @keys) AS w(path, lo, hi, parent, key), LATERAL ("
+            + "SELECT ctid FROM node WHERE parent = w.path COLLATE \"C\" "
+            + "UNION ALL SELECT ctid FROM node WHERE parent >= w.lo COLLATE \"C\" AND parent < w.hi COLLATE \"C\" "
+            + "UNION ALL SELECT ctid FROM node WHERE parent = w.parent COLLATE \"C\" AND key = w.key COLLATE \"C\") AS n))",
+            [("paths", texts), ("froms", texts), ("tos", texts), ("parents", texts), ("keys", texts)]));
+        batch.BatchCommands.Add(Command(
+            $"INSERT INTO node (parent, key, kind, owner) SELECT p, k, {Object}, o FROM unnest(@parents, @keys, @owners) AS a(p, k, o) "
+            + $"ON CONFLICT (parent, key) DO UPDATE SET kind = {Object}, value = NULL, sort = NULL, sort_text = NULL WHERE node.kind <> {Object}",
+            [("parents", texts), ("keys", texts), ("owners", texts)]));
+        batch.BatchCommands.Add(Command(InsertRows, RowParameters));
+        batch.Prepare();
+        return batch;
+    }
+
+    private static NpgsqlBatchCommand Command(string sql, (string Name, NpgsqlDbType Type)[] parameters)
+    {
+        var command = new NpgsqlBatchCommand(sql);
+        foreach (var (name, type) in parameters)
+            command.Parameters.Add(new NpgsqlParameter(name, type));
+        return command;
+    }
+}
