@@ -20,10 +20,11 @@ internal static class ServerHost
         if (logging is not null)
             logging(builder.Logging);
         var tokens = new TokenService(settings.SigningKey, settings.TokenLifetime, settings.Clock);
-        var store = new TreeStore(settings.Database);
+        var app = builder.Build();
+        var logs = app.Services.GetRequiredService<ILoggerFactory>();
+        var store = new TreeStore(settings.Database, logs.CreateLogger("Emberfall.Server.Storage"));
         var dataSource = NpgsqlDataSource.Create(settings.Database);
         var accounts = new AccountStore(dataSource, settings.Clock);
-        var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(() =>
         {
             store.Dispose();
@@ -31,7 +32,7 @@ internal static class ServerHost
         });
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
         new AuthEndpoints(accounts, tokens).Map(app);
-        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Emberfall.Server.Sync");
+        var log = logs.CreateLogger("Emberfall.Server.Sync");
         app.Map("/db", async context =>
         {
             if (!context.WebSockets.IsWebSocketRequest)

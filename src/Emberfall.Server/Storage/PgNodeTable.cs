@@ -32,26 +32,34 @@ internal sealed class PgNodeTable : NodeTree
     private readonly NpgsqlConnection _connection;
     private readonly PgPendingWrites _pending;
     private readonly IsolationLevel _isolation;
+    private readonly PgChangeLog? _changes;
+    private readonly List<string> _written = [];
     private readonly Dictionary<string, NpgsqlCommand> _commands = new(StringComparer.Ordinal);
     private NpgsqlTransaction? _transaction;
 
     /// <param name="isolation">Read committed for the store's writes; repeatable read for a read that must be one snapshot.</param>
-    public PgNodeTable(NpgsqlConnection connection, IsolationLevel isolation = IsolationLevel.ReadCommitted)
+    /// <param name="changes">Where the store's commits list what they wrote for the other servers; none for a reader.</param>
+    public PgNodeTable(NpgsqlConnection connection, IsolationLevel isolation = IsolationLevel.ReadCommitted, PgChangeLog? changes = null)
     {
         _connection = connection;
         _isolation = isolation;
+        _changes = changes;
         _pending = new PgPendingWrites(connection);
     }
 
     public override void Begin()
     {
         _pending.Clear();
+        _written.Clear();
         _transaction = _connection.BeginTransaction(_isolation);
     }
 
     public override void Commit()
     {
         Send();
+        if (_changes is not null && _written.Count > 0)
+            _changes.Record(_connection, _transaction!, _written);
+        _written.Clear();
         _transaction!.Commit();
         _transaction.Dispose();
         _transaction = null;
@@ -60,6 +68,7 @@ internal sealed class PgNodeTable : NodeTree
     public override void RollBack()
     {
         _pending.Clear();
+        _written.Clear();
         try
         {
             _transaction?.Rollback();
@@ -150,8 +159,23 @@ internal sealed class PgNodeTable : NodeTree
     protected override List<(string Key, NodeKind Kind, string? Json)> QueryRows(QueryTarget target) =>
         new PgQuery(target, Command).Run();
 
+    /// <summary>The changes other servers committed after batch <paramref name="after"/>, read inside this transaction.</summary>
+    public List<(long Batch, string Origin, string Path)> ChangesAfter(long after, int limit)
+    {
+        Send();
+        return PgChangeLog.After(_connection, _transaction, after, limit);
+    }
+
+    /// <summary>The number of the last batch committed by any server.</summary>
+    public long LastBatch()
+    {
+        Send();
+        return PgChangeLog.LastBatch(_connection, _transaction);
+    }
+
     protected override void DeleteSubtree(DatabasePath path)
     {
+        _written.Add(path.Text);
         if (path.IsRoot)
         {
             Command("DELETE FROM node").ExecuteNonQuery();
@@ -199,6 +223,7 @@ internal sealed class PgNodeTable : NodeTree
             base.Replace(path, rows);
             return;
         }
+        _written.Add(path.Text);
         _pending.Add(path, rows);
     }
 

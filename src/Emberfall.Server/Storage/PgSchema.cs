@@ -4,12 +4,12 @@ namespace Emberfall.Server.Storage;
 
 /// <summary>
 /// The server's tables and their version. A new database gets the schema; a database of this server must be
-/// at the version this code reads; anything else (tables of another program, a newer version) is refused
-/// before anything is changed.
+/// at the version this code reads (one of version 1 is brought to it); anything else (tables of another
+/// program, a newer version) is refused before anything is changed.
 /// </summary>
 internal static class PgSchema
 {
-    public const int Version = 1;
+    public const int Version = 2;
 
     // Taken while the schema is checked or made, so servers started together do not make it twice.
     private const long SchemaLock = 0x454D4252;
@@ -46,6 +46,21 @@ internal static class PgSchema
             expires timestamptz NOT NULL
         );
         CREATE INDEX auth_refresh_user ON auth_refresh (user_id);
+        """ + Changes;
+
+    // Version 2: what each commit changed, for the other servers on the database (see PgChangeLog).
+    private const string Changes = """
+        CREATE TABLE node_change_counter (id smallint PRIMARY KEY CHECK (id = 1), batch bigint NOT NULL);
+        INSERT INTO node_change_counter VALUES (1, 0);
+        CREATE TABLE node_change (
+            batch bigint NOT NULL,
+            n int NOT NULL,
+            origin text NOT NULL,
+            path text COLLATE "C" NOT NULL,
+            at timestamptz NOT NULL DEFAULT now(),
+            PRIMARY KEY (batch, n)
+        );
+        CREATE INDEX node_change_at ON node_change (at);
         """;
 
     /// <summary>Makes the schema in an empty database, or checks the one there.</summary>
@@ -67,6 +82,13 @@ internal static class PgSchema
         if (!hasMeta)
             throw new InvalidOperationException($"The database \"{database}\" has a table \"node\" but no schema version: it is not this server's. It was left as it is.");
         var stored = Scalar(connection, transaction, "SELECT value FROM store_meta WHERE name = 'schema_version'") as string;
+        if (stored == "1")
+        {
+            // A database of the first version lacks only the change tables, which start empty.
+            Execute(connection, transaction, Changes);
+            Execute(connection, transaction, $"UPDATE store_meta SET value = '{Version}' WHERE name = 'schema_version'");
+            stored = Version.ToString();
+        }
         if (stored != Version.ToString())
         {
             throw new InvalidOperationException(

@@ -1,12 +1,15 @@
 using Emberfall.Platform.Database;
+using Microsoft.Extensions.Logging;
 using Npgsql;
 
 namespace Emberfall.Server.Storage;
 
 /// <summary>
-/// The tree in PostgreSQL behind one store thread with one connection: requests from every client are run in
-/// the order they came, gathered into one transaction while the previous one commits, and their answers and
-/// events go out only once that commit is durable.
+/// The tree in PostgreSQL. One store thread with one connection runs the writes and listeners of every client in
+/// the order they came, gathered into one transaction while the previous one commits; their answers and events
+/// go out only once that commit is durable. Reads run on a few connections of their own. Each commit lists what
+/// it wrote in the database's change log, and the change feed brings what other servers on the same database
+/// wrote to the listeners here.
 /// </summary>
 internal sealed class TreeStore : IDisposable
 {
@@ -14,23 +17,42 @@ internal sealed class TreeStore : IDisposable
 
     private readonly StoreWorker _worker;
     private readonly PgReadPool _reads;
+    private readonly PgChangeFeed _feed;
 
     /// <exception cref="InvalidOperationException">The database is not this server's, or of another schema version.</exception>
-    public TreeStore(string connectionString)
+    public TreeStore(string connectionString, ILogger logger)
     {
-        var connection = new NpgsqlConnection(WithoutJit(connectionString));
+        var settings = WithoutJit(connectionString);
+        var connection = new NpgsqlConnection(settings);
         connection.Open();
+        long last;
         try
         {
             PgSchema.Ensure(connection);
+            last = PgChangeLog.LastBatch(connection, null);
         }
         catch
         {
             connection.Dispose();
             throw;
         }
-        _worker = new StoreWorker(new PgNodeTable(connection), connection, new InlinePost(), "server");
-        _reads = new PgReadPool(WithoutJit(connectionString), Readers);
+        var log = new PgChangeLog(Guid.NewGuid().ToString("N"));
+        _worker = new StoreWorker(new PgNodeTable(connection, changes: log), connection, new InlinePost(), "server");
+        _reads = new PgReadPool(settings, Readers);
+        _feed = new PgChangeFeed(settings, log, last, _worker.Enqueue, logger);
+    }
+
+    /// <summary>A client's way in: its reads run on the reading connections, its other requests on the store's thread.</summary>
+    public StoreLane Lane() => new(_worker, _reads);
+
+    /// <summary>Waits until every request made so far is committed and answered.</summary>
+    public void Flush() => _worker.Flush();
+
+    public void Dispose()
+    {
+        _feed.Dispose();
+        _worker.Dispose();
+        _reads.Dispose();
     }
 
     /// <summary>
@@ -42,19 +64,5 @@ internal sealed class TreeStore : IDisposable
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         builder.Options = string.IsNullOrEmpty(builder.Options) ? "-c jit=off" : builder.Options + " -c jit=off";
         return builder.ConnectionString;
-    }
-
-    public void Enqueue(StoreOperation operation) => _worker.Enqueue(operation);
-
-    /// <summary>A client's way in: its reads run on the reading connections, its other requests on the store's thread.</summary>
-    public StoreLane Lane() => new(_worker, _reads);
-
-    /// <summary>Waits until every request made so far is committed and answered.</summary>
-    public void Flush() => _worker.Flush();
-
-    public void Dispose()
-    {
-        _worker.Dispose();
-        _reads.Dispose();
     }
 }

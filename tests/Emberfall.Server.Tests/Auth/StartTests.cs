@@ -54,6 +54,37 @@ public sealed class StartTests(ServerFixture server)
         Assert.Contains("left as it is", refused.Message);
     }
 
+    [SkippableFact]
+    public void A_database_of_the_first_version_gets_the_change_log_and_keeps_its_tree()
+    {
+        var database = server.CreateDatabase();
+        RunningServer.Start(server.Settings(database), server.Logs).Dispose();
+        Execute(database, """
+            DROP TABLE node_change;
+            DROP TABLE node_change_counter;
+            UPDATE store_meta SET value = '1' WHERE name = 'schema_version';
+            INSERT INTO node (parent, key, kind, value, sort_text) VALUES ('', 'Motd', 4, '"hello"', 'hello');
+            """);
+
+        using (var upgraded = RunningServer.Start(server.Settings(database), server.Logs))
+        using (var client = new ServerHarness(upgraded.Db, server.Token("admin", isAdmin: true)))
+        {
+            Assert.Equal("\"hello\"", client.Read("Motd"));
+            client.Write("Motd", "\"again\"");
+        }
+
+        Assert.Equal("2", Scalar(database, "SELECT value FROM store_meta WHERE name = 'schema_version'"));
+        Assert.Equal("Motd", Scalar(database, "SELECT string_agg(path, ',') FROM node_change"));
+    }
+
+    private static object? Scalar(string database, string sql)
+    {
+        using var connection = new NpgsqlConnection(database);
+        connection.Open();
+        using var command = new NpgsqlCommand(sql, connection);
+        return command.ExecuteScalar();
+    }
+
     private static void Execute(string database, string sql)
     {
         using var connection = new NpgsqlConnection(database);
