@@ -3,10 +3,7 @@ using System.Net.Http.Json;
 using Emberfall.Platform.Auth.Remote;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Database.Remote;
-using Emberfall.Server;
 using Emberfall.Tests.Shared;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Logging;
 using Npgsql;
 
 namespace Emberfall.ServerLoad;
@@ -16,10 +13,12 @@ internal sealed class LoadRun(LoadOptions options)
 {
     private static readonly TimeSpan ArenaEvery = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan BoardEvery = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan KilledFor = TimeSpan.FromSeconds(2);
 
     private readonly LoadFigures _figures = new();
     // Each game has a frame loop of its own; the simulated games share a few, each pumped by a thread.
     private readonly ManualLoop[] _loops = [.. Enumerable.Range(0, Math.Max(1, Environment.ProcessorCount / 2)).Select(_ => new ManualLoop())];
+    private volatile bool _stopping;
 
     public async Task<int> Run()
     {
@@ -31,53 +30,52 @@ internal sealed class LoadRun(LoadOptions options)
         }
         using var cluster = PostgresCluster.Start(bin, options.Durable);
         var database = CreateDatabase(cluster);
-        var key = System.Security.Cryptography.RandomNumberGenerator.GetBytes(48);
-        var app = ServerHost.Build(new ServerSettings(database, key) { Url = "http://127.0.0.1:0" }, logging => logging.SetMinimumLevel(LogLevel.Warning));
-        await app.StartAsync();
-        var http = new Uri(app.Urls.First());
-        var db = new UriBuilder(http) { Scheme = "ws", Path = "/db" }.Uri;
-        Console.WriteLine($"{options.Players} players on {http} for {options.Duration.TotalSeconds:0} s (fsync {(options.Durable ? "on" : "off")})");
-
-        var clock = Stopwatch.StartNew();
-        var players = await SignIn(http, db);
-        Console.WriteLine($"signed in and connected in {clock.Elapsed.TotalSeconds:0.0} s");
-        var crashed = Play(players, out var played);
-        await Task.Delay(TimeSpan.FromSeconds(3));
-        _stopping = true;
-        Console.WriteLine(_figures.Report(played));
-        // Closed together, before the server stops: each waits a moment for its unanswered requests.
-        Parallel.ForEach(players, player => player.Database.Dispose());
-        var lost = 0;
-        if (crashed)
+        var key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(48));
+        var servers = new List<ServerProcess>();
+        try
         {
-            await app.StopAsync();
-            cluster.Start();
-            lost = LostAcknowledged(database, players);
-            Console.WriteLine($"after the crash: {lost} acknowledged saves missing from the database ({players.Sum(p => p.LastAcknowledged)} acknowledged)");
+            for (var i = 0; i < options.Servers; i++)
+                servers.Add(new ServerProcess(database, key, Path.Combine(Path.GetTempPath(), $"emberfall-load-server-{i + 1}.log")));
+            Console.WriteLine($"{options.Players} players on {string.Join(", ", servers.Select(server => server.Http))} for {options.Duration.TotalSeconds:0} s "
+                + $"(fsync {(options.Durable ? "on" : "off")}, {Environment.ProcessorCount} cores)");
+            var clock = Stopwatch.StartNew();
+            var players = await SignIn(servers);
+            Console.WriteLine($"signed in and connected in {clock.Elapsed.TotalSeconds:0.0} s");
+            var crashed = Play(players, servers, cluster);
+            await Task.Delay(TimeSpan.FromSeconds(3));
+            _stopping = true;
+            Console.WriteLine(_figures.Report());
+            // Closed together, before the servers stop: each waits a moment for its unanswered requests.
+            Parallel.ForEach(players, player => player.Database.Dispose());
+            foreach (var server in servers)
+                server.Dispose();
+            if (crashed == "PostgreSQL")
+                cluster.Start();
+            var lost = LostAcknowledged(database, players);
+            Console.WriteLine($"acknowledged saves missing from the database{(crashed is null ? "" : $" after the {crashed} crash")}: {lost} "
+                + $"(of {players.Sum(p => p.LastAcknowledged)} acknowledged); players with no acknowledged save: {players.Count(p => p.LastAcknowledged == 0)}");
+            return lost == 0 ? 0 : 1;
         }
-        else
+        finally
         {
-            var behind = players.Count(player => player.LastAcknowledged == 0);
-            Console.WriteLine($"players with no acknowledged save: {behind}");
-            await app.StopAsync();
+            foreach (var server in servers)
+                server.Dispose();
+            NpgsqlConnection.ClearAllPools();
         }
-        NpgsqlConnection.ClearAllPools();
-        return lost == 0 ? 0 : 1;
     }
 
-    private volatile bool _stopping;
-
-    private async Task<List<SimulatedPlayer>> SignIn(Uri http, Uri db)
+    /// <summary>Signs every player in on its server (dealt out in turn), connects it and attaches its listeners.</summary>
+    private async Task<List<SimulatedPlayer>> SignIn(List<ServerProcess> servers)
     {
-        using var client = new HttpClient { BaseAddress = http };
+        var clients = servers.Select(server => new HttpClient { BaseAddress = server.Http }).ToList();
         using var gate = new SemaphoreSlim(64);
         var random = new Random(1);
-        var replies = await Task.WhenAll(Enumerable.Range(0, options.Players).Select(async _ =>
+        var replies = await Task.WhenAll(Enumerable.Range(0, options.Players).Select(async index =>
         {
             await gate.WaitAsync();
             try
             {
-                var response = await client.PostAsync("/auth/anonymous", null);
+                var response = await clients[index % servers.Count].PostAsync("/auth/anonymous", null);
                 response.EnsureSuccessStatusCode();
                 return (await response.Content.ReadFromJsonAsync<SignInReply>())!;
             }
@@ -86,15 +84,23 @@ internal sealed class LoadRun(LoadOptions options)
                 gate.Release();
             }
         }));
+        foreach (var client in clients)
+            client.Dispose();
         var players = replies.Select((reply, index) =>
         {
             var token = new AccessToken(reply.AccessToken, DateTimeOffset.FromUnixTimeSeconds(reply.ExpiresAt));
-            return new SimulatedPlayer(reply.UserId, new NetworkDatabase(db, _ => Task.FromResult(token), LoopOf(index)), _figures, new Random(random.Next()));
+            var db = new NetworkDatabase(servers[index % servers.Count].Db, _ => Task.FromResult(token), LoopOf(index));
+            return new SimulatedPlayer(reply.UserId, db, _figures, new Random(random.Next()));
         }).ToList();
         foreach (var loop in _loops)
             new Thread(() => Pump(loop)) { IsBackground = true, Name = "Simulated frame loop" }.Start();
         for (var i = 0; i < players.Count; i++)
-            LoopOf(i).Post(players[i].Watch);
+        {
+            // The next player is on the next server: with two, every rival's saves cross between them.
+            var player = players[i];
+            var rival = players[(i + 1) % players.Count].UserId;
+            LoopOf(i).Post(() => player.Watch(rival));
+        }
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (players.Any(player => !player.Database.IsReachable) && DateTime.UtcNow < deadline)
             await Task.Delay(100);
@@ -113,21 +119,44 @@ internal sealed class LoadRun(LoadOptions options)
         }
     }
 
-    /// <summary>Plays for the run's time (or until the crash); true when the database was crashed.</summary>
-    private bool Play(List<SimulatedPlayer> players, out TimeSpan played)
+    /// <summary>Plays for the run's time, or until PostgreSQL is crashed; names what was crashed, if anything.</summary>
+    private string? Play(List<SimulatedPlayer> players, List<ServerProcess> servers, PostgresCluster cluster)
     {
         var clock = Stopwatch.StartNew();
+        _figures.Began();
         var count = players.Count;
         var saves = new long[count];
         var searches = new long[count];
         var boards = new long[count];
-        var crashAt = options.CrashAfter;
+        var warm = false;
+        string? crashed = null;
+        TimeSpan? restartAt = null;
         while (clock.Elapsed < options.Duration)
         {
-            if (crashAt is { } at && clock.Elapsed >= at)
+            if (!warm && clock.Elapsed >= options.WarmUp)
             {
-                played = clock.Elapsed;
-                return CrashNow();
+                warm = true;
+                _figures.WarmedUp();
+            }
+            if (options.CrashAfter is { } crashAt && clock.Elapsed >= crashAt)
+            {
+                Console.WriteLine($"crashing PostgreSQL at {clock.Elapsed.TotalSeconds:0.0} s");
+                cluster.Crash();
+                _figures.Ended();
+                return "PostgreSQL";
+            }
+            if (options.KillServerAfter is { } killAt && crashed is null && clock.Elapsed >= killAt)
+            {
+                Console.WriteLine($"killing the server at {servers[0].Http} (SIGKILL) at {clock.Elapsed.TotalSeconds:0.0} s");
+                servers[0].Kill();
+                crashed = "server";
+                restartAt = clock.Elapsed + KilledFor;
+            }
+            if (restartAt is { } again && clock.Elapsed >= again)
+            {
+                servers[0].Start();
+                Console.WriteLine($"started it again at {clock.Elapsed.TotalSeconds:0.0} s");
+                restartAt = null;
             }
             var now = clock.Elapsed.TotalSeconds;
             var due = new List<(int Player, Action Work)>();
@@ -155,22 +184,12 @@ internal sealed class LoadRun(LoadOptions options)
                 LoopOf(player).Post(work);
             Thread.Sleep(5);
         }
-        played = clock.Elapsed;
-        return false;
-
-        bool CrashNow()
-        {
-            Console.WriteLine($"crashing PostgreSQL at {clock.Elapsed.TotalSeconds:0.0} s");
-            _crash!();
-            return true;
-        }
+        _figures.Ended();
+        return crashed;
     }
 
-    private Action? _crash;
-
-    private string CreateDatabase(PostgresCluster cluster)
+    private static string CreateDatabase(PostgresCluster cluster)
     {
-        _crash = cluster.Crash;
         using (var connection = new NpgsqlConnection(cluster.ConnectionString("postgres")))
         {
             connection.Open();
@@ -180,7 +199,7 @@ internal sealed class LoadRun(LoadOptions options)
         return cluster.ConnectionString("emberfall_load");
     }
 
-    /// <summary>How many players' acknowledged saves are not in the database after it recovered.</summary>
+    /// <summary>How many players' acknowledged saves are not in the database.</summary>
     private static int LostAcknowledged(string database, List<SimulatedPlayer> players)
     {
         var stored = new Dictionary<string, long>();
