@@ -47,16 +47,31 @@ internal abstract class NodeTree : INodeReader, IDisposable
     /// What a read of the written path gives right after <see cref="Write"/>, assembled from the written rows
     /// without asking the table: the subtree there is exactly those rows.
     /// </summary>
-    public string? ValueWritten(WriteValue value)
+    public string? ValueWritten(WriteValue value) =>
+        ValueOf(value.Path, value.Rows.Select(row => (row.Parent, row.Key, row.Kind, row.Json)));
+
+    /// <summary>
+    /// The value at a path assembled from its own row (the root has none) and every row below it, in any order;
+    /// null when there is nothing there.
+    /// </summary>
+    public string? ValueOf(DatabasePath path, IEnumerable<(string Parent, string Key, NodeKind Kind, string? Json)> rows)
     {
-        if (value.Rows.Count == 0)
+        var all = rows.ToList();
+        if (!path.IsRoot)
+        {
+            var own = all.FindIndex(row => row.Parent == path.Parent.Text && row.Key == path.Key);
+            if (own < 0)
+                return null;
+            if (all[own].Kind != NodeKind.Object)
+                return all[own].Json;
+        }
+        else if (all.Count == 0)
+        {
             return null;
-        var path = value.Path;
-        if (!path.IsRoot && value.Rows.FirstOrDefault(row => row.Parent == path.Parent.Text && row.Key == path.Key) is { Kind: not NodeKind.Object } leaf)
-            return leaf.Json;
-        var ordered = value.Rows.OrderBy(row => row.Parent, StringComparer.Ordinal).ThenBy(row => row.Key, StringComparer.Ordinal);
+        }
+        var ordered = all.OrderBy(row => row.Parent, StringComparer.Ordinal).ThenBy(row => row.Key, StringComparer.Ordinal);
         var writer = _text.Begin();
-        WriteObject(writer, path.Text, Group(ordered.Select(row => (row.Parent, row.Key, row.Kind, row.Json))));
+        WriteObject(writer, path.Text, Group(ordered));
         return _text.End();
     }
 

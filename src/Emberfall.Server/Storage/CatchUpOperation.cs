@@ -3,11 +3,12 @@ using Emberfall.Platform.Database;
 namespace Emberfall.Server.Storage;
 
 /// <summary>
-/// Tells the watches what the other servers wrote since the last catch-up, on the store's thread, in the order
-/// of their commits. A watch reads what the table holds now, so it tells the change once even if a path was
-/// written many times since, and never goes back to an older value. When the log no longer holds every batch
-/// since the last one seen (they were pruned, or there are too many to read at once), every watch is compared
-/// with the table instead.
+/// Tells the watches what the other servers wrote since the last catch-up, on the store's thread, each server's
+/// batches in the order of its commits. A watch reads what the table holds now, so it tells a change once even
+/// if a path was written many times since, and never goes back to an older value. When the log no longer holds
+/// every batch since the last one seen of a server (they were pruned, a commit failed after taking its number,
+/// or there are too many to read at once), every watch is compared with the table instead. The values at the
+/// written paths are read in one statement first.
 /// </summary>
 internal sealed class CatchUpOperation(PgChangeFeed feed) : StoreOperation
 {
@@ -20,19 +21,26 @@ internal sealed class CatchUpOperation(PgChangeFeed feed) : StoreOperation
         var changes = table.ChangesAfter(feed.Last, Page);
         if (changes.Count == 0)
             return;
-        if (changes[0].Batch != feed.Last + 1 || changes.Count == Page)
+        var last = new Dictionary<string, long>(feed.Last, StringComparer.Ordinal);
+        var whole = false;
+        foreach (var server in changes.GroupBy(change => change.Origin))
         {
-            var last = table.LastBatch();
+            whole |= server.First().Batch != last.GetValueOrDefault(server.Key) + 1 || server.Count() == Page;
+            last[server.Key] = server.Last().Batch;
+        }
+        if (whole)
+        {
+            last = table.LastBatches();
             batch.Watches.AfterWrite(DatabasePath.Root, table, batch.Deliveries);
             feed.Last = last;
             return;
         }
-        foreach (var (_, origin, path) in changes)
-        {
-            if (origin != feed.Origin)
-                batch.Watches.AfterWrite(DatabasePath.Parse(path), table, batch.Deliveries);
-        }
-        feed.Last = changes[^1].Batch;
+        var written = changes.Select(change => DatabasePath.Parse(change.Path)).ToList();
+        var below = written.Where(path => !path.IsRoot).ToHashSet();
+        var reader = below.Count == 0 ? (INodeReader)table : new KnownValuesReader(table, table.ReadValues(below));
+        foreach (var path in written)
+            batch.Watches.AfterWrite(path, reader, batch.Deliveries);
+        feed.Last = last;
     }
 
     // The catch-up read only what others had committed; the next one reads it again.

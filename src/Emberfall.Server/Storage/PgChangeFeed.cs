@@ -28,8 +28,8 @@ internal sealed class PgChangeFeed : IDisposable
     private readonly Task _listening;
     private int _queued;
 
-    /// <param name="last">The last batch committed when this server started: what its watches were loaded after.</param>
-    public PgChangeFeed(string connectionString, PgChangeLog log, long last, Action<StoreOperation> enqueue, ILogger logger)
+    /// <param name="last">The last batch of each other server when this one started: what its watches were loaded after.</param>
+    public PgChangeFeed(string connectionString, PgChangeLog log, Dictionary<string, long> last, Action<StoreOperation> enqueue, ILogger logger)
     {
         _connectionString = connectionString;
         _log = log;
@@ -39,10 +39,8 @@ internal sealed class PgChangeFeed : IDisposable
         _listening = Task.Run(Listen);
     }
 
-    /// <summary>The last batch whose changes the watches were told of; read and written on the store's thread.</summary>
-    internal long Last { get; set; }
-
-    internal string Origin => _log.Origin;
+    /// <summary>The last batch of each other server whose changes the watches were told of; used on the store's thread only.</summary>
+    internal Dictionary<string, long> Last { get; set; }
 
     /// <summary>Called by the catch-up as it starts, so that news arriving while it reads queues another.</summary>
     internal void Started() => Interlocked.Exchange(ref _queued, 0);
@@ -98,7 +96,7 @@ internal sealed class PgChangeFeed : IDisposable
                         Poke();
                     if (DateTime.UtcNow - pruned > PruneEvery)
                     {
-                        PgChangeLog.Prune(connection, Retention);
+                        _log.Prune(connection, Retention);
                         pruned = DateTime.UtcNow;
                     }
                 }

@@ -57,12 +57,15 @@ internal sealed class PgNodeTable : NodeTree
     public override void Commit()
     {
         Send();
-        if (_changes is not null && _written.Count > 0)
-            _changes.Record(_connection, _transaction!, _written);
+        var recorded = _changes is not null && _written.Count > 0;
+        if (recorded)
+            _changes!.Record(_connection, _transaction!, _written);
         _written.Clear();
         _transaction!.Commit();
         _transaction.Dispose();
         _transaction = null;
+        if (recorded)
+            _changes!.Committed();
     }
 
     public override void RollBack()
@@ -159,18 +162,45 @@ internal sealed class PgNodeTable : NodeTree
     protected override List<(string Key, NodeKind Kind, string? Json)> QueryRows(QueryTarget target) =>
         new PgQuery(target, Command).Run();
 
-    /// <summary>The changes other servers committed after batch <paramref name="after"/>, read inside this transaction.</summary>
-    public List<(long Batch, string Origin, string Path)> ChangesAfter(long after, int limit)
+    /// <summary>The changes other servers committed after the batches of theirs already seen, read inside this transaction.</summary>
+    public List<(string Origin, long Batch, string Path)> ChangesAfter(IReadOnlyDictionary<string, long> last, int limit)
     {
         Send();
-        return PgChangeLog.After(_connection, _transaction, after, limit);
+        return _changes!.After(_connection, _transaction, last, limit);
     }
 
-    /// <summary>The number of the last batch committed by any server.</summary>
-    public long LastBatch()
+    /// <summary>The last batch of every other server now.</summary>
+    public Dictionary<string, long> LastBatches()
     {
         Send();
-        return PgChangeLog.LastBatch(_connection, _transaction);
+        return _changes!.LastBatches(_connection, _transaction);
+    }
+
+    /// <summary>
+    /// The values at some paths below the root, read in one statement: each path's own row and the two ranges of
+    /// its subtree, as lateral index ranges.
+    /// </summary>
+    public Dictionary<string, string?> ReadValues(IReadOnlyCollection<DatabasePath> paths)
+    {
+        var select = Command(
+            "SELECT w.path, n.parent, n.key, n.kind, n.value FROM unnest(@paths, @froms, @tos, @parents, @keys) AS w(path, lo, hi, parent, key), LATERAL ("
+            + "SELECT * FROM node WHERE parent = w.path COLLATE \"C\" "
+            + "UNION ALL SELECT * FROM node WHERE parent >= w.lo COLLATE \"C\" AND parent < w.hi COLLATE \"C\" "
+            + "UNION ALL SELECT * FROM node WHERE parent = w.parent COLLATE \"C\" AND key = w.key COLLATE \"C\") AS n",
+            ("paths", NpgsqlDbType.Array | NpgsqlDbType.Text), ("froms", NpgsqlDbType.Array | NpgsqlDbType.Text), ("tos", NpgsqlDbType.Array | NpgsqlDbType.Text),
+            ("parents", NpgsqlDbType.Array | NpgsqlDbType.Text), ("keys", NpgsqlDbType.Array | NpgsqlDbType.Text));
+        select.Parameters[0].Value = paths.Select(path => path.Text).ToArray();
+        select.Parameters[1].Value = paths.Select(path => path.ChildPrefix).ToArray();
+        select.Parameters[2].Value = paths.Select(path => path.DescendantsEnd).ToArray();
+        select.Parameters[3].Value = paths.Select(path => path.Parent.Text).ToArray();
+        select.Parameters[4].Value = paths.Select(path => path.Key!).ToArray();
+        var rows = paths.ToDictionary(path => path.Text, _ => new List<(string, string, NodeKind, string?)>(), StringComparer.Ordinal);
+        using (var reader = select.ExecuteReader())
+        {
+            while (reader.Read())
+                rows[reader.GetString(0)].Add((reader.GetString(1), reader.GetString(2), (NodeKind)reader.GetInt16(3), reader.IsDBNull(4) ? null : reader.GetString(4)));
+        }
+        return paths.ToDictionary(path => path.Text, path => ValueOf(path, rows[path.Text]), StringComparer.Ordinal);
     }
 
     protected override void DeleteSubtree(DatabasePath path)

@@ -8,8 +8,8 @@ namespace Emberfall.Server.Storage;
 /// <summary>
 /// The saves of a transaction not sent yet. Over a network a statement costs a round trip, and most of a busy
 /// server's requests are saves that nothing reads back before the commit (their listeners are told from the
-/// written rows), so saves wait here and go out together, as three statements in one round trip: the old
-/// subtrees deleted, the ancestors made objects, the new rows inserted. That is the same as running them one by
+/// written rows), so saves wait here and go out together, as four statements in one round trip: the old
+/// subtrees deleted, the ancestors made objects (two statements), the new rows inserted. That is the same as running them one by
 /// one as long as no two of them overlap (one path at, above or below another); a save that overlaps one
 /// waiting sends the waiting ones first. The table sends them before any other statement and before the commit.
 /// </summary>
@@ -68,11 +68,16 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
         delete[3].Value = _writes.Select(write => write.Path.Parent.Text).ToArray();
         delete[4].Value = _writes.Select(write => write.Path.Key!).ToArray();
         var ancestors = _ancestors.Select(DatabasePath.Parse).ToList();
-        var objects = _batch.BatchCommands[1].Parameters;
-        objects[0].Value = ancestors.Select(ancestor => ancestor.Parent.Text).ToArray();
-        objects[1].Value = ancestors.Select(ancestor => ancestor.Key!).ToArray();
-        objects[2].Value = ancestors.Select(ancestor => Owner(ancestor.Parent.Text)).ToArray();
-        SetRows(_batch.BatchCommands[2].Parameters, _writes.SelectMany(write => write.Rows).ToList());
+        var parents = ancestors.Select(ancestor => ancestor.Parent.Text).ToArray();
+        var keys = ancestors.Select(ancestor => ancestor.Key!).ToArray();
+        var leaves = _batch.BatchCommands[1].Parameters;
+        leaves[0].Value = parents;
+        leaves[1].Value = keys;
+        var missing = _batch.BatchCommands[2].Parameters;
+        missing[0].Value = parents;
+        missing[1].Value = keys;
+        missing[2].Value = ancestors.Select(ancestor => Owner(ancestor.Parent.Text)).ToArray();
+        SetRows(_batch.BatchCommands[3].Parameters, _writes.SelectMany(write => write.Rows).ToList());
         _batch.Transaction = transaction;
         Clear();
         _batch.ExecuteNonQuery();
@@ -130,9 +135,16 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
             + "UNION ALL SELECT ctid FROM node WHERE parent >= w.lo COLLATE \"C\" AND parent < w.hi COLLATE \"C\" "
             + "UNION ALL SELECT ctid FROM node WHERE parent = w.parent COLLATE \"C\" AND key = w.key COLLATE \"C\") AS n))",
             [("paths", texts), ("froms", texts), ("tos", texts), ("parents", texts), ("keys", texts)]));
+        // Ancestors that are leaves become objects, missing ones are made. Neither statement touches an ancestor
+        // that is already an object: an upsert would lock its row (as "Accounts", shared by every save) until
+        // the commit, and another server's saves would wait for it.
+        batch.BatchCommands.Add(Command(
+            $"UPDATE node SET kind = {Object}, value = NULL, sort = NULL, sort_text = NULL FROM unnest(@parents, @keys) AS a(p, k) "
+            + $"WHERE node.parent = a.p COLLATE \"C\" AND node.key = a.k COLLATE \"C\" AND node.kind <> {Object}",
+            [("parents", texts), ("keys", texts)]));
         batch.BatchCommands.Add(Command(
             $"INSERT INTO node (parent, key, kind, owner) SELECT p, k, {Object}, o FROM unnest(@parents, @keys, @owners) AS a(p, k, o) "
-            + $"ON CONFLICT (parent, key) DO UPDATE SET kind = {Object}, value = NULL, sort = NULL, sort_text = NULL WHERE node.kind <> {Object}",
+            + "ON CONFLICT (parent, key) DO NOTHING",
             [("parents", texts), ("keys", texts), ("owners", texts)]));
         batch.BatchCommands.Add(Command(InsertRows, RowParameters));
         batch.Prepare();

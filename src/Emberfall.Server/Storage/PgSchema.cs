@@ -50,15 +50,14 @@ internal static class PgSchema
 
     // Version 2: what each commit changed, for the other servers on the database (see PgChangeLog).
     private const string Changes = """
-        CREATE TABLE node_change_counter (id smallint PRIMARY KEY CHECK (id = 1), batch bigint NOT NULL);
-        INSERT INTO node_change_counter VALUES (1, 0);
+        CREATE TABLE node_change_origin (origin text PRIMARY KEY, seen timestamptz NOT NULL DEFAULT now());
         CREATE TABLE node_change (
+            origin text NOT NULL,
             batch bigint NOT NULL,
             n int NOT NULL,
-            origin text NOT NULL,
             path text COLLATE "C" NOT NULL,
             at timestamptz NOT NULL DEFAULT now(),
-            PRIMARY KEY (batch, n)
+            PRIMARY KEY (origin, batch, n)
         );
         CREATE INDEX node_change_at ON node_change (at);
         """;

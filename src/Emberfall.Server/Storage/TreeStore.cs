@@ -18,25 +18,29 @@ internal sealed class TreeStore : IDisposable
     private readonly StoreWorker _worker;
     private readonly PgReadPool _reads;
     private readonly PgChangeFeed _feed;
+    private readonly PgNotifier _notifier;
 
     /// <exception cref="InvalidOperationException">The database is not this server's, or of another schema version.</exception>
     public TreeStore(string connectionString, ILogger logger)
     {
-        var settings = WithoutJit(connectionString);
+        var settings = StoreSettings(connectionString);
         var connection = new NpgsqlConnection(settings);
         connection.Open();
-        long last;
+        _notifier = new PgNotifier(settings, logger);
+        var log = new PgChangeLog(Guid.NewGuid().ToString("N"), _notifier.Notify);
+        Dictionary<string, long> last;
         try
         {
             PgSchema.Ensure(connection);
-            last = PgChangeLog.LastBatch(connection, null);
+            log.Register(connection);
+            last = log.LastBatches(connection, null);
         }
         catch
         {
             connection.Dispose();
+            _notifier.Dispose();
             throw;
         }
-        var log = new PgChangeLog(Guid.NewGuid().ToString("N"));
         _worker = new StoreWorker(new PgNodeTable(connection, changes: log), connection, new InlinePost(), "server");
         _reads = new PgReadPool(settings, Readers);
         _feed = new PgChangeFeed(settings, log, last, _worker.Enqueue, logger);
@@ -53,15 +57,17 @@ internal sealed class TreeStore : IDisposable
         _feed.Dispose();
         _worker.Dispose();
         _reads.Dispose();
+        _notifier.Dispose();
     }
 
     /// <summary>
     /// The store's statements are short, but a batch of a few hundred saves is estimated dear enough for
-    /// PostgreSQL to compile it first, which took longer than running it.
+    /// PostgreSQL to compile it first, which took longer than running it: no JIT. The statements the code does
+    /// not prepare itself (the change log's) are prepared once they repeat.
     /// </summary>
-    private static string WithoutJit(string connectionString)
+    private static string StoreSettings(string connectionString)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { MaxAutoPrepare = 20 };
         builder.Options = string.IsNullOrEmpty(builder.Options) ? "-c jit=off" : builder.Options + " -c jit=off";
         return builder.ConnectionString;
     }

@@ -61,7 +61,7 @@ public sealed class StartTests(ServerFixture server)
         RunningServer.Start(server.Settings(database), server.Logs).Dispose();
         Execute(database, """
             DROP TABLE node_change;
-            DROP TABLE node_change_counter;
+            DROP TABLE node_change_origin;
             UPDATE store_meta SET value = '1' WHERE name = 'schema_version';
             INSERT INTO node (parent, key, kind, value, sort_text) VALUES ('', 'Motd', 4, '"hello"', 'hello');
             """);
