@@ -86,6 +86,7 @@ public static class GameApp
         // moment varies, and its draws must not shift those of a replayed run.
         var audio = options.Audio is { } device ? StartSound(engine, device, preferences, new SeededRandom(options.Seed ^ MusicSeed)) : GameAudio.Silent;
         var library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary);
+        var catalogue = new Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>>(SkillCatalogue.LoadShipped);
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
         var tutorial = new TutorialPanel(state, preferences, new TutorialDialogue(),
@@ -123,7 +124,8 @@ public static class GameApp
             Audio = audio,
             Art = art,
             Library = library,
-            Enemies = new Lazy<NpcGenerator>(() => new NpcGenerator(SkillCatalogue.LoadShipped(), random, library.Value)),
+            Catalogue = catalogue,
+            Enemies = new Lazy<NpcGenerator>(() => new NpcGenerator(catalogue.Value, random, library.Value)),
             Network = options.Network ?? database as INetworkReachability ?? new FixedReachability(),
             Quit = options.Quit ?? (() => GameLog.Info("Leaving the game.")),
             OpenUrl = options.OpenUrl ?? (address => GameLog.Info($"Open in a browser: {address}")),

@@ -58,6 +58,7 @@ public static class SceneContexts
                 new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), state, game.Now)),
             Art = game.Art,
             Enemies = () => game.Enemies.Value,
+            Catalogue = game.Catalogue,
             Network = game.Network,
             SignIn = game.SignIn,
             OpenUrl = game.OpenUrl,
