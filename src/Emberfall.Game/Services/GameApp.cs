@@ -55,14 +55,14 @@ public static class GameApp
         ArgumentNullException.ThrowIfNull(options);
         engine.MakeCurrent();
         var folder = options.Folder.EnsureExists();
-        var installationProblem = ShippedContent.Problem(options.ContentFolder);
+        var content = options.Content ?? ShippedContent.Read(options.ContentFolder);
+        var installationProblem = content.Problem;
         if (installationProblem is not null)
             GameLog.Error(installationProblem);
         var preferences = PreferenceStore.Open(folder);
         string? storeProblem = null;
-        IDatabase? database = options.Server is null ? OpenStore(engine, folder, provision: installationProblem is null, out storeProblem) : null;
-        // A damaged file of the screens' values is the installation's problem too: the title says the game needs repair.
-        var values = installationProblem is null ? LoadScreenValues(options.ContentFolder, ref installationProblem) : null;
+        IDatabase? database = options.Server is null ? OpenStore(engine, folder, installationProblem is null ? content.Skills : null, out storeProblem) : null;
+        var values = content.Values;
         var (auth, kit) = SignInServices(options, folder);
         if (options.Server is { } server)
             database = ServerStore(engine, server, auth);
@@ -85,8 +85,8 @@ public static class GameApp
         // The music draws its tunes from a source of its own: its clips arrive when the synthesis ends, whose
         // moment varies, and its draws must not shift those of a replayed run.
         var audio = options.Audio is { } device ? StartSound(engine, device, preferences, new SeededRandom(options.Seed ^ MusicSeed)) : GameAudio.Silent;
-        var library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary);
-        var catalogue = new Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>>(SkillCatalogue.LoadShipped);
+        var library = new Lazy<SpriteLibrary>(() => content.Library);
+        var catalogue = new Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>>(() => content.Skills);
         var art = new FigureArt();
         engine.KeepAcrossLoads(art);
         var tutorial = new TutorialPanel(state, preferences, new TutorialDialogue(),
@@ -216,24 +216,10 @@ public static class GameApp
     /// The screens' values, from the content folder that was just checked. A damaged file stops the game at the title,
     /// as an unreadable store does: no screen after it could be laid out.
     /// </summary>
-    private static ScreenValues? LoadScreenValues(string? contentFolder, ref string? problem)
-    {
-        try
-        {
-            return contentFolder is null ? ScreenValuesFile.LoadShipped()
-                : ScreenValuesFile.Load(Path.Combine(contentFolder, ScreenValuesFile.ShippedFileName));
-        }
-        catch (ScreenValuesException e)
-        {
-            GameLog.Error(e.Message);
-            problem ??= $"The game's files are damaged and the installation needs repair. {e.Message.ReplaceLineEndings(" ")}";
-            return null;
-        }
-    }
-
-    /// <param name="provision">False when the shipped content is damaged: a new store is then left empty, and given its
-    /// first subtree at the first start after the repair.</param>
-    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, bool provision, out string? problem)
+    /// <param name="catalogue">What a new store is given as its first subtree; none when the shipped content is damaged:
+    /// a new store is then left empty, and provisioned at the first start after the repair.</param>
+    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder,
+        OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>? catalogue, out string? problem)
     {
         problem = null;
         SqliteDatabase database;
@@ -248,9 +234,9 @@ public static class GameApp
             problem = e.Message;
             return null;
         }
-        if (database.OpenedEmpty && provision)
+        if (database.OpenedEmpty && catalogue is not null)
         {
-            StoreProvisioning.ProvisionAsync(database, SkillCatalogue.LoadShipped()).ContinueWith(
+            StoreProvisioning.ProvisionAsync(database, catalogue).ContinueWith(
                 t => GameLog.Error($"The skill catalogue could not be stored: {t.Exception!.GetBaseException().Message}"),
                 TaskContinuationOptions.OnlyOnFaulted);
         }
