@@ -45,7 +45,7 @@ public sealed partial class BattleScene
                 GameLog.Error($"{hero.Type} {hero.Id}: the stored look does not load ({e.Message}); a generated one is used.");
             }
         }
-        _dresser ??= new NpcGenerator(SkillCatalogue.LoadShipped(), _context.Looks, _context.Library);
+        _dresser ??= new NpcGenerator(_context.Catalogue.Value, _context.Looks, _context.Library);
         var location = c.team == 1 && Battle?.Location is { } stage ? stage : new Location { Chapter = ChapterEnum.CHAPTER_1, SeqNumber = 40, Appearance = CollectionSpriteType.Basic };
         _dresser.Randomize(figure, hero, location);
         return figure;

@@ -87,7 +87,7 @@ public static class GameApp
         var audio = options.Audio is { } device ? StartSound(engine, device, preferences, new SeededRandom(options.Seed ^ MusicSeed)) : GameAudio.Silent;
         var library = new Lazy<SpriteLibrary>(() => content.Library);
         var catalogue = new Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>>(() => content.Skills);
-        var art = new FigureArt();
+        var art = new FigureArt(() => catalogue.Value.Values.SelectMany(book => book.Values));
         engine.KeepAcrossLoads(art);
         var tutorial = new TutorialPanel(state, preferences, new TutorialDialogue(),
             hero => art.Ready(engine.Renderer).Portraits?.Portrait(StoryCharacters.Of(hero).Dress(library.Value)));
@@ -140,7 +140,7 @@ public static class GameApp
         Register(game, scenes.StoryScene, scene => StoryScene.Build(scene, SceneContexts.Story(game)));
         Register(game, scenes.BattleScene, scene => BattleSceneBuilder.Build(scene, BattleSceneBuilder.Context(game)));
         if (options.Demo is { } demo && installationProblem is null)
-            BattleDemo.Prepare(state, new SeededRandom(demo.Seed), game.Library.Value);
+            BattleDemo.Prepare(state, new SeededRandom(demo.Seed), game.Library.Value, game.Catalogue.Value);
         if (options.Replay is { } replay)
             game.Theatre.Stage(replay, state);
         return game;

@@ -76,6 +76,7 @@ public static class SceneContexts
         LoadScene = game.Scenes.LoadScene,
         Random = new SeededRandom((ulong)game.Random.Int(0, int.MaxValue)),
         Library = game.Library,
+        Catalogue = game.Catalogue,
         Audio = game.Audio,
         Art = game.Art.Ready(game.Engine.Renderer),
     };
