@@ -37,6 +37,27 @@ public abstract class ListenerContract : IDisposable
     }
 
     [SkippableFact]
+    public void A_listener_above_the_saves_of_one_frame_hears_each_of_them_in_turn()
+    {
+        _store["Accounts"].ValueChanged += _log.Value;
+        _store.Settle();
+        _log.Take();
+
+        _ = _store["Accounts/p1"].SetRawJsonValueAsync("""{"Rating":1}""");
+        _ = _store["Accounts/p2"].SetRawJsonValueAsync("""{"Rating":2}""");
+        _ = _store["Accounts/p1/Rating"].SetValueAsync(3L);
+        _store.Settle();
+
+        Assert.Equal(
+            [
+                """Value Accounts {"p1":{"Rating":1}}""",
+                """Value Accounts {"p1":{"Rating":1},"p2":{"Rating":2}}""",
+                """Value Accounts {"p1":{"Rating":3},"p2":{"Rating":2}}""",
+            ],
+            _log.Take());
+    }
+
+    [SkippableFact]
     public void Saves_of_one_record_in_one_frame_are_heard_and_completed_in_order()
     {
         var account = _store["Accounts/p1"];

@@ -71,6 +71,63 @@ public abstract class TreeWriteContract : IDisposable
         Assert.Equal("""{"b":{"Count":2}}""", _store.Read("Inventory/p1"));
     }
 
+    public static TheoryData<string, string, string, string> OneFrame => new()
+    {
+        // what, the tree before, the writes of one frame (PATH=JSON, null removes), the tree after
+        {
+            "siblings, one below a leaf",
+            """{"Accounts":{"p1":{"Name":"x"}}}""",
+            """Accounts/p1/Name/First="Ada"|Accounts/p2={"Rating":1}|Accounts/p3/Rating=3""",
+            """{"Accounts":{"p1":{"Name":{"First":"Ada"}},"p2":{"Rating":1},"p3":{"Rating":3}}}"""
+        },
+        {
+            "a record, then members of it",
+            "{}",
+            """Inventory/p1={"a":1,"b":2}|Inventory/p1/a=null|Inventory/p1/c=3|Inventory/p2/x=1""",
+            """{"Inventory":{"p1":{"b":2,"c":3},"p2":{"x":1}}}"""
+        },
+        {
+            "children, then their parent",
+            "{}",
+            """Chapters/p1/C1/1={"Stars":1}|Chapters/p1/C2/1={"Stars":2}|Chapters/p1={"C3":{"1":{"Stars":3}}}""",
+            """{"Chapters":{"p1":{"C3":{"1":{"Stars":3}}}}}"""
+        },
+        {
+            "one path twice",
+            "{}",
+            """Accounts/p1={"Rating":1}|Accounts/p2={"Rating":5}|Accounts/p1={"Rating":2}""",
+            """{"Accounts":{"p1":{"Rating":2},"p2":{"Rating":5}}}"""
+        },
+        {
+            "an ancestor removed between two saves",
+            """{"Accounts":{"p0":{"Rating":0}}}""",
+            """Accounts/p1/Rating=1|Accounts=null|Accounts/p2/Rating=2""",
+            """{"Accounts":{"p2":{"Rating":2}}}"""
+        },
+        {
+            "keys that start alike",
+            """{"Accounts":{"p1":{"a":1},"p10":{"a":2},"p1-x":{"a":3}}}""",
+            """Accounts/p1={"b":1}|Accounts/p1-x=null|Accounts/p10/a=4""",
+            """{"Accounts":{"p1":{"b":1},"p10":{"a":4}}}"""
+        },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(OneFrame))]
+    public void Writes_made_in_one_frame_shape_the_tree_as_written_one_by_one(string what, string before, string writes, string after)
+    {
+        _store.Write(null, before);
+
+        foreach (var write in writes.Split('|'))
+        {
+            var (path, json) = (write[..write.IndexOf('=')], write[(write.IndexOf('=') + 1)..]);
+            _ = _store[path].SetRawJsonValueAsync(json == "null" ? null : json);
+        }
+        _store.Settle();
+
+        Assert.True(after == _store.Read(_store.Database.Root), what);
+    }
+
     [SkippableFact]
     public void Writing_below_a_leaf_turns_it_into_an_object()
     {
