@@ -5,11 +5,14 @@ namespace Emberfall.Platform.Database;
 /// <summary>
 /// The store's own thread, the only one that touches the connection. Requests made during a frame gather in
 /// one batch; the first of them posts a seal to the loop, so the batch is handed over whole at the start of the
-/// next frame. The thread runs every batch waiting (often just one) in one transaction, commits it, and only
-/// then posts the deliveries: the completions and events of the batch, in request order.
+/// next frame. The thread runs every batch waiting (often just one; whole batches up to a bound) in one
+/// transaction, commits it, and only then posts the deliveries: the completions and events of the batch, in
+/// request order.
 /// </summary>
 internal sealed class StoreWorker : IDisposable
 {
+    /// <summary>The most requests one transaction takes, unless a single frame holds more.</summary>
+    public const int MaxOperations = 2000;
 
     private readonly object _gate = new();
     private readonly IMainLoopPost _loop;
@@ -118,9 +121,14 @@ internal sealed class StoreWorker : IDisposable
                         Monitor.Wait(_gate);
                     if (_sealed.Count == 0)
                         return;
-                    batches = _sealed.Count;
-                    while (_sealed.TryDequeue(out var batch))
+                    // Whole frames, up to a bound: after a stall the backlog is committed in several
+                    // transactions, so the first answers do not wait for the last requests to be run.
+                    batches = 0;
+                    while (operations.Count < MaxOperations && _sealed.TryDequeue(out var batch))
+                    {
                         operations.AddRange(batch);
+                        batches++;
+                    }
                 }
                 var deliveries = Process(operations);
                 _loop.Post(() => Deliver(deliveries));

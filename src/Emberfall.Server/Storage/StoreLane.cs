@@ -41,8 +41,16 @@ internal sealed class StoreLane(StoreWorker worker, PgReadPool reads)
         lock (_gate)
         {
             _reading = false;
-            while (!_reading && _held.TryDequeue(out var request))
-                request();
+            try
+            {
+                while (!_reading && _held.TryDequeue(out var request))
+                    request();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The store stopped while the read ran: what waited behind it is not carried out.
+                _held.Clear();
+            }
         }
     }
 }

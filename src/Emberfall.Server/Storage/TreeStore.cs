@@ -54,9 +54,10 @@ internal sealed class TreeStore : IDisposable
 
     public void Dispose()
     {
+        // The reads first: what a client asked after one is handed to the store as the read is answered.
         _feed.Dispose();
-        _worker.Dispose();
         _reads.Dispose();
+        _worker.Dispose();
         _notifier.Dispose();
     }
 
