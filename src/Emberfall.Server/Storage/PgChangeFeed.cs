@@ -8,8 +8,9 @@ namespace Emberfall.Server.Storage;
 /// Brings the writes of the other servers on the database to this server's listeners. A connection of its own
 /// LISTENs on the change channel; a notification, a second without one, or a new connection after one broke
 /// queues a catch-up on the store's thread (one at a time), which reads the change log from the last batch it
-/// saw and tells the watches each path the other servers wrote, in commit order. Notifications carry no data,
-/// only the news, so one that is lost (the listening connection was down) costs nothing: the log has it.
+/// saw and tells the watches each path the other servers wrote, in commit order. A notification carries only
+/// the notifying server's name, no data, so one that is lost (the listening connection was down) costs
+/// nothing: the log has it.
 /// </summary>
 internal sealed class PgChangeFeed : IDisposable
 {
@@ -83,7 +84,12 @@ internal sealed class PgChangeFeed : IDisposable
             {
                 await using var connection = new NpgsqlConnection(_connectionString);
                 await connection.OpenAsync(token);
-                connection.Notification += (_, _) => Poke();
+                // A server hears its own notifications too; they bring it nothing to read.
+                connection.Notification += (_, args) =>
+                {
+                    if (args.Payload != _log.Origin)
+                        Poke();
+                };
                 await using (var listen = new NpgsqlCommand($"LISTEN {PgChangeLog.Channel}", connection))
                     await listen.ExecuteNonQueryAsync(token);
                 // What was committed while nothing listened is in the log.

@@ -11,7 +11,7 @@ namespace Emberfall.Server.Storage;
 /// commits one transaction at a time, so its numbers become visible in order: a reader that has seen batch N
 /// of an origin and finds N+1 has missed nothing, and one that finds a later number knows it missed some (they
 /// were pruned, or a commit failed after its number was taken). No lock is shared between servers, so one's
-/// commit never waits for another's. The notification carries nothing; the log has the news.
+/// commit never waits for another's. The notification carries only the server's name; the log has the news.
 /// The store's thread alone records.
 /// </summary>
 internal sealed class PgChangeLog(string origin, Action committed)

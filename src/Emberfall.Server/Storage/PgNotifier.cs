@@ -15,14 +15,17 @@ internal sealed class PgNotifier : IDisposable
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
 
     private readonly string _connectionString;
+    private readonly string _origin;
     private readonly ILogger _logger;
     private readonly SemaphoreSlim _wanted = new(0, 1);
     private readonly CancellationTokenSource _stopping = new();
     private readonly Task _sending;
 
-    public PgNotifier(string connectionString, ILogger logger)
+    /// <param name="origin">The server's name in the change log, sent as the payload, so it can tell its own notifications.</param>
+    public PgNotifier(string connectionString, string origin, ILogger logger)
     {
         _connectionString = connectionString;
+        _origin = origin;
         _logger = logger;
         _sending = Task.Run(Send);
     }
@@ -63,7 +66,8 @@ internal sealed class PgNotifier : IDisposable
             {
                 await using var connection = new NpgsqlConnection(_connectionString);
                 await connection.OpenAsync(token);
-                await using var notify = new NpgsqlCommand($"NOTIFY {PgChangeLog.Channel}", connection);
+                await using var notify = new NpgsqlCommand($"SELECT pg_notify('{PgChangeLog.Channel}', @origin)", connection);
+                notify.Parameters.AddWithValue("origin", _origin);
                 while (true)
                 {
                     await _wanted.WaitAsync(token);

@@ -26,8 +26,9 @@ internal sealed class TreeStore : IDisposable
         var settings = StoreSettings(connectionString);
         var connection = new NpgsqlConnection(settings);
         connection.Open();
-        _notifier = new PgNotifier(settings, logger);
-        var log = new PgChangeLog(Guid.NewGuid().ToString("N"), _notifier.Notify);
+        var origin = Guid.NewGuid().ToString("N");
+        _notifier = new PgNotifier(settings, origin, logger);
+        var log = new PgChangeLog(origin, _notifier.Notify);
         Dictionary<string, long> last;
         try
         {
