@@ -1,3 +1,5 @@
+using Emberfall.Game.Generation;
+using Emberfall.Server.Arena;
 using Emberfall.Server.Auth;
 using Emberfall.Server.Storage;
 using Emberfall.Server.Sync;
@@ -23,6 +25,7 @@ internal static class ServerHost
         var store = new TreeStore(settings.Database);
         var dataSource = NpgsqlDataSource.Create(settings.Database);
         var accounts = new AccountStore(dataSource, settings.Clock);
+        var referee = new ArenaReferee(new StoredWeapons(ContentFiles.LoadSpriteLibrary()));
         var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(() =>
         {
@@ -45,7 +48,7 @@ internal static class ServerHost
                 return;
             }
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            var session = new ClientSession(socket, identity, store, tokens, settings.Limits, log, settings.Clock);
+            var session = new ClientSession(socket, identity, store, referee, tokens, settings.Limits, log, settings.Clock);
             await session.Run(context.RequestAborted);
         });
         app.MapGet("/health", () => Results.Ok("ok"));

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Threading.Channels;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Database.Remote;
+using Emberfall.Server.Arena;
 using Emberfall.Server.Auth;
 using Emberfall.Server.Storage;
 
@@ -18,6 +19,7 @@ internal sealed class ClientSession
 {
     private readonly WebSocket _socket;
     private readonly TreeStore _store;
+    private readonly ArenaReferee _referee;
     private readonly TokenService _tokens;
     private readonly ServerLimits _limits;
     private readonly ILogger _log;
@@ -30,8 +32,9 @@ internal sealed class ClientSession
     private Task _sending = Task.CompletedTask;
     private volatile bool _ending;
 
-    public ClientSession(WebSocket socket, Identity identity, TreeStore store, TokenService tokens, ServerLimits limits, ILogger log, TimeProvider clock)
+    public ClientSession(WebSocket socket, Identity identity, TreeStore store, ArenaReferee referee, TokenService tokens, ServerLimits limits, ILogger log, TimeProvider clock)
     {
+        _referee = referee;
         _socket = socket;
         _identity = identity;
         _store = store;
@@ -134,6 +137,7 @@ internal sealed class ClientSession
                     "listen" => Listen(id, message),
                     "unlisten" => Unlisten(id, message),
                     "auth" => Authenticate(id, message),
+                    "arena" => Arena(id, message),
                     _ => $"the unknown operation \"{Printable(op)}\"",
                 };
             }
@@ -155,17 +159,20 @@ internal sealed class ClientSession
         var target = WireQuery.Target(message);
         if (target.IsQuery || !message.TryGetProperty("value", out _))
             return "a \"set\" without a plain path and a value";
-        if (AccessRules.RefuseWrite(_identity, target.Path) is { } refused)
+        var json = WireMessages.ValueOf(message);
+        if (AccessRules.RefuseWrite(_identity, target.Path, removes: json is null) is { } refused)
         {
             Reply(WireMessages.Failed(id, refused));
             return null;
         }
-        var value = WriteValue.FromJson(target.Path, WireMessages.ValueOf(message));
+        var value = WriteValue.FromJson(target.Path, json);
         var done = new TaskCompletionSource();
         _ = done.Task.ContinueWith(
             task => Send(task.IsFaulted ? WireMessages.Failed(id, task.Exception!.InnerException!.Message) : WireMessages.Done(id)),
             TaskContinuationOptions.ExecuteSynchronously);
-        _store.Enqueue(new WriteOperation(value, done));
+        _store.Enqueue(AccessRules.IsOwnAccountRecord(_identity, target.Path) && value.Json is not null
+            ? new RatingGuard(_identity.UserId, value, done)
+            : new WriteOperation(value, done));
         return null;
     }
 
@@ -222,6 +229,14 @@ internal sealed class ClientSession
             _store.Enqueue(new UnlistenOperation(subscription));
         }
         Reply(WireMessages.Done(id));
+        return null;
+    }
+
+    /// <summary>An arena battle to settle: the server fights it again from the stored squads and writes the rating.</summary>
+    private string? Arena(long id, JsonElement message)
+    {
+        var request = ArenaRequest.Read(message);
+        _store.Enqueue(new ArenaOperation(_identity.UserId, request, _referee, id, Send));
         return null;
     }
 

@@ -40,6 +40,9 @@ public sealed class SettlementRules(GManager state, BattleManager manager, ISett
         return carried;
     }
 
+    /// <summary>An arena win adds 2 to the rating; a loss or a draw takes 1, never below 1.</summary>
+    public static int RatingAfter(int rating, int winTeam) => winTeam == 0 ? rating + 2 : Math.Max(1, rating - 1);
+
     /// <summary>
     /// Kills of a campaign or boss battle and the arena rating, counted at once. They are saved at once too, so a
     /// lost battle keeps them: left in memory, the next echo of the stored record would throw them away.
@@ -55,7 +58,7 @@ public sealed class SettlementRules(GManager state, BattleManager manager, ISett
         }
         if (battle.Type == BattleType.THREE_TO_THREE)
         {
-            a.Rating = battle.WinTeam == 0 ? a.Rating + 2 : Math.Max(1, a.Rating - 1);
+            a.Rating = RatingAfter(a.Rating, battle.WinTeam);
             changed = true;
         }
         if (changed)

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Emberfall.Game.Battles.Settlement;
+using Emberfall.Platform.Database;
+using Emberfall.Platform.Database.Remote;
+
+namespace Emberfall.Server.Arena;
+
+/// <summary>
+/// Settles one arena battle inside the store's transaction: the four records are read, the battle is fought
+/// again, and the player's new rating is written beside its other writes, in order, with its events. The answer
+/// carries the rating written, which is what the player's result panel shows.
+/// </summary>
+internal sealed class ArenaOperation(string playerId, ArenaRequest request, ArenaReferee referee, long id, Action<byte[]> answer) : StoreOperation
+{
+    public override void Run(StoreBatch batch)
+    {
+        var records = new ArenaRecords(
+            Read(batch, "Accounts", playerId), Read(batch, "Characters", playerId),
+            Read(batch, "Accounts", request.Opponent), Read(batch, "Characters", request.Opponent));
+        ArenaJudgement judgement;
+        try
+        {
+            judgement = referee.Judge(playerId, request, records);
+        }
+        catch (ArenaRefusal refusal)
+        {
+            batch.Deliveries.Add(() => answer(WireMessages.Failed(id, refusal.Message)));
+            return;
+        }
+        var ratingPath = DatabasePath.Parse($"Accounts/{playerId}/{RatingGuard.Member}");
+        var rating = SettlementRules.RatingAfter(RatingGuard.StoredRating(batch.Table, playerId), judgement.WinTeam);
+        batch.Table.Write(WriteValue.OfNumber(ratingPath, (long)rating));
+        batch.Watches.AfterWrite(ratingPath, batch.Table, batch.Deliveries);
+        var verdict = JsonSerializer.Serialize(new { Rating = rating, judgement.WinTeam, judgement.Round });
+        batch.Deliveries.Add(() => answer(WireMessages.ReadDone(id, verdict)));
+    }
+
+    public override void Fail(DatabaseStoreException error, StoreBatch batch) =>
+        batch.Deliveries.Add(() => answer(WireMessages.Failed(id, error.Message)));
+
+    private static string? Read(StoreBatch batch, string node, string owner) =>
+        batch.Table.ReadValue(DatabasePath.Root.Child(node).Child(owner));
+}
