@@ -4,6 +4,7 @@ using Emberfall.Game.Campaign.Tutorial;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services;
+using Emberfall.Platform.Database.Remote;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Logging;
 
@@ -41,6 +42,7 @@ public static class BattleSceneBuilder
             Library = library,
             Drops = new DropGenerator(library, looks, () => state.Characters?.Values ?? Enumerable.Empty<GameCharacter>()),
             Store = db is null ? UnsavedStore.Instance : new RepositoryStore(db),
+            Referee = db is not null && game.Database is NetworkDatabase server ? new ServerArenaReferee(server) : null,
             Painter = art.Painter,
             Spells = art.Spells,
             Portraits = art.Portraits,

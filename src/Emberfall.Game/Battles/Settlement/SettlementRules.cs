@@ -8,8 +8,18 @@ namespace Emberfall.Game.Battles.Settlement;
 /// the account level. Every change is made on the game state's current records and saved through the store at once.
 /// The result screen decides when each happens and shows it; nothing here draws.
 /// </summary>
-public sealed class SettlementRules(GManager state, BattleManager manager, ISettlementStore store)
+/// <param name="arena">When set, an arena battle's rating is settled by this referee instead, and never written here.</param>
+public sealed class SettlementRules(GManager state, BattleManager manager, ISettlementStore store, ArenaCheck? arena = null)
 {
+    /// <summary>The rating the referee answered with; null while none did, when it refused, or when none is asked.</summary>
+    public int? SettledRating { get; private set; }
+
+    /// <summary>The referee has answered, with a rating or a refusal.</summary>
+    public bool RefereeAnswered { get; private set; }
+
+    /// <summary>Raised on the loop when the referee answers: with the rating, or null when it refused.</summary>
+    public event Action<int?>? RatingSettled;
+
     /// <summary>Living left-side combatants; a squad of fewer than three counts its missing members as survivors.</summary>
     public static int CountStars(IReadOnlyList<HeroController> left)
     {
@@ -56,7 +66,9 @@ public sealed class SettlementRules(GManager state, BattleManager manager, ISett
             a.KillsCount += manager.EnemyHeroes.Count(c => c.Hero.Health == 0);
             changed = true;
         }
-        if (battle.Type == BattleType.THREE_TO_THREE)
+        if (battle.Type == BattleType.THREE_TO_THREE && arena is not null)
+            AskReferee(battle, arena);
+        else if (battle.Type == BattleType.THREE_TO_THREE)
         {
             a.Rating = RatingAfter(a.Rating, battle.WinTeam);
             changed = true;
@@ -64,6 +76,23 @@ public sealed class SettlementRules(GManager state, BattleManager manager, ISett
         if (changed)
             store.Save(a);
         GameLog.Info($"Battle over: side {battle.WinTeam} won in round {battle.Round}");
+    }
+
+    /// <summary>The referee fights the battle again from what it stores; its rating replaces the player's on its answer.</summary>
+    private void AskReferee(Battle battle, ArenaCheck check)
+    {
+        var squad = battle.Team(0).ConvertAll(hero => hero.Type);
+        var opponent = battle.Accounts.GetAt(1).Key;
+        check.Referee.Settle(new ArenaClaim(check.Seed, opponent, squad), rating =>
+        {
+            RefereeAnswered = true;
+            if (rating is { } settled)
+            {
+                SettledRating = settled;
+                CurrentAccount(battle).Rating = settled;
+            }
+            RatingSettled?.Invoke(rating);
+        });
     }
 
     /// <summary>The stars of a win, with the squad's experience for the first enemy's level.</summary>

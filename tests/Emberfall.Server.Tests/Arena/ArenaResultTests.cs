@@ -1,0 +1,169 @@
+using System.Text.Json;
+using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Settlement;
+using Emberfall.Game.Common;
+using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
+using Emberfall.Platform.Engine;
+using Emberfall.Platform.Figures;
+using Emberfall.Server.Tests.Support;
+
+namespace Emberfall.Server.Tests.Arena;
+
+/// <summary>
+/// Player p1 fights p2 in the arena and asks the server to settle it. The server fights the battle again from the
+/// squads it stores and writes p1's rating itself: an honest battle gets the rating the player's own battle earned,
+/// a squad changed on the player's side gets the stored squads' outcome, and a request the stored records do not
+/// make is refused with nothing changed.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class ArenaResultTests(ServerFixture server) : IDisposable
+{
+    private static readonly OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> Catalogue = SkillCatalogue.LoadShipped();
+    private static readonly SpriteLibrary Library = ContentFiles.LoadSpriteLibrary();
+
+    private readonly ServerHarness _admin = server.Harness();
+
+    public void Dispose() => _admin.Dispose();
+
+    [SkippableTheory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(3UL)]
+    [InlineData(1234567UL)]
+    public void An_honest_battle_is_settled_with_the_rating_the_players_own_battle_earned(ulong seed)
+    {
+        Store(playerLevel: 10, opponentLevel: 10);
+        using var player = new ServerHarness(server.Server.Db, server.Token("p1"));
+        var local = FightAsTheHubBuildsIt(player, seed, edit: null);
+
+        var rating = Settle(player, seed, [.. local.Team(0).Select(hero => hero.Type)]);
+
+        Assert.Equal(SettlementRules.RatingAfter(10, local.WinTeam), rating);
+        Assert.Equal(rating.ToString(), _admin.Read("Accounts/p1/Rating"));
+    }
+
+    [SkippableFact]
+    public void A_squad_changed_on_the_players_side_gets_the_outcome_of_the_stored_squads()
+    {
+        Store(playerLevel: 1, opponentLevel: 40);
+        using var player = new ServerHarness(server.Server.Db, server.Token("p1"));
+        var forged = FightAsTheHubBuildsIt(player, 5, edit: hero =>
+        {
+            hero.Attack = 1_000_000;
+            hero.MaxHealth = hero.Health = 1_000_000;
+        });
+
+        var rating = Settle(player, 5, [.. forged.Team(0).Select(hero => hero.Type)]);
+
+        Assert.Equal(0, forged.WinTeam);
+        Assert.Equal(9, rating);
+        Assert.Equal("9", _admin.Read("Accounts/p1/Rating"));
+    }
+
+    public static TheoryData<string, string, string> Refused => new()
+    {
+        { "a squad that is not the stored selection", """{"seed":1,"opponent":"p2","squad":["WARRIOR","ARCHER","SORCERER"]}""", "not the one stored" },
+        { "one hero twice", """{"seed":1,"opponent":"p2","squad":["WARRIOR","WARRIOR","PRIEST"]}""", "not the one stored" },
+        { "an opponent that does not exist", """{"seed":1,"opponent":"p9","squad":["WARRIOR","ARCHER","PRIEST"]}""", "opponent's account" },
+        { "itself as the opponent", """{"seed":1,"opponent":"p1","squad":["WARRIOR","ARCHER","PRIEST"]}""", "cannot fight itself" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Refused))]
+    public async Task A_battle_the_stored_records_do_not_make_is_refused_and_changes_nothing(string what, string members, string refusal)
+    {
+        Store(playerLevel: 10, opponentLevel: 10);
+        var before = _admin.Read(_admin.Database.Root);
+        using var player = await RawClient.Connect(server.Server.Db, server.Token("p1").Text);
+
+        var answer = await player.Ask("""{"id":1,"op":"arena",""" + members[1..]);
+
+        Assert.True(answer.TryGetProperty("error", out var error) && error.GetString()!.Contains(refusal), $"{what}: {answer}");
+        Assert.Equal(before, _admin.Read(_admin.Database.Root));
+    }
+
+    [SkippableFact]
+    public void A_saved_account_record_keeps_the_stored_rating_and_the_rest_of_the_save()
+    {
+        Store(playerLevel: 10, opponentLevel: 10);
+        using var player = new ServerHarness(server.Server.Db, server.Token("p1"));
+
+        var save = player["Accounts/p1"].SetRawJsonValueAsync("""{"AccountId":"p1","Rating":9999,"Gold":500}""");
+        player.Settle();
+
+        Assert.True(save.IsCompletedSuccessfully, save.Exception?.Message);
+        Assert.Equal("""{"AccountId":"p1","Gold":500,"Rating":10}""", player.Read("Accounts/p1"));
+    }
+
+    /// <summary>p1 with three selected heroes and one more, one of them wearing a stored look with a bow; p2 with four heroes.</summary>
+    private void Store(int playerLevel, int opponentLevel)
+    {
+        var mine = Heroes(playerLevel, (CharacterType.WARRIOR, true), (CharacterType.ARCHER, true), (CharacterType.PRIEST, true), (CharacterType.SORCERER, false));
+        var bow = new Figure();
+        bow.SetLibrary(Library);
+        bow.Equip(EquipmentSlot.Bow, Library.Entries(SpriteSlot.Bow)[0]);
+        mine[CharacterType.PRIEST].SkinJson = bow.ExportAppearanceUtf8();
+        var theirs = Heroes(opponentLevel, (CharacterType.DEFENDER, true), (CharacterType.RANGER, false), (CharacterType.DRUID, true), (CharacterType.ASSASSIN, false));
+        _admin.Write(null, $$$"""
+            {
+              "Accounts": {"p1": {"AccountId": "p1", "Name": "Ada", "Rating": 10, "HeroCount": 4}, "p2": {"AccountId": "p2", "Name": "Bo", "Rating": 12, "HeroCount": 4}},
+              "Characters": {"p1": {{{RecordJson.Write(mine)}}}, "p2": {{{RecordJson.Write(theirs)}}}}
+            }
+            """);
+    }
+
+    private static Dictionary<CharacterType, GameCharacter> Heroes(int level, params (CharacterType Type, bool Selected)[] heroes) =>
+        heroes.ToDictionary(h => h.Type, h =>
+        {
+            var hero = HeroFactory.Create(h.Type, level, Catalogue);
+            hero.Selected = h.Selected;
+            return hero;
+        });
+
+    /// <summary>
+    /// The battle the player's game fights: its own selected heroes (cloned, and changed by <paramref name="edit"/>)
+    /// and the opponent's first three as read from the server, each holding what the battle screen dresses it with.
+    /// </summary>
+    private static Battle FightAsTheHubBuildsIt(ServerHarness player, ulong seed, Action<GameCharacter>? edit)
+    {
+        var mine = RecordJson.Read<Dictionary<CharacterType, GameCharacter>>(player.Read("Characters/p1")!);
+        var theirs = RecordJson.Read<Dictionary<CharacterType, GameCharacter>>(player.Read("Characters/p2")!);
+        var battle = new Battle { Type = BattleType.THREE_TO_THREE };
+        var squad = mine.Values.Where(hero => hero.Selected).Select(hero => hero.Clone()).ToList();
+        squad.ForEach(hero => edit?.Invoke(hero));
+        battle.AddSide(RecordJson.Read<Account>(player.Read("Accounts/p1")!), squad);
+        battle.AddSide(RecordJson.Read<Account>(player.Read("Accounts/p2")!), [.. theirs.Values.Take(3)]);
+        var manager = new BattleManager(new SeededRandom(seed), weaponOf: ScreenWeapon);
+        manager.Setup(battle);
+        return HeadlessBattle.RunToEnd(manager);
+    }
+
+    /// <summary>The weapon of a hero's figure on the battle screen: its stored look's, or a drawn look's, where only archers carry bows.</summary>
+    private static WeaponKind ScreenWeapon(GameCharacter hero)
+    {
+        if (hero.SkinJson is { Length: > 0 } skin)
+        {
+            var figure = new Figure();
+            figure.SetLibrary(Library);
+            figure.LoadAppearance(skin);
+            return figure.WeaponKind == FigureWeaponKind.Bow ? WeaponKind.Bow : WeaponKind.OneHanded;
+        }
+        return hero.Type == CharacterType.ARCHER ? WeaponKind.Bow : WeaponKind.OneHanded;
+    }
+
+    /// <summary>Asks the server through the game's referee, as the result screen does; the rating it answered with.</summary>
+    private static int Settle(ServerHarness player, ulong seed, List<CharacterType> squad)
+    {
+        int? rated = null;
+        var answered = false;
+        new ServerArenaReferee(player.Database).Settle(new ArenaClaim(seed, "p2", squad), rating =>
+        {
+            rated = rating;
+            answered = true;
+        });
+        player.Settle();
+        Assert.True(answered, "The referee did not answer.");
+        return rated ?? throw new Xunit.Sdk.XunitException("The server refused to settle the battle.");
+    }
+}
