@@ -10,7 +10,8 @@ namespace Emberfall.Server;
 /// <summary>
 /// The server's composition: the tree store and the accounts on one PostgreSQL database, the sign-in endpoints
 /// under "/auth", and the database's WebSocket at "/db", which takes a valid access token in its
-/// "Authorization: Bearer" header.
+/// "Authorization: Bearer" header, and the client's connection session in "?session=", under which its writes
+/// are applied once however often a reconnecting client sends them.
 /// </summary>
 internal static class ServerHost
 {
@@ -25,6 +26,7 @@ internal static class ServerHost
         var store = new TreeStore(settings.Database);
         var dataSource = NpgsqlDataSource.Create(settings.Database);
         var accounts = new AccountStore(dataSource, settings.Clock);
+        var memory = new RequestMemory(settings.Clock);
         var referee = new ArenaReferee(new StoredWeapons(ContentFiles.LoadSpriteLibrary()));
         var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(() =>
@@ -47,11 +49,21 @@ internal static class ServerHost
                 context.Response.StatusCode = StatusCodes.Status401Unauthorized;
                 return;
             }
+            var connectionSession = context.Request.Query["session"].ToString();
+            if (connectionSession.Length > 0 && !ValidSession(connectionSession))
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            var session = new ClientSession(socket, identity, store, referee, tokens, settings.Limits, log, settings.Clock);
+            var session = new ClientSession(socket, identity, connectionSession.Length > 0 ? connectionSession : null, store, referee, memory,
+                tokens, settings.Limits, log, settings.Clock);
             await session.Run(context.RequestAborted);
         });
         app.MapGet("/health", () => Results.Ok("ok"));
         return app;
     }
+
+    /// <summary>A client's connection session: up to 64 letters, digits and dashes.</summary>
+    private static bool ValidSession(string text) => text.Length <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 }

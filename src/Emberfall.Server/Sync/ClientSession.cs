@@ -20,6 +20,8 @@ internal sealed class ClientSession
     private readonly WebSocket _socket;
     private readonly TreeStore _store;
     private readonly ArenaReferee _referee;
+    private readonly RequestMemory _memory;
+    private readonly string? _session;
     private readonly TokenService _tokens;
     private readonly ServerLimits _limits;
     private readonly ILogger _log;
@@ -32,8 +34,12 @@ internal sealed class ClientSession
     private Task _sending = Task.CompletedTask;
     private volatile bool _ending;
 
-    public ClientSession(WebSocket socket, Identity identity, TreeStore store, ArenaReferee referee, TokenService tokens, ServerLimits limits, ILogger log, TimeProvider clock)
+    /// <param name="session">The client's connection session, which its request ids are unique within; none answers every request anew.</param>
+    public ClientSession(WebSocket socket, Identity identity, string? session, TreeStore store, ArenaReferee referee, RequestMemory memory,
+        TokenService tokens, ServerLimits limits, ILogger log, TimeProvider clock)
     {
+        _session = session;
+        _memory = memory;
         _referee = referee;
         _socket = socket;
         _identity = identity;
@@ -166,9 +172,11 @@ internal sealed class ClientSession
             return null;
         }
         var value = WriteValue.FromJson(target.Path, json);
+        if (Repeated(id, out var answer))
+            return null;
         var done = new TaskCompletionSource();
         _ = done.Task.ContinueWith(
-            task => Send(task.IsFaulted ? WireMessages.Failed(id, task.Exception!.InnerException!.Message) : WireMessages.Done(id)),
+            task => answer(task.IsFaulted ? WireMessages.Failed(id, task.Exception!.InnerException!.Message) : WireMessages.Done(id)),
             TaskContinuationOptions.ExecuteSynchronously);
         _store.Enqueue(AccessRules.IsOwnAccountRecord(_identity, target.Path) && value.Json is not null
             ? new RatingGuard(_identity.UserId, value, done)
@@ -236,8 +244,35 @@ internal sealed class ClientSession
     private string? Arena(long id, JsonElement message)
     {
         var request = ArenaRequest.Read(message);
-        _store.Enqueue(new ArenaOperation(_identity.UserId, request, _referee, id, Send));
+        if (!Repeated(id, out var answer))
+            _store.Enqueue(new ArenaOperation(_identity.UserId, request, _referee, id, answer));
         return null;
+    }
+
+    /// <summary>
+    /// True when this write was asked before, in this session, by a connection that lost its answer: the first
+    /// answer is sent again and nothing is applied. Else <paramref name="answer"/> sends the answer and remembers it.
+    /// </summary>
+    private bool Repeated(long id, out Action<byte[]> answer)
+    {
+        answer = Send;
+        if (_session is null)
+            return false;
+        var first = _memory.Begin(_identity.UserId, _session, id, out var repeat);
+        if (repeat)
+        {
+            if (first.Task.IsCompleted)
+                Reply(first.Task.Result);
+            else
+                _ = first.Task.ContinueWith(task => Send(task.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return true;
+        }
+        answer = frame =>
+        {
+            first.TrySetResult(frame);
+            Send(frame);
+        };
+        return false;
     }
 
     /// <summary>A fresh token of the same user extends the connection's sign-in.</summary>

@@ -84,6 +84,25 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
     }
 
     [SkippableFact]
+    public async Task An_arena_result_sent_again_after_its_answer_was_lost_changes_the_rating_once()
+    {
+        Store(playerLevel: 1, opponentLevel: 40);
+        const string claim = """{"id":4,"op":"arena","seed":5,"opponent":"p2","squad":["ARCHER","PRIEST","WARRIOR"]}""";
+        var session = new UriBuilder(server.Server.Db) { Query = "session=arena-" + Guid.NewGuid().ToString("N") }.Uri;
+        using (var dropped = await RawClient.Connect(session, server.Token("p1").Text))
+        {
+            await dropped.Send(claim);
+            await Sync.ResendTests.WaitFor(() => _admin.Read("Accounts/p1/Rating") == "9");
+        }
+
+        using var resent = await RawClient.Connect(session, server.Token("p1").Text);
+        var answer = await resent.Ask(claim);
+
+        Assert.Equal(9, answer.GetProperty("value").GetProperty("Rating").GetInt32());
+        Assert.Equal("9", _admin.Read("Accounts/p1/Rating"));
+    }
+
+    [SkippableFact]
     public void A_saved_account_record_keeps_the_stored_rating_and_the_rest_of_the_save()
     {
         Store(playerLevel: 10, opponentLevel: 10);

@@ -38,7 +38,7 @@ public sealed class BadClientTests(ServerFixture server) : IDisposable
 
         Assert.NotNull(await offender.Closed());
         Assert.Contains(server.Logs.Lines, line => line.Contains("p1 was disconnected") && line.Contains(reason));
-        var answer = await bystander.Ask("""{"id":1,"op":"set","path":"Accounts/p2/Rating","value":3}""");
+        var answer = await bystander.Ask("""{"id":1,"op":"set","path":"Accounts/p2/Energy","value":3}""");
         Assert.False(answer.TryGetProperty("error", out _), what);
     }
 
@@ -68,7 +68,7 @@ public sealed class BadClientTests(ServerFixture server) : IDisposable
         using var client = await RawClient.Connect(server.Server.Db, token);
         await Task.Delay(TimeSpan.FromSeconds(1.2));
 
-        var answer = await client.Ask("""{"id":1,"op":"set","path":"Accounts/p1/Rating","value":3}""");
+        var answer = await client.Ask("""{"id":1,"op":"set","path":"Accounts/p1/Energy","value":3}""");
 
         Assert.Contains("expired", answer.GetProperty("error").GetString());
         Assert.NotNull(await client.Closed());

@@ -9,7 +9,8 @@ namespace Emberfall.Platform.Database.Remote;
 /// The one WebSocket to the server, kept up for the life of the store: it connects with a fresh access token,
 /// and whenever the connection drops it connects again, attaches the listeners anew and sends every request that
 /// is still unanswered, in the order they were made. Answers and events are handed to the loop in the order they
-/// arrive, which is the order of the server's writes.
+/// arrive, which is the order of the server's writes. Request ids are unique within the connection's session,
+/// which every socket names, so the server applies a write sent again after a reconnection only once.
 /// </summary>
 internal sealed class RemoteConnection : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class RemoteConnection : IDisposable
 
     private readonly object _gate = new();
     private readonly Uri _endpoint;
+    private readonly Uri _socketAddress;
     private readonly Func<CancellationToken, Task<AccessToken>> _signIn;
     private readonly IMainLoopPost _loop;
     private readonly Dictionary<long, PendingRequest> _pending = [];
@@ -31,10 +33,14 @@ internal sealed class RemoteConnection : IDisposable
     public RemoteConnection(Uri endpoint, Func<CancellationToken, Task<AccessToken>> signIn, IMainLoopPost loop)
     {
         _endpoint = endpoint;
+        _socketAddress = new UriBuilder(endpoint) { Query = "session=" + Session }.Uri;
         _signIn = signIn;
         _loop = loop;
         _run = Task.Run(Run);
     }
+
+    /// <summary>This connection's session: its request ids are unique within it, across reconnections.</summary>
+    public string Session { get; } = Guid.NewGuid().ToString("N");
 
     /// <summary>True while the socket is open and the server has taken the sign-in.</summary>
     public bool IsConnected => _connected;
@@ -125,7 +131,7 @@ internal sealed class RemoteConnection : IDisposable
                 using var socket = new ClientWebSocket();
                 socket.Options.SetRequestHeader("Authorization", "Bearer " + access.Text);
                 socket.Options.KeepAliveInterval = TimeSpan.FromSeconds(20);
-                await socket.ConnectAsync(_endpoint, token);
+                await socket.ConnectAsync(_socketAddress, token);
                 var outbox = Open();
                 pause = TimeSpan.FromMilliseconds(250);
                 GameLog.Info($"Connected to the game server {_endpoint}.");
