@@ -129,11 +129,9 @@ internal sealed class ClientSession
                 || !message.TryGetProperty("op", out var opMember) || opMember.ValueKind != JsonValueKind.String)
                 return "a frame without a numeric \"id\" and an \"op\" text";
             var op = opMember.GetString();
+            // Left unanswered, so that the client sends it again once it has connected with a fresh token.
             if (op != "auth" && _identity.ExpiresAt <= _clock.GetUtcNow())
-            {
-                Send(WireMessages.Failed(id, "The sign-in has expired; sign in again."));
                 return "its sign-in expired";
-            }
             try
             {
                 return op switch

@@ -55,9 +55,9 @@ public sealed class ServerFixture : IDisposable
         return harness;
     }
 
-    internal AccessToken Token(string userId, bool isAdmin = false)
+    internal AccessToken Token(string userId, bool isAdmin = false, TimeSpan? lifetime = null)
     {
-        var (text, expires) = Tokens.Issue(userId, isAdmin);
+        var (text, expires) = Tokens.Issue(userId, isAdmin, lifetime);
         return new AccessToken(text, expires);
     }
 

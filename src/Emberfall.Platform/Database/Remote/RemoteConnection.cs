@@ -16,6 +16,7 @@ internal sealed class RemoteConnection : IDisposable
 {
     private const int MaxFrameBytes = 64 << 20;
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan ShortestRenewal = TimeSpan.FromMilliseconds(200);
 
     private readonly object _gate = new();
     private readonly Uri _endpoint;
@@ -137,9 +138,11 @@ internal sealed class RemoteConnection : IDisposable
                 GameLog.Info($"Connected to the game server {_endpoint}.");
                 using var ended = CancellationTokenSource.CreateLinkedTokenSource(token);
                 var sending = Send(socket, outbox, ended.Token);
+                var renewing = Renew(access, outbox, ended.Token);
                 await Receive(socket, token);
                 ended.Cancel();
                 await sending.ContinueWith(_ => { }, TaskScheduler.Default);
+                await renewing.ContinueWith(_ => { }, TaskScheduler.Default);
                 GameLog.Info($"The game server {_endpoint} closed the connection ({socket.CloseStatusDescription ?? "no reason given"}).");
             }
             catch (Exception e) when (!token.IsCancellationRequested)
@@ -161,6 +164,36 @@ internal sealed class RemoteConnection : IDisposable
             {
             }
             pause = pause * 2 > LongestPause ? LongestPause : pause * 2;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a long connection signed in: before the token expires, a fresh one is sent in-band. The "auth" frame is
+    /// never sent again on another connection (that one signs in anew), so it is not kept with the pending requests.
+    /// Should renewing fail, the server closes the connection at the first request after the expiry, unanswered,
+    /// and the next connection sends it again.
+    /// </summary>
+    private async Task Renew(AccessToken access, Channel<byte[]> outbox, CancellationToken token)
+    {
+        while (!token.IsCancellationRequested)
+        {
+            // Halfway to the expiry: the server may count a token's life in whole seconds, a little shorter.
+            var wait = (access.ExpiresAt - DateTimeOffset.UtcNow) / 2;
+            await Task.Delay(wait > ShortestRenewal ? wait : ShortestRenewal, token);
+            AccessToken fresh;
+            try
+            {
+                fresh = await _signIn(token);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                GameLog.Error($"The sign-in for {_endpoint} could not be renewed: {e.GetType().Name}: {e.Message}");
+                continue;
+            }
+            // The sign-in may hand out the same token while it has a while to live; the server has that one.
+            if (fresh.Text != access.Text)
+                outbox.Writer.TryWrite(WireMessages.Auth(NextId(), fresh.Text));
+            access = fresh;
         }
     }
 
