@@ -35,8 +35,9 @@ internal static class ServerHost
             dataSource.Dispose();
         });
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
-        new AuthEndpoints(accounts, tokens).Map(app);
-        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Emberfall.Server.Sync");
+        var logs = app.Services.GetRequiredService<ILoggerFactory>();
+        new AuthEndpoints(accounts, tokens, new AttemptLimit(settings.SignInAttemptsPerMinute, settings.Clock), logs.CreateLogger("Emberfall.Server.Auth")).Map(app);
+        var log = logs.CreateLogger("Emberfall.Server.Sync");
         app.Map("/db", async context =>
         {
             if (!context.WebSockets.IsWebSocketRequest)

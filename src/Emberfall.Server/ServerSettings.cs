@@ -14,6 +14,9 @@ internal sealed record ServerSettings(string Database, byte[] SigningKey)
 
     public ServerLimits Limits { get; init; } = new();
 
+    /// <summary>Attempts with a password or a refresh token one remote address may make in a minute.</summary>
+    public int SignInAttemptsPerMinute { get; init; } = 30;
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public override string ToString() => $"ServerSettings({Url}, key hidden)";

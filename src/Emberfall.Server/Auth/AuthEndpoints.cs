@@ -5,11 +5,32 @@ namespace Emberfall.Server.Auth;
 /// <summary>
 /// Sign-in over HTTP: "/auth/anonymous", "/auth/password" (sign in, or make an account), "/auth/link" (give the
 /// signed-in user a name and password, keeping its id), "/auth/refresh" (a used refresh token for new tokens).
-/// Failures answer 401 or 409 with a text that names no token or password.
+/// Failures answer 401 or 409 with a text that names no token or password. Attempts with a password or a
+/// refresh token are limited per remote address; past the limit the answer is 429 with "Retry-After".
 /// </summary>
-internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens)
+internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, AttemptLimit limit, ILogger log)
 {
-    public void Map(IEndpointRouteBuilder routes)
+    private static readonly string[] LimitedPaths = ["/auth/password", "/auth/link", "/auth/refresh"];
+
+    public void Map(WebApplication app)
+    {
+        app.Use(async (context, next) =>
+        {
+            if (LimitedPaths.Contains(context.Request.Path.Value) && context.Connection.RemoteIpAddress is { } address
+                && limit.Refuse(address) is { } seconds)
+            {
+                log.LogWarning("Sign-in attempts from {Address} are refused for {Seconds} s: too many in a minute.", address, seconds);
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                await context.Response.WriteAsync("Too many sign-in attempts; try again later.");
+                return;
+            }
+            await next(context);
+        });
+        MapEndpoints(app);
+    }
+
+    private void MapEndpoints(IEndpointRouteBuilder routes)
     {
         routes.MapPost("/auth/anonymous", async () => Results.Ok(await Reply(await accounts.CreateAnonymous())));
         routes.MapPost("/auth/password", async (PasswordRequest request) =>
