@@ -36,7 +36,8 @@ internal static class ServerHost
         });
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
         var logs = app.Services.GetRequiredService<ILoggerFactory>();
-        new AuthEndpoints(accounts, tokens, new AttemptLimit(settings.SignInAttemptsPerMinute, settings.Clock), logs.CreateLogger("Emberfall.Server.Auth")).Map(app);
+        var admin = settings.AdminKey is { } key ? new AdminKey(key) : null;
+        new AuthEndpoints(accounts, tokens, new AttemptLimit(settings.SignInAttemptsPerMinute, settings.Clock), admin, logs.CreateLogger("Emberfall.Server.Auth")).Map(app);
         var log = logs.CreateLogger("Emberfall.Server.Sync");
         app.Map("/db", async context =>
         {

@@ -8,9 +8,12 @@ namespace Emberfall.Server.Auth;
 /// Failures answer 401 or 409 with a text that names no token or password. Attempts with a password or a
 /// refresh token are limited per remote address; past the limit the answer is 429 with "Retry-After".
 /// </summary>
-internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, AttemptLimit limit, ILogger log)
+internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, AttemptLimit limit, AdminKey? admin, ILogger log)
 {
-    private static readonly string[] LimitedPaths = ["/auth/password", "/auth/link", "/auth/refresh"];
+    private static readonly string[] LimitedPaths = ["/auth/password", "/auth/link", "/auth/refresh", "/auth/admin"];
+
+    /// <summary>An administrator's token is good for one task, not a session.</summary>
+    public static readonly TimeSpan AdminLifetime = TimeSpan.FromMinutes(5);
 
     public void Map(WebApplication app)
     {
@@ -48,6 +51,17 @@ internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, 
                 return Results.BadRequest(problem);
             var refused = await accounts.Link(identity.UserId, request.Name, request.Password);
             return refused is null ? Results.Ok(await Reply(identity.UserId)) : Results.Text(refused, statusCode: StatusCodes.Status409Conflict);
+        });
+        routes.MapPost("/auth/admin", (HttpContext context, AdminRequest request) =>
+        {
+            if (admin is null || !admin.Matches(request.Key))
+            {
+                log.LogWarning("An administrator's sign-in from {Address} was refused.", context.Connection.RemoteIpAddress);
+                return Results.Text("That is not this server's administrator key.", statusCode: StatusCodes.Status401Unauthorized);
+            }
+            log.LogInformation("An administrator signed in from {Address}.", context.Connection.RemoteIpAddress);
+            var (access, expires) = tokens.Issue("admin", isAdmin: true, AdminLifetime);
+            return Results.Ok(new AdminReply(access, expires.ToUnixTimeSeconds()));
         });
         routes.MapPost("/auth/refresh", async (RefreshRequest request) =>
         {
