@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Emberfall.Game.Generation;
 using Emberfall.Server.Arena;
 using Emberfall.Server.Auth;
@@ -27,7 +28,8 @@ internal static class ServerHost
         var dataSource = NpgsqlDataSource.Create(settings.Database);
         var accounts = new AccountStore(dataSource, settings.Clock);
         var memory = new RequestMemory(settings.Clock);
-        var referee = new ArenaReferee(new StoredWeapons(ContentFiles.LoadSpriteLibrary()));
+        // Arena seeds in the range the game draws its own from, drawn where no player can foresee them.
+        var referee = new ArenaReferee(new StoredWeapons(ContentFiles.LoadSpriteLibrary()), () => (ulong)RandomNumberGenerator.GetInt32(int.MaxValue));
         var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(() =>
         {

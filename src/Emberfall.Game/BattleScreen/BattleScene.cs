@@ -39,7 +39,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         Effects = new SpellEffects(Field, Hud.PanelOf, context.Spells);
         Settlement = new BattleSettlement(Engine.CurrentOrNull ?? throw new InvalidOperationException("A battle scene needs a running engine."),
             context.State, Manager, context.Store, context.Drops, this, panels, () => context.Ads?.CanShow(AdKind.RewardedVideo) ?? false,
-            context.Referee is { } referee && context.Seeds is { } seeds ? new ArenaCheck(referee, seeds.Rules) : null);
+            context.Arena);
     }
 
     public BattleManager Manager { get; }

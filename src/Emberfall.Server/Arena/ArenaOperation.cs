@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Database.Remote;
@@ -6,9 +6,10 @@ using Emberfall.Platform.Database.Remote;
 namespace Emberfall.Server.Arena;
 
 /// <summary>
-/// Settles one arena battle inside the store's transaction: the four records are read, the battle is fought
-/// again, and the player's new rating is written beside its other writes, in order, with its events. The answer
-/// carries the rating written, which is what the player's result panel shows.
+/// Settles one arena battle inside the store's transaction, before the player fights it: the four records are
+/// read, the battle is fought, and the player's new rating is written beside its other writes, in order, with its
+/// events. The answer carries the rating written (what the player's result panel shows) and the battle's replay,
+/// which the player's screen fights: a battle abandoned half-way is settled all the same.
 /// </summary>
 internal sealed class ArenaOperation(string playerId, ArenaRequest request, ArenaReferee referee, long id, Action<byte[]> answer) : StoreOperation
 {
@@ -31,7 +32,7 @@ internal sealed class ArenaOperation(string playerId, ArenaRequest request, Aren
         var rating = SettlementRules.RatingAfter(RatingGuard.StoredRating(batch.Table, playerId), judgement.WinTeam);
         batch.Table.Write(WriteValue.OfNumber(ratingPath, (long)rating));
         batch.Watches.AfterWrite(ratingPath, batch.Table, batch.Deliveries);
-        var verdict = JsonSerializer.Serialize(new { Rating = rating, judgement.WinTeam, judgement.Round });
+        var verdict = $"{{\"Rating\":{rating},\"WinTeam\":{judgement.WinTeam},\"Round\":{judgement.Round},\"Replay\":{ReplayFile.Write(judgement.Replay)}}}";
         batch.Deliveries.Add(() => answer(WireMessages.ReadDone(id, verdict)));
     }
 

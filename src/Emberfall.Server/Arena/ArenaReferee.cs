@@ -6,15 +6,13 @@ using Emberfall.Game.Model;
 namespace Emberfall.Server.Arena;
 
 /// <summary>
-/// Fights an arena battle again from what the server stores, so that no client decides its own rating: the
-/// player's selected heroes in the order the player's battle placed them, the first three heroes of the opponent
-/// as the arena search delivers them, the weapons their stored looks hold, and the battle's seed. The game's own
-/// rules fight it, headless, draw for draw as the player's screen did.
+/// Fights an arena battle from what the server stores, so that no client decides its own rating: the player's
+/// selected heroes in the order the player's battle places them, the opponent's side as the hub picks it, the
+/// weapons their stored looks hold, and a seed the server draws. The game's own rules fight it, headless; the
+/// player's screen then fights the same battle from the replay it is sent, draw for draw.
 /// </summary>
-internal sealed class ArenaReferee(StoredWeapons weapons)
+internal sealed class ArenaReferee(StoredWeapons weapons, Func<ulong> seeds)
 {
-    public const int OpponentSquad = 3;
-
     /// <exception cref="ArenaRefusal">The records do not make the battle asked about.</exception>
     public ArenaJudgement Judge(string playerId, ArenaRequest request, ArenaRecords records)
     {
@@ -27,7 +25,7 @@ internal sealed class ArenaReferee(StoredWeapons weapons)
         if (request.Squad.Count is 0 or > BattleManager.SlotsPerSide || request.Squad.Distinct().Count() != request.Squad.Count
             || !selected.SetEquals(request.Squad))
             throw new ArenaRefusal("The squad is not the one stored as selected for this player.");
-        var theirs = HeroesOf(records.OpponentHeroes).Values.Take(OpponentSquad).ToList();
+        var theirs = ArenaOpponent.Side(HeroesOf(records.OpponentHeroes));
         if (theirs.Count == 0)
             throw new ArenaRefusal("The opponent has no stored heroes.");
 
@@ -35,7 +33,7 @@ internal sealed class ArenaReferee(StoredWeapons weapons)
         battle.AddSide(player, [.. request.Squad.Select(type => mine[type])]);
         battle.AddSide(opponent, theirs);
         IReadOnlyList<WeaponKind>[] held = [battle.Team(0).ConvertAll(weapons.Of), battle.Team(1).ConvertAll(weapons.Of)];
-        var replay = BattleReplay.Of(battle, request.Seed, 0, held, DateTimeCode.Now());
+        var replay = BattleReplay.Of(battle, seeds(), seeds(), held, DateTimeCode.Now());
         if (ReplayChecks.Problem(replay) is { } problem)
             throw new ArenaRefusal($"The stored squads cannot fight: {problem}.");
         var fought = ReplayFight.Run(replay);

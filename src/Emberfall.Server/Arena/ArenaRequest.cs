@@ -4,17 +4,15 @@ using Emberfall.Game.Model;
 namespace Emberfall.Server.Arena;
 
 /// <summary>
-/// What a player asks the server to settle after an arena battle: the seed its battle was fought with, whom it
-/// fought, and its squad's classes in the order they stood. Everything else is taken from the stored records.
+/// The arena battle a player is about to fight: whom, and its squad's classes in the order they stand. The
+/// server deals the seed and takes everything else from the stored records, so no client picks its outcome.
 /// </summary>
-internal sealed record ArenaRequest(ulong Seed, string Opponent, IReadOnlyList<CharacterType> Squad)
+internal sealed record ArenaRequest(string Opponent, IReadOnlyList<CharacterType> Squad)
 {
     /// <summary>Reads the members of an "arena" frame.</summary>
     /// <exception cref="FormatException">A member is missing or of the wrong type.</exception>
     public static ArenaRequest Read(JsonElement message)
     {
-        if (!message.TryGetProperty("seed", out var seed) || !seed.TryGetUInt64(out var value))
-            throw new FormatException("\"seed\" is not a whole number of 64 bits.");
         if (!message.TryGetProperty("opponent", out var opponent) || opponent.ValueKind != JsonValueKind.String || opponent.GetString() is not { Length: > 0 } id)
             throw new FormatException("\"opponent\" is not an account id.");
         if (!message.TryGetProperty("squad", out var squad) || squad.ValueKind != JsonValueKind.Array || squad.GetArrayLength() > 8)
@@ -27,6 +25,6 @@ internal sealed record ArenaRequest(ulong Seed, string Opponent, IReadOnlyList<C
                 throw new FormatException("\"squad\" names a class that does not exist.");
             classes.Add(type);
         }
-        return new ArenaRequest(value, id, classes);
+        return new ArenaRequest(id, classes);
     }
 }

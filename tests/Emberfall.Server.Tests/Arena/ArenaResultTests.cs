@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Common;
 using Emberfall.Game.Generation;
@@ -11,10 +12,10 @@ using Emberfall.Server.Tests.Support;
 namespace Emberfall.Server.Tests.Arena;
 
 /// <summary>
-/// Player p1 fights p2 in the arena and asks the server to settle it. The server fights the battle again from the
-/// squads it stores and writes p1's rating itself: an honest battle gets the rating the player's own battle earned,
-/// a squad changed on the player's side gets the stored squads' outcome, and a request the stored records do not
-/// make is refused with nothing changed.
+/// Player p1 is about to fight p2 in the arena and asks the server to deal the battle. The server fights it from the
+/// squads it stores with a seed of its own and writes p1's rating itself: the battle it deals is the one the hub
+/// builds, a squad changed on the player's side counts for nothing, and a request the stored records do not make
+/// is refused with nothing changed.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ArenaResultTests(ServerFixture server) : IDisposable
@@ -27,46 +28,49 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
     public void Dispose() => _admin.Dispose();
 
     [SkippableTheory]
-    [InlineData(1UL)]
-    [InlineData(2UL)]
-    [InlineData(3UL)]
-    [InlineData(1234567UL)]
-    public void An_honest_battle_is_settled_with_the_rating_the_players_own_battle_earned(ulong seed)
+    [InlineData(10, 10)]
+    [InlineData(9, 11)]
+    [InlineData(12, 8)]
+    public void An_honest_battle_is_dealt_as_the_hub_builds_it_and_settled_with_the_rating_it_earns(int playerLevel, int opponentLevel)
     {
-        Store(playerLevel: 10, opponentLevel: 10);
+        Store(playerLevel, opponentLevel);
         using var player = new ServerHarness(server.Server.Db, server.Token("p1"));
-        var local = FightAsTheHubBuildsIt(player, seed, edit: null);
 
-        var rating = Settle(player, seed, [.. local.Team(0).Select(hero => hero.Type)]);
+        var verdict = Deal(player, [CharacterType.ARCHER, CharacterType.PRIEST, CharacterType.WARRIOR]);
+        var local = FightAsTheHubBuildsIt(player, verdict.Battle.Seed, edit: null);
 
-        Assert.Equal(SettlementRules.RatingAfter(10, local.WinTeam), rating);
-        Assert.Equal(rating.ToString(), _admin.Read("Accounts/p1/Rating"));
+        Assert.Equal(local.WinTeam, verdict.WinTeam);
+        Assert.Equal(verdict.WinTeam, ReplayFight.Run(verdict.Battle).WinTeam);
+        Assert.Equal(SettlementRules.RatingAfter(10, local.WinTeam), verdict.Rating);
+        Assert.Equal(verdict.Rating.ToString(), _admin.Read("Accounts/p1/Rating"));
     }
 
     [SkippableFact]
-    public void A_squad_changed_on_the_players_side_gets_the_outcome_of_the_stored_squads()
+    public void A_squad_changed_on_the_players_side_is_dealt_and_settled_as_stored()
     {
         Store(playerLevel: 1, opponentLevel: 40);
         using var player = new ServerHarness(server.Server.Db, server.Token("p1"));
-        var forged = FightAsTheHubBuildsIt(player, 5, edit: hero =>
+
+        var verdict = Deal(player, [CharacterType.ARCHER, CharacterType.PRIEST, CharacterType.WARRIOR]);
+        var forged = FightAsTheHubBuildsIt(player, verdict.Battle.Seed, edit: hero =>
         {
             hero.Attack = 1_000_000;
             hero.MaxHealth = hero.Health = 1_000_000;
         });
 
-        var rating = Settle(player, 5, [.. forged.Team(0).Select(hero => hero.Type)]);
-
         Assert.Equal(0, forged.WinTeam);
-        Assert.Equal(9, rating);
+        Assert.Equal(1, verdict.WinTeam);
+        Assert.Equal(9, verdict.Rating);
         Assert.Equal("9", _admin.Read("Accounts/p1/Rating"));
+        Assert.All(verdict.Battle.Sides[0].Heroes, hero => Assert.True(hero.Attack < 1_000_000));
     }
 
     public static TheoryData<string, string, string> Refused => new()
     {
-        { "a squad that is not the stored selection", """{"seed":1,"opponent":"p2","squad":["WARRIOR","ARCHER","SORCERER"]}""", "not the one stored" },
-        { "one hero twice", """{"seed":1,"opponent":"p2","squad":["WARRIOR","WARRIOR","PRIEST"]}""", "not the one stored" },
-        { "an opponent that does not exist", """{"seed":1,"opponent":"p9","squad":["WARRIOR","ARCHER","PRIEST"]}""", "opponent's account" },
-        { "itself as the opponent", """{"seed":1,"opponent":"p1","squad":["WARRIOR","ARCHER","PRIEST"]}""", "cannot fight itself" },
+        { "a squad that is not the stored selection", """{"opponent":"p2","squad":["WARRIOR","ARCHER","SORCERER"]}""", "not the one stored" },
+        { "one hero twice", """{"opponent":"p2","squad":["WARRIOR","WARRIOR","PRIEST"]}""", "not the one stored" },
+        { "an opponent that does not exist", """{"opponent":"p9","squad":["WARRIOR","ARCHER","PRIEST"]}""", "opponent's account" },
+        { "itself as the opponent", """{"opponent":"p1","squad":["WARRIOR","ARCHER","PRIEST"]}""", "cannot fight itself" },
     };
 
     [SkippableTheory]
@@ -87,7 +91,7 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
     public async Task An_arena_result_sent_again_after_its_answer_was_lost_changes_the_rating_once()
     {
         Store(playerLevel: 1, opponentLevel: 40);
-        const string claim = """{"id":4,"op":"arena","seed":5,"opponent":"p2","squad":["ARCHER","PRIEST","WARRIOR"]}""";
+        const string claim = """{"id":4,"op":"arena","opponent":"p2","squad":["ARCHER","PRIEST","WARRIOR"]}""";
         var session = new UriBuilder(server.Server.Db) { Query = "session=arena-" + Guid.NewGuid().ToString("N") }.Uri;
         using (var dropped = await RawClient.Connect(session, server.Token("p1").Text))
         {
@@ -152,7 +156,7 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
         var squad = mine.Values.Where(hero => hero.Selected).Select(hero => hero.Clone()).ToList();
         squad.ForEach(hero => edit?.Invoke(hero));
         battle.AddSide(RecordJson.Read<Account>(player.Read("Accounts/p1")!), squad);
-        battle.AddSide(RecordJson.Read<Account>(player.Read("Accounts/p2")!), [.. theirs.Values.Take(3)]);
+        battle.AddSide(RecordJson.Read<Account>(player.Read("Accounts/p2")!), ArenaOpponent.Side(theirs));
         var manager = new BattleManager(new SeededRandom(seed), weaponOf: ScreenWeapon);
         manager.Setup(battle);
         return HeadlessBattle.RunToEnd(manager);
@@ -171,18 +175,18 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
         return hero.Type == CharacterType.ARCHER ? WeaponKind.Bow : WeaponKind.OneHanded;
     }
 
-    /// <summary>Asks the server through the game's referee, as the result screen does; the rating it answered with.</summary>
-    private static int Settle(ServerHarness player, ulong seed, List<CharacterType> squad)
+    /// <summary>Asks the server through the game's referee, as the game does before an arena battle; its verdict.</summary>
+    private static ArenaVerdict Deal(ServerHarness player, List<CharacterType> squad)
     {
-        int? rated = null;
+        ArenaVerdict? verdict = null;
         var answered = false;
-        new ServerArenaReferee(player.Database).Settle(new ArenaClaim(seed, "p2", squad), rating =>
+        new ServerArenaReferee(player.Database).Deal(new ArenaClaim("p2", squad), dealt =>
         {
-            rated = rating;
+            verdict = dealt;
             answered = true;
         });
         player.Settle();
         Assert.True(answered, "The referee did not answer.");
-        return rated ?? throw new Xunit.Sdk.XunitException("The server refused to settle the battle.");
+        return verdict ?? throw new Xunit.Sdk.XunitException("The server refused to deal the battle.");
     }
 }

@@ -23,7 +23,4 @@ public sealed class ArenaWinPanel : ResultPanel
     public Label Rating { get; }
 
     public void SetRating(int rating) => Rating.Text = string.Format(CultureInfo.InvariantCulture, "Arena rating {0}", rating);
-
-    /// <summary>While the server settles the battle's rating.</summary>
-    public void ShowChecking() => Rating.Text = "Arena rating: checking with the server...";
 }

@@ -26,26 +26,11 @@ public sealed partial class BattleSettlement
         }
         else
         {
-            ShowArenaRating(battle);
+            Panels.ArenaWin.SetRating(Rules.CurrentAccount(battle).Rating);
             Panels.ArenaWin.Open();
         }
         if (Panels.LevelUp.Active)
             Panels.LevelUp.BringToFront();
-    }
-
-    /// <summary>
-    /// The rating the arena left: on a server the one its referee wrote, shown when its answer comes (which is
-    /// usually before the panel opens); until then the panel says it is being checked.
-    /// </summary>
-    private void ShowArenaRating(Battle battle)
-    {
-        if (_arena is null || Rules.RefereeAnswered)
-        {
-            Panels.ArenaWin.SetRating(Rules.SettledRating ?? Rules.CurrentAccount(battle).Rating);
-            return;
-        }
-        Panels.ArenaWin.ShowChecking();
-        Rules.RatingSettled += rating => Panels.ArenaWin.SetRating(rating ?? Rules.CurrentAccount(battle).Rating);
     }
 
     /// <summary>Stars and the stage's rewards, credited as their slots fill; the level-up panel when the account rose.</summary>

@@ -24,16 +24,14 @@ public sealed partial class BattleSettlement
     private readonly DropGenerator _drops;
     private readonly ISettlementScreen _screen;
     private readonly Func<bool> _videoReady;
-    private readonly ArenaCheck? _arena;
 
     /// <param name="videoReady">Whether a rewarded video can be shown now, for the restart of a lost stage.</param>
-    /// <param name="arena">The referee of an arena battle's rating, on a server; none settles it here.</param>
+    /// <param name="arena">How a server settled this arena battle before it was fought; none settles it here.</param>
     public BattleSettlement(Engine engine, GManager state, BattleManager manager, ISettlementStore store, DropGenerator drops,
-        ISettlementScreen screen, SettlementPanels panels, Func<bool> videoReady, ArenaCheck? arena = null)
+        ISettlementScreen screen, SettlementPanels panels, Func<bool> videoReady, ArenaVerdict? arena = null)
     {
         _engine = engine;
         Rules = new SettlementRules(state, manager, store, arena);
-        _arena = arena;
         _store = store;
         _drops = drops;
         _screen = screen;

@@ -8,18 +8,9 @@ namespace Emberfall.Game.Battles.Settlement;
 /// the account level. Every change is made on the game state's current records and saved through the store at once.
 /// The result screen decides when each happens and shows it; nothing here draws.
 /// </summary>
-/// <param name="arena">When set, an arena battle's rating is settled by this referee instead, and never written here.</param>
-public sealed class SettlementRules(GManager state, BattleManager manager, ISettlementStore store, ArenaCheck? arena = null)
+/// <param name="arena">An arena battle a referee settled before it was fought: its rating is the referee's, written there, not here.</param>
+public sealed class SettlementRules(GManager state, BattleManager manager, ISettlementStore store, ArenaVerdict? arena = null)
 {
-    /// <summary>The rating the referee answered with; null while none did, when it refused, or when none is asked.</summary>
-    public int? SettledRating { get; private set; }
-
-    /// <summary>The referee has answered, with a rating or a refusal.</summary>
-    public bool RefereeAnswered { get; private set; }
-
-    /// <summary>Raised on the loop when the referee answers: with the rating, or null when it refused.</summary>
-    public event Action<int?>? RatingSettled;
-
     /// <summary>Living left-side combatants; a squad of fewer than three counts its missing members as survivors.</summary>
     public static int CountStars(IReadOnlyList<HeroController> left)
     {
@@ -67,7 +58,7 @@ public sealed class SettlementRules(GManager state, BattleManager manager, ISett
             changed = true;
         }
         if (battle.Type == BattleType.THREE_TO_THREE && arena is not null)
-            AskReferee(battle, arena);
+            TakeVerdict(battle, arena);
         else if (battle.Type == BattleType.THREE_TO_THREE)
         {
             a.Rating = RatingAfter(a.Rating, battle.WinTeam);
@@ -78,21 +69,12 @@ public sealed class SettlementRules(GManager state, BattleManager manager, ISett
         GameLog.Info($"Battle over: side {battle.WinTeam} won in round {battle.Round}");
     }
 
-    /// <summary>The referee fights the battle again from what it stores; its rating replaces the player's on its answer.</summary>
-    private void AskReferee(Battle battle, ArenaCheck check)
+    /// <summary>The referee's rating, already stored; a battle that ended otherwise than the referee's is logged, the rating stays.</summary>
+    private void TakeVerdict(Battle battle, ArenaVerdict verdict)
     {
-        var squad = battle.Team(0).ConvertAll(hero => hero.Type);
-        var opponent = battle.Accounts.GetAt(1).Key;
-        check.Referee.Settle(new ArenaClaim(check.Seed, opponent, squad), rating =>
-        {
-            RefereeAnswered = true;
-            if (rating is { } settled)
-            {
-                SettledRating = settled;
-                CurrentAccount(battle).Rating = settled;
-            }
-            RatingSettled?.Invoke(rating);
-        });
+        CurrentAccount(battle).Rating = verdict.Rating;
+        if (battle.WinTeam != verdict.WinTeam)
+            GameLog.Error($"The arena battle ended with side {battle.WinTeam} winning; the server settled it with side {verdict.WinTeam}.");
     }
 
     /// <summary>The stars of a win, with the squad's experience for the first enemy's level.</summary>

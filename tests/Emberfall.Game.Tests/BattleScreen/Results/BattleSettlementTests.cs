@@ -68,49 +68,21 @@ public class BattleSettlementTests
         Assert.False(h.Panels.Win.Active);
     }
 
-    /// <summary>A referee that keeps the claim and answers when the test says.</summary>
-    private sealed class HeldReferee : IArenaReferee
-    {
-        public ArenaClaim? Claim { get; private set; }
-        public Action<int?>? Answer { get; private set; }
-
-        public void Settle(ArenaClaim claim, Action<int?> rated)
-        {
-            Claim = claim;
-            Answer = rated;
-        }
-    }
-
     [Theory]
-    [InlineData(0, true, 17, "Arena rating 17")]
-    [InlineData(0, false, 17, "Arena rating 17")]
-    [InlineData(0, true, null, "Arena rating 5")]
-    [InlineData(1, true, 4, null)]
-    public void On_a_server_the_referee_settles_the_arena_rating_and_the_panel_shows_its_answer(int winTeam, bool answerFirst, int? answered, string? panel)
+    [InlineData(0, 0, 17, "Arena rating 17")]
+    [InlineData(1, 1, 4, null)]
+    [InlineData(0, 1, 4, "Arena rating 4")]
+    public void An_arena_battle_a_server_settled_keeps_the_servers_rating_and_the_panel_shows_it(int winTeam, int serverWinTeam, int serverRating, string? panel)
     {
-        var referee = new HeldReferee();
-        using var h = new SettlementHarness(type: BattleType.THREE_TO_THREE, winTeam: winTeam, survivors: winTeam == 0 ? 3 : 0, referee: referee);
+        var verdict = new ArenaVerdict(new Game.Battles.Replays.BattleReplay(), serverWinTeam, serverRating);
+        using var h = new SettlementHarness(type: BattleType.THREE_TO_THREE, winTeam: winTeam, survivors: winTeam == 0 ? 3 : 0, arena: verdict);
 
-        h.Node.StartCoroutine(h.Settlement.OnFinish(h.Battle));
-        Assert.Equal(SettlementHarness.RulesSeed, referee.Claim!.Seed);
-        Assert.Equal("NPC", referee.Claim.Opponent);
-        // The squad in the order it stood, which is the order the store delivered the heroes in.
-        Assert.Equal([CharacterType.ARCHER, CharacterType.PRIEST, CharacterType.WARRIOR], referee.Claim.Squad);
-        Assert.Equal(5, h.Store.State.Account!.Rating);
-        if (answerFirst)
-            referee.Answer!(answered);
-        new Emberfall.Platform.Engine.HeadlessDriver(h.Engine, 0.1f).RunUntil(() => h.Settlement.Done, 100);
-        if (!answerFirst)
-        {
-            Assert.Equal("Arena rating: checking with the server...", h.Panels.ArenaWin.Rating.Text);
-            referee.Answer!(answered);
-        }
+        h.Settle();
 
-        h.Store.Settle();
-        Assert.Equal(answered ?? 5, h.Store.State.Account!.Rating);
+        Assert.Equal(serverRating, h.StoredAccount.Rating);
+        Assert.Equal(panel is not null, h.Panels.ArenaWin.Active);
         if (panel is not null)
             Assert.Equal(panel, h.Panels.ArenaWin.Rating.Text);
-        Assert.Equal(panel is not null, h.Panels.ArenaWin.Active);
     }
 
     [Fact]

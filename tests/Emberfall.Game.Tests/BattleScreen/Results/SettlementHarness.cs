@@ -18,7 +18,7 @@ internal sealed class SettlementHarness : IDisposable
 {
     public SettlementHarness(int squad = 3, int survivors = 3, int winTeam = 0, BattleType type = BattleType.NPC, int stage = 3,
         int storedStars = 0, int accountLevel = 1, int enemyLevel = 5, bool videoReady = true, Action<GManager, DbManagerLike>? beforeBattle = null,
-        IArenaReferee? referee = null)
+        ArenaVerdict? arena = null)
     {
         Store.Db.Accounts.Refresh();
         Store.RunUntil(() => Store.State.Account is not null);
@@ -61,12 +61,8 @@ internal sealed class SettlementHarness : IDisposable
         Saves = new CountingStore(new RepositoryStore(Store.Db));
         Panels = new SettlementPanels(new WinPanel(Slot), new LevelUpPanel(Slot), new DefeatPanel(), new ArenaWinPanel());
         Drops = new DropGenerator(ShippedLibrary.Get(), new SeededRandom(9), () => Store.State.Characters!.Values);
-        Settlement = new BattleSettlement(Engine, Store.State, Manager, Saves, Drops, Screen, Panels, () => videoReady,
-            referee is null ? null : new ArenaCheck(referee, RulesSeed));
+        Settlement = new BattleSettlement(Engine, Store.State, Manager, Saves, Drops, Screen, Panels, () => videoReady, arena);
     }
-
-    /// <summary>The seed a referee is told the battle's rules drew from.</summary>
-    public const ulong RulesSeed = 77;
 
     public Store Store { get; } = new();
     public Location Location { get; }
