@@ -6,7 +6,8 @@ namespace Emberfall.Game.Battles.Settlement;
 /// <summary>
 /// Between the hub's arena search and the battle scene, on a game server: the battle the hub prepared is sent to
 /// the referee, which settles it from the squads it stores; its answer replaces the prepared squads, so the battle
-/// the player watches is the one the rating was settled on, and the scene opens. Any other battle starts at once.
+/// the player watches is the one the rating was settled on, and the scene opens. Every battle the referee settles is
+/// fought on screen, unless another battle has begun meanwhile. Any other battle starts at once.
 /// </summary>
 public sealed class ArenaDesk(IArenaReferee referee, Action<string> showMessage)
 {
@@ -23,7 +24,8 @@ public sealed class ArenaDesk(IArenaReferee referee, Action<string> showMessage)
             state.StartBattle(loadScene);
             return;
         }
-        if (_asked == battle)
+        // One battle is dealt at a time: a search that ends meanwhile waits for that answer, which is fought first.
+        if (_asked is not null)
             return;
         _asked = battle;
         var squad = battle.Team(0).ConvertAll(hero => hero.Type);
@@ -40,22 +42,27 @@ public sealed class ArenaDesk(IArenaReferee referee, Action<string> showMessage)
 
     private void Dealt(GManager state, Battle battle, ArenaVerdict? verdict, Action<ScenesEnum> loadScene)
     {
-        if (_asked == battle)
-            _asked = null;
-        // A newer search replaced the battle while the referee answered: that one goes its own way.
-        if (state.Battle != battle)
-            return;
-        if (verdict is null)
+        _asked = null;
+        var current = state.Battle;
+        if (verdict is null || !Adopt(battle, verdict))
         {
             battle.ReadyToStart = false;
-            showMessage(Unavailable);
+            if (current == battle)
+                showMessage(Unavailable);
+            else if (current is { Type: BattleType.THREE_TO_THREE, ReadyToStart: true })
+                StartBattle(state, loadScene);
             return;
         }
-        if (!Adopt(battle, verdict))
+        if (current != battle)
         {
-            battle.ReadyToStart = false;
-            showMessage(Unavailable);
-            return;
+            // The battle is settled, so the player fights it, in place of a newer arena search; but never over
+            // another battle that has begun meanwhile.
+            if (current is not { Type: BattleType.THREE_TO_THREE, Round: 0, Finished: false })
+            {
+                GameLog.Info("An arena battle was settled by the server after another battle began; it is not shown.");
+                return;
+            }
+            state.Battle = battle;
         }
         _dealt[battle] = verdict;
         state.StartBattle(loadScene);

@@ -61,17 +61,51 @@ public class ArenaDeskTests
         Assert.Null(_desk.Take(battle));
     }
 
-    [Fact]
-    public void An_answer_for_a_battle_the_player_has_replaced_is_dropped()
+    public static TheoryData<string, BattleType, bool, bool> Meanwhile => new()
+    {
+        // What the player began while the first battle was being dealt, whether it was ready, and whether the dealt battle is then fought.
+        { "a new arena search, still under way", BattleType.THREE_TO_THREE, false, true },
+        { "a new arena search, found and waiting", BattleType.THREE_TO_THREE, true, true },
+        { "a campaign battle", BattleType.NPC, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meanwhile))]
+    public void A_settled_battle_is_fought_in_place_of_a_newer_search_but_never_over_another_battle(string what, BattleType type, bool ready, bool fought)
     {
         var first = Prepared(BattleType.THREE_TO_THREE);
         Start();
-        Prepared(BattleType.THREE_TO_THREE);
+        var newer = Prepared(type);
+        newer.ReadyToStart = ready;
+        if (type == BattleType.NPC)
+            newer.Round = 1;
+        else
+            Start();
+        _loaded.Clear();
 
         _referee.Answer(new ArenaVerdict(Fought(first, level: 40), 0, 12));
 
-        Assert.Empty(_loaded);
-        Assert.Null(_desk.Take(first));
+        Assert.True(_referee.Asked == 1, $"{what}: asked {_referee.Asked} times");
+        Assert.Equal(fought ? [ScenesEnum.BATTLE] : [], _loaded);
+        Assert.Same(fought ? first : newer, _state.Battle);
+        Assert.Equal(fought, _desk.Take(first) is not null);
+    }
+
+    [Fact]
+    public void A_search_that_waited_on_a_refused_battle_is_dealt_next()
+    {
+        Prepared(BattleType.THREE_TO_THREE);
+        Start();
+        var newer = Prepared(BattleType.THREE_TO_THREE);
+        Start();
+
+        _referee.Answer(null);
+        Assert.Equal(2, _referee.Asked);
+        _referee.Answer(new ArenaVerdict(Fought(newer, level: 40), 0, 12));
+
+        Assert.Empty(_messages);
+        Assert.Equal([ScenesEnum.BATTLE], _loaded);
+        Assert.Same(newer, _state.Battle);
     }
 
     [Theory]
