@@ -76,6 +76,7 @@ public static class GameApp
         // The managers the design shares across scenes are made here, once; everything else is handed them.
         var state = Singleton<GManager>.Instance;
         var scenes = Singleton<GameSceneManager>.Instance;
+        _ = Singleton<MainThreadQueue>.Instance;
         var messages = Singleton<MessageManager>.Instance;
         // On a server the arena's battles are settled there first; every other battle starts as in the game alone.
         var arena = database is NetworkDatabase network ? new ArenaDesk(new ServerArenaReferee(network), messages.ShowMessage) : null;
@@ -83,7 +84,6 @@ public static class GameApp
             state.UpdateBattleAction.Add(() => arena.StartBattle(state, scenes.LoadScene));
         else
             state.StartBattlesThrough(scenes);
-        _ = Singleton<MainThreadQueue>.Instance;
         var db = Singleton<DbManager>.Instance;
         var ads = Videos(engine, preferences);
         var remoteConfig = new RemoteConfig(remoteConfigClient);
