@@ -238,7 +238,7 @@ internal sealed class ClientSession
         return null;
     }
 
-    /// <summary>An arena battle to settle: the server fights it again from the stored squads and writes the rating.</summary>
+    /// <summary>An arena battle to deal: the server fights it from the stored squads with its own seed and writes the rating.</summary>
     private string? Arena(long id, JsonElement message)
     {
         var request = ArenaRequest.Read(message);

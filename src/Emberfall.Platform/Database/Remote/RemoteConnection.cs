@@ -17,6 +17,7 @@ internal sealed class RemoteConnection : IDisposable
     private const int MaxFrameBytes = 64 << 20;
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan ShortestRenewal = TimeSpan.FromMilliseconds(200);
+    private static readonly TimeSpan RenewalRetry = TimeSpan.FromSeconds(5);
 
     private readonly object _gate = new();
     private readonly Uri _endpoint;
@@ -188,6 +189,8 @@ internal sealed class RemoteConnection : IDisposable
             catch (Exception e) when (e is not OperationCanceledException)
             {
                 GameLog.Error($"The sign-in for {_endpoint} could not be renewed: {e.GetType().Name}: {e.Message}");
+                // Tried again in a while, not at once: a sign-in service that is down is not asked in a loop.
+                await Task.Delay(RenewalRetry, token);
                 continue;
             }
             // The sign-in may hand out the same token while it has a while to live; the server has that one.
