@@ -170,6 +170,12 @@ internal sealed class ClientSession
             return null;
         }
         var value = WriteValue.FromJson(target.Path, json);
+        // An object of nothing but nulls stores nothing: it removes, as null does.
+        if (value.Json is null && json is not null && AccessRules.RefuseWrite(_identity, target.Path, removes: true) is { } emptied)
+        {
+            Reply(WireMessages.Failed(id, emptied));
+            return null;
+        }
         if (Repeated(id, out var answer))
             return null;
         var done = new TaskCompletionSource();

@@ -52,6 +52,8 @@ public sealed class AccessRuleTests(ServerFixture server) : IDisposable
         { "its own arena rating", """{"op":"set","path":"Accounts/p1/Rating","value":11}""", "only the server's arena results" },
         { "below its own arena rating", """{"op":"set","path":"Accounts/p1/Rating/x","value":11}""", "only the server's arena results" },
         { "removing its own account record", """{"op":"set","path":"Accounts/p1","value":null}""", "may not be removed" },
+        { "emptying its own account record", """{"op":"set","path":"Accounts/p1","value":{"Rating":null}}""", "may not be removed" },
+        { "its account record as a plain value", """{"op":"set","path":"Accounts/p1","value":5}""", "not a plain value" },
         { "its own record", """{"op":"set","path":"Accounts/p1/Energy","value":11}""", null },
         { "another's account record", """{"op":"get","path":"Accounts/p2"}""", null },
         { "another's heroes", """{"op":"get","path":"Characters/p2"}""", null },
