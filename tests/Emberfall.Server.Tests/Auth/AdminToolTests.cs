@@ -18,6 +18,39 @@ public sealed class AdminToolTests(ServerFixture server) : IDisposable
 
     public void Dispose() => File.Delete(_keyFile);
 
+    public static TheoryData<string[], string> Refusals => new()
+    {
+        { ["backup"], "Unknown task 'backup'" },
+        { ["spellbook", "--admin-key-file", "k"], "--server" },
+        { ["spellbook", "--server", "ftp://127.0.0.1:8686", "--admin-key-file", "k"], "--server" },
+        { ["spellbook", "--server", "http://127.0.0.1:8686"], "--admin-key-file" },
+        { ["spellbook", "--server", "http://127.0.0.1:8686", "--admin-key-file", "EMPTY"], "is empty" },
+        { ["spellbook", "--server", "http://127.0.0.1:8686", "--admin-key-file", "KEY", "--catalogue", "/nonexistent/Skills.json"], "cannot be read" },
+        { ["spellbook", "--server", "http://127.0.0.1:8686", "--force"], "Unknown option '--force'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void The_tool_refuses_what_it_cannot_do_in_one_line_before_reaching_a_server(string[] args, string refusal)
+    {
+        File.WriteAllText(_keyFile, "");
+        var keyFile = _keyFile + ".key";
+        File.WriteAllText(keyFile, AdminKey);
+        try
+        {
+            var given = args.Select(arg => arg switch { "EMPTY" => _keyFile, "KEY" => keyFile, _ => arg }).ToArray();
+
+            var refused = Assert.Throws<UsageException>(() => ServerCommand.Run(given, new StringWriter()));
+
+            Assert.Contains(refusal, refused.Message);
+            Assert.DoesNotContain('\n', refused.Message);
+        }
+        finally
+        {
+            File.Delete(keyFile);
+        }
+    }
+
     [SkippableFact]
     public void The_tool_writes_the_catalogue_and_a_listening_player_hears_it()
     {
