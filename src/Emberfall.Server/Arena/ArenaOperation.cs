@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Platform.Database;
@@ -10,11 +11,22 @@ namespace Emberfall.Server.Arena;
 /// read, the battle is fought, and the player's new rating is written beside its other writes, in order, with its
 /// events. The answer carries the rating written (what the player's result panel shows) and the battle's replay,
 /// which the player's screen fights: a battle abandoned half-way is settled all the same.
+/// The last answer of each player is kept in the database with the request it answered (<see cref="LastDealt"/>),
+/// so a request sent again after its answer was lost is answered alike and settles nothing, even by another
+/// server or after a restart.
 /// </summary>
-internal sealed class ArenaOperation(string playerId, ArenaRequest request, ArenaReferee referee, long id, Action<byte[]> answer) : StoreOperation
+/// <param name="session">The client's connection session; none keeps no answer.</param>
+internal sealed class ArenaOperation(string playerId, string? session, ArenaRequest request, ArenaReferee referee, long id, Action<byte[]> answer)
+    : StoreOperation
 {
     public override void Run(StoreBatch batch)
     {
+        var last = LastDealt.Of(playerId);
+        if (session is not null && Repeated(batch.Table.ReadValue(last)) is { } first)
+        {
+            batch.Deliveries.Add(() => answer(WireMessages.ReadDone(id, first)));
+            return;
+        }
         var records = new ArenaRecords(
             Read(batch, "Accounts", playerId), Read(batch, "Characters", playerId),
             Read(batch, "Accounts", request.Opponent), Read(batch, "Characters", request.Opponent));
@@ -33,7 +45,27 @@ internal sealed class ArenaOperation(string playerId, ArenaRequest request, Aren
         batch.Table.Write(WriteValue.OfNumber(ratingPath, (long)rating));
         batch.Watches.AfterWrite(ratingPath, batch.Table, batch.Deliveries);
         var verdict = $"{{\"Rating\":{rating},\"WinTeam\":{judgement.WinTeam},\"Round\":{judgement.Round},\"Replay\":{ReplayFile.Write(judgement.Replay)}}}";
+        if (session is not null)
+        {
+            batch.Table.Write(WriteValue.FromJson(last, JsonSerializer.Serialize(new LastDealt(session, id, [verdict]))));
+            batch.Watches.AfterWrite(last, batch.Table, batch.Deliveries);
+        }
         batch.Deliveries.Add(() => answer(WireMessages.ReadDone(id, verdict)));
+    }
+
+    /// <summary>The answer kept for this very request, or null.</summary>
+    private string? Repeated(string? stored)
+    {
+        if (stored is null)
+            return null;
+        try
+        {
+            return JsonSerializer.Deserialize<LastDealt>(stored) is { } kept && kept.Session == session && kept.Id == id && kept.Answer is [var text] ? text : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     public override void Fail(DatabaseStoreException error, StoreBatch batch) =>

@@ -249,7 +249,7 @@ internal sealed class ClientSession
     {
         var request = ArenaRequest.Read(message);
         if (!Repeated(id, out var answer))
-            _store.Enqueue(new ArenaOperation(_identity.UserId, request, _referee, id, answer));
+            _store.Enqueue(new ArenaOperation(_identity.UserId, _session, request, _referee, id, answer));
         return null;
     }
 

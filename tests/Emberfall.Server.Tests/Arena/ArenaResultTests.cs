@@ -107,6 +107,31 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
     }
 
     [SkippableFact]
+    public async Task An_arena_request_sent_again_to_a_restarted_server_is_answered_alike_and_settles_nothing()
+    {
+        var database = server.CreateDatabase();
+        const string claim = """{"id":6,"op":"arena","opponent":"p2","squad":["ARCHER","PRIEST","WARRIOR"]}""";
+        var session = "restart-" + Guid.NewGuid().ToString("N");
+        string first;
+        using (var running = RunningServer.Start(server.Settings(database), new LogCapture()))
+        {
+            using var admin = new ServerHarness(running.Db, server.Token("admin", isAdmin: true));
+            Store(playerLevel: 10, opponentLevel: 10, admin);
+            using var client = await RawClient.Connect(new UriBuilder(running.Db) { Query = "session=" + session }.Uri, server.Token("p1").Text);
+            first = (await client.Ask(claim)).GetProperty("value").GetRawText();
+        }
+
+        using var restarted = RunningServer.Start(server.Settings(database), new LogCapture());
+        using var again = await RawClient.Connect(new UriBuilder(restarted.Db) { Query = "session=" + session }.Uri, server.Token("p1").Text);
+        var answer = (await again.Ask(claim)).GetProperty("value").GetRawText();
+
+        Assert.Equal(first, answer);
+        using var reader = new ServerHarness(restarted.Db, server.Token("admin", isAdmin: true));
+        var winTeam = System.Text.Json.JsonDocument.Parse(first).RootElement.GetProperty("WinTeam").GetInt32();
+        Assert.Equal(SettlementRules.RatingAfter(10, winTeam).ToString(), reader.Read("Accounts/p1/Rating"));
+    }
+
+    [SkippableFact]
     public void A_saved_account_record_keeps_the_stored_rating_and_the_rest_of_the_save()
     {
         Store(playerLevel: 10, opponentLevel: 10);
@@ -120,7 +145,7 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
     }
 
     /// <summary>p1 with three selected heroes and one more, one of them wearing a stored look with a bow; p2 with four heroes.</summary>
-    private void Store(int playerLevel, int opponentLevel)
+    private void Store(int playerLevel, int opponentLevel, ServerHarness? admin = null)
     {
         var mine = Heroes(playerLevel, (CharacterType.WARRIOR, true), (CharacterType.ARCHER, true), (CharacterType.PRIEST, true), (CharacterType.SORCERER, false));
         var bow = new Figure();
@@ -128,7 +153,7 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
         bow.Equip(EquipmentSlot.Bow, Library.Entries(SpriteSlot.Bow)[0]);
         mine[CharacterType.PRIEST].SkinJson = bow.ExportAppearanceUtf8();
         var theirs = Heroes(opponentLevel, (CharacterType.DEFENDER, true), (CharacterType.RANGER, false), (CharacterType.DRUID, true), (CharacterType.ASSASSIN, false));
-        _admin.Write(null, $$$"""
+        (admin ?? _admin).Write(null, $$$"""
             {
               "Accounts": {"p1": {"AccountId": "p1", "Name": "Ada", "Rating": 10, "HeroCount": 4}, "p2": {"AccountId": "p2", "Name": "Bo", "Rating": 12, "HeroCount": 4}},
               "Characters": {"p1": {{{RecordJson.Write(mine)}}}, "p2": {{{RecordJson.Write(theirs)}}}}
