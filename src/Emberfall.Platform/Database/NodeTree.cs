@@ -16,6 +16,14 @@ internal abstract class NodeTree : INodeReader, IDisposable
 
     public abstract void Commit();
 
+    /// <summary>
+    /// Told at the start of a transaction which nodes its requests will read; a table whose every statement is a
+    /// round trip reads them all in one. The file-based table reads each when asked.
+    /// </summary>
+    public virtual void Prefetch(IReadOnlyCollection<DatabasePath> paths)
+    {
+    }
+
     /// <summary>Ends a transaction that failed part-way.</summary>
     public abstract void RollBack();
 

@@ -5,6 +5,9 @@ internal abstract class StoreOperation
 {
     public abstract void Run(StoreBatch batch);
 
+    /// <summary>The nodes this operation reads before it writes, which a table over a network fetches for a whole batch at once.</summary>
+    public virtual IEnumerable<DatabasePath> Reads() => [];
+
     /// <summary>Tells the requester that the commit this operation was part of failed; nothing of it was kept.</summary>
     public abstract void Fail(DatabaseStoreException error, StoreBatch batch);
 }

@@ -153,6 +153,7 @@ internal sealed class StoreWorker : IDisposable
         try
         {
             _table.Begin();
+            _table.Prefetch([.. operations.SelectMany(operation => operation.Reads())]);
             foreach (var operation in operations)
                 Run(operation, batch);
             BeforeCommit?.Invoke();

@@ -25,12 +25,16 @@ internal sealed class RatingGuard(string playerId, WriteValue value, TaskComplet
         new WriteOperation(WriteValue.FromJson(value.Path, record.ToJsonString()), done).Run(batch);
     }
 
+    public override IEnumerable<DatabasePath> Reads() => [RatingPath(playerId)];
+
     public override void Fail(DatabaseStoreException error, StoreBatch batch) => batch.Deliveries.Add(() => done.SetException(error));
+
+    private static DatabasePath RatingPath(string playerId) => DatabasePath.Root.Child("Accounts").Child(playerId).Child(Member);
 
     /// <summary>The player's stored rating; the first rating when none is stored or it is not a whole number.</summary>
     public static int StoredRating(NodeTree table, string playerId)
     {
-        var text = table.ReadValue(DatabasePath.Root.Child("Accounts").Child(playerId).Child(Member));
+        var text = table.ReadValue(RatingPath(playerId));
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var rating) ? rating : FirstRating;
     }
 }

@@ -35,7 +35,8 @@ internal sealed class CatchUpOperation(PgChangeFeed feed) : StoreOperation
             feed.Last = last;
             return;
         }
-        var written = changes.Select(change => DatabasePath.Parse(change.Path)).ToList();
+        // The log names the root by the empty text, which is no path a client may give.
+        var written = changes.Select(change => change.Path.Length == 0 ? DatabasePath.Root : DatabasePath.Parse(change.Path)).ToList();
         var below = written.Where(path => !path.IsRoot).ToHashSet();
         var reader = below.Count == 0 ? (INodeReader)table : new KnownValuesReader(table, table.ReadValues(below));
         foreach (var path in written)

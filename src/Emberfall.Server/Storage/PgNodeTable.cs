@@ -34,6 +34,7 @@ internal sealed class PgNodeTable : NodeTree
     private readonly IsolationLevel _isolation;
     private readonly PgChangeLog? _changes;
     private readonly List<string> _written = [];
+    private readonly PgKnownNodes _known = new();
     private readonly Dictionary<string, NpgsqlCommand> _commands = new(StringComparer.Ordinal);
     private NpgsqlTransaction? _transaction;
 
@@ -51,12 +52,14 @@ internal sealed class PgNodeTable : NodeTree
     {
         _pending.Clear();
         _written.Clear();
+        _known.Clear();
         _transaction = _connection.BeginTransaction(_isolation);
     }
 
     public override void Commit()
     {
         Send();
+        _known.Clear();
         var recorded = _changes is not null && _written.Count > 0;
         if (recorded)
             _changes!.Record(_connection, _transaction!, _written);
@@ -72,6 +75,7 @@ internal sealed class PgNodeTable : NodeTree
     {
         _pending.Clear();
         _written.Clear();
+        _known.Clear();
         try
         {
             _transaction?.Rollback();
@@ -109,9 +113,34 @@ internal sealed class PgNodeTable : NodeTree
         _pending.Dispose();
     }
 
+    /// <summary>
+    /// The nodes the batch's requests will read, in one statement (see <see cref="PgKnownNodes"/>): a lateral
+    /// lookup of the primary key each, where a plain join was planned as a scan of the table.
+    /// </summary>
+    public override void Prefetch(IReadOnlyCollection<DatabasePath> paths)
+    {
+        var wanted = paths.Where(path => !path.IsRoot).Distinct().ToList();
+        if (wanted.Count == 0)
+            return;
+        var select = Command(
+            "SELECT w.i, n.kind, n.value FROM unnest(@parents, @keys) WITH ORDINALITY AS w(parent, key, i) "
+            + "LEFT JOIN LATERAL (SELECT kind, value FROM node WHERE parent = w.parent COLLATE \"C\" AND key = w.key COLLATE \"C\") AS n ON true",
+            ("parents", NpgsqlDbType.Array | NpgsqlDbType.Text), ("keys", NpgsqlDbType.Array | NpgsqlDbType.Text));
+        select.Parameters[0].Value = wanted.Select(path => path.Parent.Text).ToArray();
+        select.Parameters[1].Value = wanted.Select(path => path.Key!).ToArray();
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            var path = wanted[(int)reader.GetInt64(0) - 1];
+            _known.Add(path, reader.IsDBNull(1) ? null : ((NodeKind)reader.GetInt16(1), reader.IsDBNull(2) ? null : reader.GetString(2)));
+        }
+    }
+
     protected override (NodeKind Kind, string? Json)? ReadNode(DatabasePath path)
     {
-        var select = Command("SELECT kind, value FROM node WHERE parent = @parent AND key = @key", ("parent", NpgsqlDbType.Text), ("key", NpgsqlDbType.Text));
+        if (_known.TryGet(path, out var known))
+            return known;
+        var select = Around(path, "SELECT kind, value FROM node WHERE parent = @parent AND key = @key", ("parent", NpgsqlDbType.Text), ("key", NpgsqlDbType.Text));
         select.Parameters[0].Value = path.Parent.Text;
         select.Parameters[1].Value = path.Key!;
         using var reader = select.ExecuteReader();
@@ -124,7 +153,7 @@ internal sealed class PgNodeTable : NodeTree
     {
         var select = path.IsRoot
             ? Command("SELECT parent, key, kind, value FROM node ORDER BY parent, key")
-            : Subtree(SubtreeSelect, path);
+            : Subtree(Around(path, SubtreeSelect, SubtreeParameters), path);
         var rows = new List<(string, string, NodeKind, string?)>();
         using var reader = select.ExecuteReader();
         while (reader.Read())
@@ -205,13 +234,14 @@ internal sealed class PgNodeTable : NodeTree
 
     protected override void DeleteSubtree(DatabasePath path)
     {
+        _known.Forget(path);
         _written.Add(path.Text);
         if (path.IsRoot)
         {
             Command("DELETE FROM node").ExecuteNonQuery();
             return;
         }
-        var delete = Subtree(SubtreeDelete, path, ("parent", NpgsqlDbType.Text), ("key", NpgsqlDbType.Text));
+        var delete = Subtree(Command(SubtreeDelete, [.. SubtreeParameters, ("parent", NpgsqlDbType.Text), ("key", NpgsqlDbType.Text)]), path);
         delete.Parameters[3].Value = path.Parent.Text;
         delete.Parameters[4].Value = path.Key!;
         delete.ExecuteNonQuery();
@@ -219,6 +249,7 @@ internal sealed class PgNodeTable : NodeTree
 
     protected override void DeleteNode(DatabasePath path)
     {
+        _known.Forget(path);
         var delete = Command("DELETE FROM node WHERE parent = @parent AND key = @key", ("parent", NpgsqlDbType.Text), ("key", NpgsqlDbType.Text));
         delete.Parameters[0].Value = path.Parent.Text;
         delete.Parameters[1].Value = path.Key!;
@@ -232,8 +263,11 @@ internal sealed class PgNodeTable : NodeTree
         return (bool)select.ExecuteScalar()!;
     }
 
-    protected override void MakeObject(DatabasePath path) =>
+    protected override void MakeObject(DatabasePath path)
+    {
+        _known.Forget(path);
         Insert([new NodeRow(path.Parent.Text, path.Key!, NodeKind.Object, null, null)]);
+    }
 
     /// <summary>All rows in one statement: one round trip for a record, however many members it has.</summary>
     protected override void Insert(IReadOnlyList<NodeRow> rows)
@@ -246,6 +280,7 @@ internal sealed class PgNodeTable : NodeTree
     /// <summary>A save waits with the others of its transaction, unless it overlaps one of them (see <see cref="PgPendingWrites"/>).</summary>
     protected override void Replace(DatabasePath path, IReadOnlyList<NodeRow> rows)
     {
+        _known.Forget(path);
         if (path.IsRoot || _pending.Overlaps(path))
             Send();
         if (path.IsRoot)
@@ -259,9 +294,8 @@ internal sealed class PgNodeTable : NodeTree
 
     private void Send() => _pending.Send(_transaction);
 
-    private NpgsqlCommand Subtree(string sql, DatabasePath path, params (string Name, NpgsqlDbType Type)[] more)
+    private static NpgsqlCommand Subtree(NpgsqlCommand command, DatabasePath path)
     {
-        var command = Command(sql, [.. SubtreeParameters, .. more]);
         command.Parameters[0].Value = path.Text;
         command.Parameters[1].Value = path.ChildPrefix;
         command.Parameters[2].Value = path.DescendantsEnd;
@@ -269,12 +303,27 @@ internal sealed class PgNodeTable : NodeTree
     }
 
     /// <summary>
-    /// One prepared command per statement text, kept for the life of the connection. Every statement goes through
-    /// here, so the waiting saves are sent first.
+    /// A read of one node or subtree: the waiting saves are sent first only when one of them is at, above or below
+    /// it. The others cannot change what it reads, so a read of one player's record (as the check of an account
+    /// save makes) does not break up the saves of the other players waiting to go out together.
     /// </summary>
+    private NpgsqlCommand Around(DatabasePath path, string sql, params (string Name, NpgsqlDbType Type)[] parameters)
+    {
+        if (_pending.Overlaps(path))
+            Send();
+        return Prepared(sql, parameters);
+    }
+
+    /// <summary>A statement after the waiting saves, which are sent first.</summary>
     private NpgsqlCommand Command(string sql, params (string Name, NpgsqlDbType Type)[] parameters)
     {
         Send();
+        return Prepared(sql, parameters);
+    }
+
+    /// <summary>One prepared command per statement text, kept for the life of the connection.</summary>
+    private NpgsqlCommand Prepared(string sql, params (string Name, NpgsqlDbType Type)[] parameters)
+    {
         if (_commands.TryGetValue(sql, out var command))
         {
             command.Transaction = _transaction;

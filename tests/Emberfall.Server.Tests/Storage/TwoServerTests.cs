@@ -63,13 +63,16 @@ public sealed class TwoServerTests : IDisposable
     }
 
     // One after the other: which server is written, where, what, and the events both listeners then hear.
-    private static readonly (string Writer, string Path, string? Json, string Events)[] Steps =
+    // (A null path writes the root.)
+    private static readonly (string Writer, string? Path, string? Json, string Events)[] Steps =
     [
         ("first", "Accounts/p1", """{"Rating":1}""", """added p1 {"Rating":1}"""),
         ("second", "Accounts/p2", """{"Rating":2}""", """added p2 {"Rating":2}"""),
         ("second", "Accounts/p1/Rating", "5", """changed p1 {"Rating":5}"""),
         ("first", "Accounts/p2", null, """removed p2 {"Rating":2}"""),
         ("first", "Accounts", """{"p3":{"Rating":3}}""", """removed p1 {"Rating":5}|added p3 {"Rating":3}"""),
+        ("second", null, """{"Accounts":{"p4":{"Rating":4}}}""", """removed p3 {"Rating":3}|added p4 {"Rating":4}"""),
+        ("first", "Accounts/p4/Rating", "6", """changed p4 {"Rating":6}"""),
     ];
 
     [SkippableFact]
