@@ -139,8 +139,9 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
         // that is already an object: an upsert would lock its row (as "Accounts", shared by every save) until
         // the commit, and another server's saves would wait for it.
         batch.BatchCommands.Add(Command(
-            $"UPDATE node SET kind = {Object}, value = NULL, sort = NULL, sort_text = NULL FROM unnest(@parents, @keys) AS a(p, k) "
-            + $"WHERE node.parent = a.p COLLATE \"C\" AND node.key = a.k COLLATE \"C\" AND node.kind <> {Object}",
+            $"UPDATE node SET kind = {Object}, value = NULL, sort = NULL, sort_text = NULL WHERE ctid = ANY (ARRAY("
+            + "SELECT n.ctid FROM unnest(@parents, @keys) AS a(p, k), LATERAL ("
+            + $"SELECT ctid FROM node WHERE parent = a.p COLLATE \"C\" AND key = a.k COLLATE \"C\" AND kind <> {Object}) AS n))",
             [("parents", texts), ("keys", texts)]));
         batch.BatchCommands.Add(Command(
             $"INSERT INTO node (parent, key, kind, owner) SELECT p, k, {Object}, o FROM unnest(@parents, @keys, @owners) AS a(p, k, o) "
