@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
@@ -75,24 +76,59 @@ public sealed class ActionHandler
 
         action.Spell = skill;
         var side = skill.IsPositive ? own : opposing;
-        var room = new Places();
-        var found = Places.Take(ref room, side.Count);
-        var eligible = TargetRules.Eligible(side, skill, found);
+        var members = CollectionsMarshal.AsSpan(side);
+        if (members.Length > Picks.Capacity)
+        {
+            ChooseTargetsOfLongSide(c, action, members, skill);
+            return action;
+        }
+        var eligible = TargetRules.EligiblePlaces(members, skill);
         if (skill.IsAoe)
         {
-            for (var i = 0; i < eligible.Length; i++)
-                action.Targets.Add(side[eligible[i]]);
+            for (var rest = eligible; rest != 0; rest &= rest - 1)
+                action.Targets.Add(members[BitOperations.TrailingZeroCount(rest)]);
         }
         // Every eligible member is living, so this is the draw of GetRandomTarget over the eligible list.
-        c.target = eligible.IsEmpty ? null : side[eligible[_random.Int(0, eligible.Length)]];
-        if (!skill.IsAoe)
-        {
-            if (skill.IsPositive && skill.UseOnItselfOnly)
-                c.target = c;
-            if (c.target is not null)
-                action.Targets.Add(c.target);
-        }
+        c.target = eligible == 0 ? null : members[Picks.Nth(eligible, _random.Int(0, Picks.Count(eligible)))];
+        AimSingle(c, action, skill);
         return action;
+    }
+
+    /// <summary>The targets of a skill on a side too long for a word of places: the same choice, walking the side twice.</summary>
+    private void ChooseTargetsOfLongSide(HeroController c, HeroAction action, ReadOnlySpan<HeroController> members, Skill skill)
+    {
+        var count = 0;
+        foreach (var m in members)
+        {
+            if (TargetRules.IsEligible(m, skill))
+            {
+                count++;
+                if (skill.IsAoe)
+                    action.Targets.Add(m);
+            }
+        }
+        c.target = count == 0 ? null : NthEligible(members, skill, _random.Int(0, count));
+        AimSingle(c, action, skill);
+    }
+
+    private static HeroController NthEligible(ReadOnlySpan<HeroController> members, Skill skill, int n)
+    {
+        foreach (var m in members)
+        {
+            if (TargetRules.IsEligible(m, skill) && n-- == 0)
+                return m;
+        }
+        throw new InvalidOperationException("The eligible members changed while one of them was drawn.");
+    }
+
+    private static void AimSingle(HeroController c, HeroAction action, Skill skill)
+    {
+        if (skill.IsAoe)
+            return;
+        if (skill.IsPositive && skill.UseOnItselfOnly)
+            c.target = c;
+        if (c.target is not null)
+            action.Targets.Add(c.target);
     }
 
     private void PlainAttack(HeroController c, HeroAction action)
@@ -115,26 +151,50 @@ public sealed class ActionHandler
             return null;
 
         var skills = CollectionsMarshal.AsSpan(hero.Skills);
-        var room = new Places();
-        var usable = Places.Take(ref room, skills.Length);
-        var count = 0;
-        for (var i = 0; i < skills.Length; i++)
+        Skill chosen;
+        if (skills.Length <= Picks.Capacity)
         {
-            var skill = skills[i];
-            if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
-                continue;
-            var reachable = !skill.IsPositive ? TargetRules.AnyEligible(opposing, skill)
-                : skill.UseOnItselfOnly ? TargetRules.IsEligible(c, skill)
-                : TargetRules.AnyEligible(own, skill);
-            if (reachable)
-                usable[count++] = i;
+            var usable = 0UL;
+            for (var i = 0; i < skills.Length; i++)
+            {
+                if (IsUsable(c, skills[i], own, opposing))
+                    usable |= 1UL << i;
+            }
+            if (usable == 0)
+                return null;
+            chosen = skills[Picks.Nth(usable, _random.Int(0, Picks.Count(usable)))];
         }
-        if (count == 0)
-            return null;
-
-        var chosen = skills[usable[_random.Int(0, count)]];
+        else
+        {
+            var count = 0;
+            foreach (var skill in skills)
+                count += IsUsable(c, skill, own, opposing) ? 1 : 0;
+            if (count == 0)
+                return null;
+            var n = _random.Int(0, count);
+            chosen = null!;
+            foreach (var skill in skills)
+            {
+                if (IsUsable(c, skill, own, opposing) && n-- == 0)
+                {
+                    chosen = skill;
+                    break;
+                }
+            }
+        }
         hero.Mana -= chosen.ManaCost * hero.Level;
         return chosen;
+    }
+
+    /// <summary>Whether <paramref name="c"/> can pay for the skill, has unlocked it, and finds someone to use it on.</summary>
+    private static bool IsUsable(HeroController c, Skill skill, List<HeroController> own, List<HeroController> opposing)
+    {
+        var hero = c.Hero;
+        if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
+            return false;
+        return !skill.IsPositive ? TargetRules.AnyEligible(opposing, skill)
+            : skill.UseOnItselfOnly ? TargetRules.IsEligible(c, skill)
+            : TargetRules.AnyEligible(own, skill);
     }
 
     /// <summary>A living member of the list drawn at random, or null when none lives (no draw is made then).</summary>
@@ -143,15 +203,31 @@ public sealed class ActionHandler
         if (list is null)
             return null;
         var members = CollectionsMarshal.AsSpan(list);
-        var room = new Places();
-        var living = Places.Take(ref room, members.Length);
-        var count = 0;
+        if (members.Length > Picks.Capacity)
+            return RandomLivingOfLongList(members);
+        var living = 0UL;
         for (var i = 0; i < members.Length; i++)
         {
             if (members[i].Hero.Health > 0)
-                living[count++] = i;
+                living |= 1UL << i;
         }
-        return count == 0 ? null : members[living[_random.Int(0, count)]];
+        return living == 0 ? null : members[Picks.Nth(living, _random.Int(0, Picks.Count(living)))];
+    }
+
+    private HeroController? RandomLivingOfLongList(ReadOnlySpan<HeroController> members)
+    {
+        var count = 0;
+        foreach (var m in members)
+            count += m.Hero.Health > 0 ? 1 : 0;
+        if (count == 0)
+            return null;
+        var n = _random.Int(0, count);
+        foreach (var m in members)
+        {
+            if (m.Hero.Health > 0 && n-- == 0)
+                return m;
+        }
+        throw new InvalidOperationException("The living members changed while one of them was drawn.");
     }
 
     /// <summary>
@@ -162,10 +238,11 @@ public sealed class ActionHandler
     {
         var eligible = _eligible;
         eligible.Clear();
-        var room = new Places();
-        var found = Places.Take(ref room, list.Count);
-        foreach (var i in TargetRules.Eligible(list, s, found))
-            eligible.Add(list[i]);
+        foreach (var m in CollectionsMarshal.AsSpan(list))
+        {
+            if (TargetRules.IsEligible(m, s))
+                eligible.Add(m);
+        }
         return eligible.Count == 0 ? null : eligible;
     }
 

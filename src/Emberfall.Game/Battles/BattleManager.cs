@@ -103,10 +103,14 @@ public sealed partial class BattleManager
         MarkSharedIds();
         if (!placeAtOnce)
             return;
+        // Every combatant takes its place at once; the battle is ready when the last one has (and, with none to
+        // place, stays not ready).
         foreach (var c in Heroes)
-            TakePlace(c);
+            c.isReady = true;
         foreach (var c in EnemyHeroes)
-            TakePlace(c);
+            c.isReady = true;
+        if (Heroes.Count + EnemyHeroes.Count > 0)
+            AllTeamInitReady();
     }
 
     private void PlaceSide(Battle battle, int side, HeroController[] slots, List<HeroController> placed)
@@ -151,12 +155,6 @@ public sealed partial class BattleManager
 
     /// <summary>The placed combatants in broadcast order: the left side, then the right side.</summary>
     private HeroController Placed(int i) => i < Heroes.Count ? Heroes[i] : EnemyHeroes[i - Heroes.Count];
-
-    private void TakePlace(HeroController c)
-    {
-        c.isReady = true;
-        AllTeamInitReady();
-    }
 
     /// <summary>The battle may start once every combatant of both sides has taken its place.</summary>
     public void AllTeamInitReady()

@@ -92,17 +92,16 @@ internal static class TargetRules
         return false;
     }
 
-    /// <summary>The places in the side of the members the skill may be used on, in side order, written into <paramref name="found"/>.</summary>
+    /// <summary>The places in the side of the members the skill may be used on, bit i for place i; at most a word of members.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Span<int> Eligible(List<HeroController> side, Skill s, Span<int> found)
+    public static ulong EligiblePlaces(ReadOnlySpan<HeroController> members, Skill s)
     {
-        var members = CollectionsMarshal.AsSpan(side);
-        var count = 0;
+        var places = 0UL;
         for (var i = 0; i < members.Length; i++)
         {
             if (IsEligible(members[i], s))
-                found[count++] = i;
+                places |= 1UL << i;
         }
-        return found[..count];
+        return places;
     }
 }

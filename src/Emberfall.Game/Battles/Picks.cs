@@ -1,0 +1,28 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Emberfall.Game.Battles;
+
+/// <summary>
+/// The candidates of a turn (living members of a side, eligible targets, usable skills) as bits of one word, bit i
+/// for place i, instead of a list of places: collecting them needs no room to be cleared first, counting them is one
+/// instruction, and the drawn one is found by dropping lower bits. Lists longer than a word are counted and walked
+/// twice instead, which finds the same candidate.
+/// </summary>
+internal static class Picks
+{
+    /// <summary>The longest list whose places fit a word.</summary>
+    public const int Capacity = 64;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Count(ulong places) => BitOperations.PopCount(places);
+
+    /// <summary>The place of candidate <paramref name="n"/> (from 0) in place order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Nth(ulong places, int n)
+    {
+        for (; n > 0; n--)
+            places &= places - 1;
+        return BitOperations.TrailingZeroCount(places);
+    }
+}
