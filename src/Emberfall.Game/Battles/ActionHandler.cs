@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
@@ -38,12 +39,13 @@ public sealed class ActionHandler
             silenced |= kind == SkillKind.SILENCE;
         }
 
+        var sides = new TurnSides(own, opposing);
         var action = _actions.Rent();
         action.Reset();
         action.Owner = c;
-        c.target = GetRandomTarget(opposing);
+        c.target = DrawLiving(sides.Opposing, sides.OpposingLiving);
 
-        var skill = silenced ? null : CanUseSkill(c, own, opposing);
+        var skill = silenced ? null : ChooseSkill(c, sides);
         if (skill is null)
         {
             PlainAttack(c, action);
@@ -75,61 +77,29 @@ public sealed class ActionHandler
             action.ValueResult = (int)(hero.MaxHealth / 100f * skill.Value);
 
         action.Spell = skill;
-        var side = skill.IsPositive ? own : opposing;
-        var members = CollectionsMarshal.AsSpan(side);
-        if (members.Length > Picks.Capacity)
-        {
-            ChooseTargetsOfLongSide(c, action, members, skill);
-            return action;
-        }
-        var eligible = TargetRules.EligiblePlaces(members, skill);
+        var positive = skill.IsPositive;
+        var members = positive ? sides.Own : sides.Opposing;
+        var eligible = TargetRules.EligiblePlaces(members, positive ? sides.OwnLiving : sides.OpposingLiving, skill);
         if (skill.IsAoe)
         {
             for (var rest = eligible; rest != 0; rest &= rest - 1)
                 action.Targets.Add(members[BitOperations.TrailingZeroCount(rest)]);
         }
         // Every eligible member is living, so this is the draw of GetRandomTarget over the eligible list.
-        c.target = eligible == 0 ? null : members[Picks.Nth(eligible, _random.Int(0, Picks.Count(eligible)))];
-        AimSingle(c, action, skill);
+        c.target = DrawLiving(members, eligible);
+        if (!skill.IsAoe)
+        {
+            if (positive && skill.UseOnItselfOnly)
+                c.target = c;
+            if (c.target is not null)
+                action.Targets.Add(c.target);
+        }
         return action;
     }
 
-    /// <summary>The targets of a skill on a side too long for a word of places: the same choice, walking the side twice.</summary>
-    private void ChooseTargetsOfLongSide(HeroController c, HeroAction action, ReadOnlySpan<HeroController> members, Skill skill)
-    {
-        var count = 0;
-        foreach (var m in members)
-        {
-            if (TargetRules.IsEligible(m, skill))
-            {
-                count++;
-                if (skill.IsAoe)
-                    action.Targets.Add(m);
-            }
-        }
-        c.target = count == 0 ? null : NthEligible(members, skill, _random.Int(0, count));
-        AimSingle(c, action, skill);
-    }
-
-    private static HeroController NthEligible(ReadOnlySpan<HeroController> members, Skill skill, int n)
-    {
-        foreach (var m in members)
-        {
-            if (TargetRules.IsEligible(m, skill) && n-- == 0)
-                return m;
-        }
-        throw new InvalidOperationException("The eligible members changed while one of them was drawn.");
-    }
-
-    private static void AimSingle(HeroController c, HeroAction action, Skill skill)
-    {
-        if (skill.IsAoe)
-            return;
-        if (skill.IsPositive && skill.UseOnItselfOnly)
-            c.target = c;
-        if (c.target is not null)
-            action.Targets.Add(c.target);
-    }
+    /// <summary>One of the members at <paramref name="places"/> drawn at random, or null when there are none (no draw is made then).</summary>
+    private HeroController? DrawLiving(ReadOnlySpan<HeroController> members, ulong places) =>
+        places == 0 ? null : members[Picks.Nth(places, _random.Int(0, Picks.Count(places)))];
 
     private void PlainAttack(HeroController c, HeroAction action)
     {
@@ -144,20 +114,23 @@ public sealed class ActionHandler
     }
 
     /// <summary>The skill <paramref name="c"/> casts, with its mana already paid, or null for a plain attack.</summary>
-    public Skill? CanUseSkill(HeroController c, List<HeroController> own, List<HeroController> opposing)
+    public Skill? CanUseSkill(HeroController c, List<HeroController> own, List<HeroController> opposing) =>
+        ChooseSkill(c, new TurnSides(own, opposing));
+
+    private Skill? ChooseSkill(HeroController c, in TurnSides sides)
     {
         var hero = c.Hero;
-        if (hero.Skills.Count == 0)
+        var skills = CollectionsMarshal.AsSpan(hero.Skills);
+        if (skills.Length == 0)
             return null;
 
-        var skills = CollectionsMarshal.AsSpan(hero.Skills);
         Skill chosen;
         if (skills.Length <= Picks.Capacity)
         {
             var usable = 0UL;
             for (var i = 0; i < skills.Length; i++)
             {
-                if (IsUsable(c, skills[i], own, opposing))
+                if (IsUsable(c, skills[i], sides))
                     usable |= 1UL << i;
             }
             if (usable == 0)
@@ -166,16 +139,17 @@ public sealed class ActionHandler
         }
         else
         {
+            // More skills than a word has bits: counted, drawn, and walked to, which chooses the same skill.
             var count = 0;
             foreach (var skill in skills)
-                count += IsUsable(c, skill, own, opposing) ? 1 : 0;
+                count += IsUsable(c, skill, sides) ? 1 : 0;
             if (count == 0)
                 return null;
             var n = _random.Int(0, count);
             chosen = null!;
             foreach (var skill in skills)
             {
-                if (IsUsable(c, skill, own, opposing) && n-- == 0)
+                if (IsUsable(c, skill, sides) && n-- == 0)
                 {
                     chosen = skill;
                     break;
@@ -187,14 +161,15 @@ public sealed class ActionHandler
     }
 
     /// <summary>Whether <paramref name="c"/> can pay for the skill, has unlocked it, and finds someone to use it on.</summary>
-    private static bool IsUsable(HeroController c, Skill skill, List<HeroController> own, List<HeroController> opposing)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsUsable(HeroController c, Skill skill, in TurnSides sides)
     {
         var hero = c.Hero;
         if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
             return false;
-        return !skill.IsPositive ? TargetRules.AnyEligible(opposing, skill)
+        return !skill.IsPositive ? TargetRules.AnyEligible(sides.Opposing, sides.OpposingLiving, skill)
             : skill.UseOnItselfOnly ? TargetRules.IsEligible(c, skill)
-            : TargetRules.AnyEligible(own, skill);
+            : TargetRules.AnyEligible(sides.Own, sides.OwnLiving, skill);
     }
 
     /// <summary>A living member of the list drawn at random, or null when none lives (no draw is made then).</summary>
