@@ -42,7 +42,25 @@ public sealed partial class BattleManager
     public IRandomSource Random { get; }
 
     private readonly BattleDraws _draws;
-    public BattleCues Cues { get; set; }
+    private BattleCues _cues = BattleCues.None;
+
+    /// <summary>Where the battle's moments go: presentation, logs, or nowhere (<see cref="BattleCues.None"/>).</summary>
+    public BattleCues Cues
+    {
+        get => _cues;
+        set
+        {
+            _cues = value ?? throw new ArgumentNullException(nameof(value));
+            Heard = value.GetType() == typeof(BattleCues) ? null : value;
+        }
+    }
+
+    /// <summary>
+    /// The cues when they may do something; null for the base cues, whose every moment does nothing. The rules call
+    /// the moments through this, so a battle without presentation skips a few hundred empty calls that could not
+    /// be resolved before they were made.
+    /// </summary>
+    internal BattleCues? Heard { get; private set; }
     public SpellHandler SpellHandler { get; }
     public ActionHandler ActionHandler { get; }
 
