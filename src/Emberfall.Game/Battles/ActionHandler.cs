@@ -107,7 +107,7 @@ public sealed class ActionHandler
         var attack = c.Hero.Attack;
         var critical = _percent.Percent(c.Hero.CriticalChance) >= _random.Real(1, 100);
         var k = _random.Real(0.9f, 1.1f);
-        action.ValueResult = critical ? (int)(k * attack) * _criticalMultiplier : (int)(k * attack);
+        action.ValueResult = (int)(k * attack) * (critical ? _criticalMultiplier : 1);
         action.IsCritical = critical;
         if (c.target is not null)
             action.Targets.Add(c.target);
