@@ -91,6 +91,7 @@ public sealed class SeededRandom : IRandomSource
         return _batch[0];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Mix(ulong z)
     {
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
