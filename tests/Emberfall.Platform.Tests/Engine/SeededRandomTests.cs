@@ -3,9 +3,8 @@ using Emberfall.Platform.Engine;
 namespace Emberfall.Platform.Tests.Engine;
 
 /// <summary>
-/// The generator works its outputs out in batches; seeded runs (battles, generated content, recorded replays) rely
-/// on the draws being exactly the SplitMix64 sequence of the seed, one output per draw, whatever mix of integer and
-/// real draws is taken and wherever a reseed falls in a batch.
+/// Seeded runs (battles, generated content, recorded replays) rely on the draws being exactly the SplitMix64 sequence
+/// of the seed, one output per draw, whatever mix of integer and real draws is taken and wherever a reseed falls.
 /// </summary>
 public class SeededRandomTests
 {
@@ -34,7 +33,7 @@ public class SeededRandomTests
     [InlineData(42UL, 17)]
     [InlineData(0x9E3779B97F4A7C15UL, 100)]
     [InlineData(ulong.MaxValue, 1_000)]
-    public void Draws_are_the_sequence_of_the_seed_across_batches(ulong seed, int draws)
+    public void Draws_are_the_sequence_of_the_seed(ulong seed, int draws)
     {
         var random = new SeededRandom(seed);
         var expected = new OneAtATime(seed);
@@ -53,7 +52,7 @@ public class SeededRandomTests
     [InlineData(5)]
     [InlineData(16)]
     [InlineData(31)]
-    public void A_reseed_anywhere_in_a_batch_starts_the_new_seed_from_its_first_draw(int drawsBefore)
+    public void A_reseed_after_any_number_of_draws_starts_the_new_seed_from_its_first_draw(int drawsBefore)
     {
         var random = new SeededRandom(7);
         for (var i = 0; i < drawsBefore; i++)
