@@ -228,11 +228,12 @@ public sealed partial class BattleManager
         {
             if (!c.isReady || !c.IsLiving)
                 continue;
-            // Selects rather than branches: which key is lowest is a coin the processor cannot foresee.
             var key = _draws.Int(1, 100);
-            var lower = key < best;
-            best = lower ? key : best;
-            next = lower ? c : next;
+            if (key < best)
+            {
+                best = key;
+                next = c;
+            }
         }
         return next;
     }
