@@ -87,8 +87,8 @@ echo "== A's game: the hub and the roster"
 game --data-dir "$work/a" --seed 5 --fast --script docs/journey/two-players-a.txt
 echo "== B's game: the arena against A"
 game --data-dir "$work/b" --seed 6 --fast --script docs/journey/two-players-b.txt | tee "$work/b.out"
-if ! grep -q "Arena opponent: Ayla" "$work/b.out"; then
-    echo "B's game did not meet Ayla in the arena; its log is $work/b/logs/emberfall.log" >&2
+if ! grep -q "Arena opponent: Ayla" "$work/b.out" || ! grep -q "Battle over" "$work/b.out"; then
+    echo "B's game did not meet Ayla in the arena and fight to the end; its log is $work/b/logs/emberfall.log" >&2
     KEEP=1
     exit 1
 fi
