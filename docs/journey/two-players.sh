@@ -2,8 +2,9 @@
 # Two players on one game server, end to end: a throw-away PostgreSQL cluster (initdb in a temporary folder, a
 # free port on 127.0.0.1; as "nobody" under root) and the server on a free port; player A (Ayla, whose squad is a
 # defender, a sorcerer and a druid) and player B (Bram: a warrior, a priest and an archer) are signed in there as
-# guests and given their records through the server's API, at the same rating. Then A's game opens its hub and roster, and
-# B's game opens the arena, finds A as its opponent and fights A's squad as stored on the server, to the result.
+# guests and given their records through the server's API, at the same rating. Then A's game opens its hub, roster
+# and squad, and stays open while B's game opens the arena, finds A as its opponent and fights A's squad as stored on
+# the server, to the result; A's rating board then shows B's new rating.
 # From the repository root (needs postgresql and xvfb):
 #   docs/journey/two-players.sh            screenshots in docs/journey/two-players-*.png
 #   KEEP=1 docs/journey/two-players.sh     leaves the temporary folder (data folders, logs) for a look
@@ -24,7 +25,11 @@ if [[ $(id -u) == 0 ]]; then
     chmod 777 "$work"
 fi
 server_pid=
+a_pid=
 cleanup() {
+    if [[ -n $a_pid ]] && kill -0 "$a_pid" 2>/dev/null; then
+        kill "$a_pid" 2>/dev/null || true
+    fi
     if [[ -n $server_pid ]]; then
         kill "$server_pid" 2>/dev/null || true
         wait "$server_pid" 2>/dev/null || true
@@ -83,13 +88,29 @@ tools db seed-player --server "$server" --data-dir "$work/a" --name Ayla --level
 tools db seed-player --server "$server" --data-dir "$work/b" --name Bram --level 9 --seed 22 \
     --classes WARRIOR,PRIEST,ARCHER,DEFENDER,SORCERER,DRUID,PALADIN,RANGER
 
-echo "== A's game: the hub and the roster"
-game --data-dir "$work/a" --seed 5 --fast --script docs/journey/two-players-a.txt
-echo "== B's game: the arena against A"
+rm -f docs/journey/two-players-*.png
+echo "== A's game, at a player's pace: the hub, the roster and the squad, then the rating board"
+game --data-dir "$work/a" --seed 5 --script docs/journey/two-players-a.txt >"$work/a.out" 2>&1 &
+a_pid=$!
+for _ in $(seq 1 1200); do
+    [[ -s docs/journey/two-players-3-a-squad.png ]] && break
+    if ! kill -0 "$a_pid" 2>/dev/null; then
+        cat "$work/a.out" >&2
+        exit 1
+    fi
+    sleep 0.1
+done
+echo "== B's game, while A's is open: the arena against A"
 game --data-dir "$work/b" --seed 6 --fast --script docs/journey/two-players-b.txt | tee "$work/b.out"
+b_done=$(date +%s.%N)
 if ! grep -q "Arena opponent: Ayla" "$work/b.out" || ! grep -q "Battle over" "$work/b.out"; then
     echo "B's game did not meet Ayla in the arena and fight to the end; its log is $work/b/logs/emberfall.log" >&2
     KEEP=1
+    exit 1
+fi
+wait "$a_pid"
+if [[ $(stat -c %.9Y docs/journey/two-players-9-a-ranking.png) < $b_done ]]; then
+    echo "A's board was shot before B's battle ended: B took too long; run again on a quieter machine." >&2
     exit 1
 fi
 echo "== Done: docs/journey/two-players-*.png"
