@@ -152,7 +152,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
     private ChapterEnum ChapterOf(Battle battle) =>
         battle.Location?.Chapter ?? (ChapterEnum)_context.Looks.Int(0, 8);
 
-    private DropSlot Slot() => new(Settlement.Ledger, ItemIcon);
+    private DropSlot Slot() => new(Settlement.Ledger, ItemIcon, EntryName);
 
     public void HideSpeedControl()
     {

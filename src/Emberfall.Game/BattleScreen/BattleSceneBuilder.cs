@@ -39,6 +39,7 @@ public static class BattleSceneBuilder
                 game.Scenes.LoadScene(ScenesEnum.BATTLE);
             },
             Library = library,
+            Catalogue = game.Catalogue,
             Drops = new DropGenerator(library, looks, () => state.Characters?.Values ?? Enumerable.Empty<GameCharacter>()),
             Store = db is null ? UnsavedStore.Instance : new RepositoryStore(db),
             Painter = art.Painter,

@@ -42,6 +42,9 @@ public sealed record BattleSceneContext
 
     public required SpriteLibrary Library { get; init; }
 
+    /// <summary>The skills enemies without a stored look are dressed with; the shipped catalogue unless the run shares its own.</summary>
+    public Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>> Catalogue { get; init; } = new(SkillCatalogue.LoadShipped);
+
     public required DropGenerator Drops { get; init; }
 
     public ISettlementStore Store { get; init; } = UnsavedStore.Instance;

@@ -80,6 +80,9 @@ public sealed class GameServices : IDisposable
     /// </summary>
     public bool LoadOnTitle { get; set; }
 
+    /// <summary>The skill catalogue the game ships, read when first wanted; whoever hands skills out hands out clones.</summary>
+    public required Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>> Catalogue { get; init; }
+
     /// <summary>The generator of the campaign stages' enemy squads, made when first wanted.</summary>
     public required Lazy<NpcGenerator> Enemies { get; init; }
 
