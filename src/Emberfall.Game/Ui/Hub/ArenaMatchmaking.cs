@@ -1,3 +1,4 @@
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Logging;
@@ -74,26 +75,19 @@ public sealed class ArenaMatchmaking(HubSceneContext context)
         context.Db.Characters.GetCharactersByID(enemy.AccountId!, (id, heroes) => GetEnemyTeam(search, id, heroes));
     }
 
-    /// <summary>
-    /// The hero repository's answer: the opponent's side is the squad they chose (their selected heroes), filled up
-    /// to three, and cut to three, in the order of the classes, so a player meets the squad another player fights with.
-    /// </summary>
+    /// <summary>The hero repository's answer: the opponent's squad as they chose it makes their side.</summary>
     public void GetEnemyTeam(int search, string accountId, Dictionary<CharacterType, GameCharacter> enemyCharacters)
     {
         if (!IsCurrent(search, out var battle) || !battle.Accounts.ContainsKey(accountId) || battle.Teams.ContainsKey(accountId))
             return;
         context.ShowMessage(Preparing);
-        var team = OpponentSide(enemyCharacters);
+        var team = ArenaOpponent.Side(enemyCharacters);
         battle.Teams.Add(accountId, team);
         var enemy = battle.Accounts[accountId];
         GameLog.Info($"Arena opponent: {enemy.Name} (rating {enemy.Rating}) with {string.Join(", ", team.Select(hero => $"{hero.Type} level {hero.Level}"))}");
         battle.ReadyToStart = true;
         context.State.UpdateBattleAction.Invoke();
     }
-
-    /// <summary>Three of the opponent's heroes: the selected first, each group in the order of the classes.</summary>
-    public static List<GameCharacter> OpponentSide(Dictionary<CharacterType, GameCharacter> heroes) =>
-        [.. heroes.OrderBy(pair => pair.Value.Selected ? 0 : 1).ThenBy(pair => pair.Key).Select(pair => pair.Value).Take(TeamSize)];
 
     /// <summary>The number of the search under way, to answer it from tests.</summary>
     public int CurrentSearch => _search;
