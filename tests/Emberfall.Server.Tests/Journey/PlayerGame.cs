@@ -19,14 +19,13 @@ namespace Emberfall.Server.Tests.Journey;
 internal sealed class PlayerGame : IDisposable
 {
     private readonly NetworkAuthClient _auth;
-    private readonly NetworkDatabase _database;
 
     public PlayerGame(Uri server, DataFolder folder)
     {
         _auth = new NetworkAuthClient(server, folder.Path);
         var id = _auth.CurrentUser?.UserId ?? throw new InvalidOperationException($"No sign-in is remembered in {folder.Path}.");
-        _database = new NetworkDatabase(NetworkDatabase.EndpointOf(server), _auth.AccessTokenAsync, Loop);
-        Db = new DbManager(_database, id, State);
+        Database = new NetworkDatabase(NetworkDatabase.EndpointOf(server), _auth.AccessTokenAsync, Loop);
+        Db = new DbManager(Database, id, State);
         Db.Accounts.Refresh();
         Db.Characters.Refresh();
         RunUntil(() => State.Account is not null && State.Characters is not null);
@@ -46,6 +45,7 @@ internal sealed class PlayerGame : IDisposable
     }
 
     public ManualLoop Loop { get; } = new();
+    public NetworkDatabase Database { get; }
     public GManager State { get; } = new();
     public DbManager Db { get; }
     public HubSceneContext Hub { get; }
@@ -67,7 +67,7 @@ internal sealed class PlayerGame : IDisposable
     /// <summary>Waits until the server has answered everything asked so far, and delivers the answers.</summary>
     public void Settle()
     {
-        _database.Flush(TimeSpan.FromSeconds(20));
+        Database.Flush(TimeSpan.FromSeconds(20));
         while (Loop.RunFrame() > 0)
         {
         }
@@ -75,7 +75,7 @@ internal sealed class PlayerGame : IDisposable
 
     public void Dispose()
     {
-        _database.Dispose();
+        Database.Dispose();
         _auth.Dispose();
     }
 }

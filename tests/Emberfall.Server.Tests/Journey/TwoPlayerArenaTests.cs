@@ -13,14 +13,17 @@ namespace Emberfall.Server.Tests.Journey;
 
 /// <summary>
 /// Two players' games on one server: each signed in as a guest and given its records through the server, as
-/// `db seed-player --server` does; the second finds the first in the arena, fights the squad stored there, and the
-/// result is saved where the first player's boards read it.
+/// `db seed-player --server` does. The first trains the squad she chose; the second finds her in the arena, fights
+/// that squad as the server stores it, and the result is saved where the first player's board reads it.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TwoPlayerArenaTests(ServerFixture server) : IDisposable
 {
+    private const ulong BattleSeed = 3;
+
+    // Her squad: three classes that neither come first by name nor by class, so a side picked in any other way differs.
     private static readonly CharacterType[] AylasClasses =
-        [CharacterType.DEFENDER, CharacterType.SORCERER, CharacterType.DRUID, CharacterType.WARRIOR, CharacterType.PRIEST];
+        [CharacterType.PRIEST, CharacterType.SORCERER, CharacterType.RANGER, CharacterType.ARCHER, CharacterType.DEFENDER, CharacterType.WARRIOR];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N"));
 
@@ -31,17 +34,24 @@ public sealed class TwoPlayerArenaTests(ServerFixture server) : IDisposable
     }
 
     [SkippableFact]
-    public void The_second_player_meets_the_first_in_the_arena_fights_the_stored_squad_and_the_first_sees_the_result()
+    public void The_second_player_meets_the_first_in_the_arena_and_fights_the_squad_she_chose_as_the_server_stores_it()
     {
         using var admin = server.Harness();
         var seeder = new PlayerSeeder(SkillCatalogue.LoadShipped(), ContentFiles.LoadSpriteLibrary());
         var aylaFolder = new DataFolder(Path.Combine(_folder, "a"));
         var bramFolder = new DataFolder(Path.Combine(_folder, "b"));
-        var ayla = seeder.SeedOnServer(aylaFolder, server.Server.Http, new PlayerSeed { Name = "Ayla", Level = 9, Classes = AylasClasses, Seed = 21 });
-        var bram = seeder.SeedOnServer(bramFolder, server.Server.Http, new PlayerSeed { Name = "Bram", Level = 9, Heroes = 3, Seed = 22 });
-        Assert.NotEqual(ayla, bram);
+        var ayla = seeder.SeedOnServer(aylaFolder, server.Server.Http, new PlayerSeed { Name = "Ayla", Level = 5, Classes = AylasClasses, Seed = 21 });
+        var bram = seeder.SeedOnServer(bramFolder, server.Server.Http, new PlayerSeed { Name = "Bram", Level = 20, Heroes = 3, Seed = 22 });
         using var aylasGame = new PlayerGame(server.Server.Http, aylaFolder);
         using var bramsGame = new PlayerGame(server.Server.Http, bramFolder);
+        // Ayla trains her squad far past Bram's heroes; the rest of her heroes stay far below them.
+        foreach (var hero in aylasGame.State.Characters!.Values.Where(hero => hero.Selected))
+        {
+            hero.LevelUpTo(45);
+            aylasGame.Db.Characters.Save(hero);
+        }
+        aylasGame.Settle();
+        var storedJson = admin.Read($"Characters/{ayla}")!;
 
         new ArenaMatchmaking(bramsGame.Hub).CreateRandomBattle();
         bramsGame.RunUntil(() => bramsGame.State.Battle is { ReadyToStart: true });
@@ -49,29 +59,28 @@ public sealed class TwoPlayerArenaTests(ServerFixture server) : IDisposable
         var battle = bramsGame.State.Battle!;
         Assert.Equal([bram, ayla], battle.Accounts.Keys);
         Assert.Equal("Ayla", battle.SideAccount(1).Name);
-        // Ayla's squad as she chose it and as the server keeps it, to the last stat and look.
-        var storedJson = admin.Read($"Characters/{ayla}")!;
         var stored = RecordJson.Read<Dictionary<CharacterType, GameCharacter>>(storedJson);
         var squad = stored.Values.Where(hero => hero.Selected).OrderBy(hero => hero.Type).ToList();
-        Assert.Equal([CharacterType.DRUID, CharacterType.SORCERER, CharacterType.DEFENDER], squad.Select(hero => hero.Type));
+        Assert.Equal([CharacterType.SORCERER, CharacterType.RANGER, CharacterType.PRIEST], squad.Select(hero => hero.Type));
+        Assert.All(squad, hero => Assert.Equal(45, hero.Level));
+        // To the last stat and look.
         Assert.Equal(squad.Select(RecordJson.Write), battle.Team(1).Select(RecordJson.Write));
-        Assert.Equal(aylasGame.State.Characters!.Values.Where(hero => hero.Selected).Select(hero => hero.Id).Order(),
-            battle.Team(1).Select(hero => hero.Id).Order());
 
-        var manager = new BattleManager(new SeededRandom(3));
+        var manager = new BattleManager(new SeededRandom(BattleSeed));
         manager.Setup(battle);
         HeadlessBattle.RunToEnd(manager);
+        // Bram's heroes stand no chance against her trained squad, and every chance against the rest of her heroes.
+        Assert.Equal(1, battle.WinTeam);
         new SettlementRules(bramsGame.State, manager, new RepositoryStore(bramsGame.Db)).CountKillsAndRating(battle);
-        bramsGame.Settle();
 
-        var rating = battle.WinTeam == 0 ? 3 : 1;
+        // A lost battle leaves the first rating as it is; a win, at rating 3, would tell of a side picked otherwise.
+        const int rating = 1;
+        bramsGame.Settle();
         Assert.Equal(rating, RecordJson.Read<Account>(admin.Read($"Accounts/{bram}")!).Rating);
-        Assert.Equal(rating, bramsGame.State.Account!.Rating);
         Dictionary<string, Account>? board = null;
         aylasGame.Db.Accounts.GetTopAccountByRating(top => board = top);
         aylasGame.RunUntil(() => board is not null);
-        Assert.Equal(rating, board![bram].Rating);
-        Assert.Equal(1, board[ayla].Rating);
+        Assert.Equal([(bram, rating), (ayla, 1)], board!.OrderBy(pair => pair.Key == ayla).Select(pair => (pair.Key, pair.Value.Rating)));
         // The battle wounded Ayla's heroes in Bram's game only.
         Assert.Equal(storedJson, admin.Read($"Characters/{ayla}"));
     }
