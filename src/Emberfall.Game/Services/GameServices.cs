@@ -134,5 +134,6 @@ public sealed class GameServices : IDisposable
     {
         Database?.Dispose();
         (Auth as IDisposable)?.Dispose();
+        (SocialKit as IDisposable)?.Dispose();
     }
 }
