@@ -69,6 +69,25 @@ public sealed class NetworkDatabase : IDatabase, IDatabaseCore, INetworkReachabi
     /// <summary>Waits a moment for what was asked for to be answered, then closes the connection.</summary>
     public void Dispose() => _connection.Dispose();
 
+    /// <summary>
+    /// Asks the server for one of its own operations (as "arena"); <paramref name="members"/> is a JSON object of the
+    /// request's members. Completes on the loop with the answer's value as JSON text, or faults with the server's reason.
+    /// Like a write, it is sent once connected and again after a reconnection until it is answered.
+    /// </summary>
+    public Task<string?> Call(string op, string members)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(op);
+        var done = new TaskCompletionSource<string?>();
+        _connection.Request(id => WireMessages.Call(id, op, members), (json, error) =>
+        {
+            if (error is null)
+                done.SetResult(json);
+            else
+                done.SetException(new DatabaseStoreException(error));
+        });
+        return done.Task;
+    }
+
     Task IDatabaseCore.Write(WriteValue value)
     {
         var done = new TaskCompletionSource();
