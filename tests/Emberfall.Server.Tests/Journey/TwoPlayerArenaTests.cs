@@ -1,11 +1,10 @@
-using Emberfall.Game.Battles;
+using Emberfall.Game.Battles.Replays;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Common;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tools;
 using Emberfall.Game.Ui.Hub;
-using Emberfall.Platform.Engine;
 using Emberfall.Platform.Storage;
 using Emberfall.Server.Tests.Support;
 
@@ -13,14 +12,13 @@ namespace Emberfall.Server.Tests.Journey;
 
 /// <summary>
 /// Two players' games on one server: each signed in as a guest and given its records through the server, as
-/// `db seed-player --server` does. The first trains the squad she chose; the second finds her in the arena, fights
-/// that squad as the server stores it, and the result is saved where the first player's board reads it.
+/// `db seed-player --server` does. The first trains the squad she chose; the second finds her in the arena, the
+/// server deals the battle against that squad as it stores it, and the result is saved where the first player's
+/// board reads it.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TwoPlayerArenaTests(ServerFixture server) : IDisposable
 {
-    private const ulong BattleSeed = 3;
-
     // Her squad: three classes that neither come first by name nor by class, so a side picked in any other way differs.
     private static readonly CharacterType[] AylasClasses =
         [CharacterType.PRIEST, CharacterType.SORCERER, CharacterType.RANGER, CharacterType.ARCHER, CharacterType.DEFENDER, CharacterType.WARRIOR];
@@ -53,10 +51,15 @@ public sealed class TwoPlayerArenaTests(ServerFixture server) : IDisposable
         aylasGame.Settle();
         var storedJson = admin.Read($"Characters/{ayla}")!;
 
+        // The hub finds her; the server deals the battle from the squads it stores; the scene opens on it.
+        var scenes = new List<ScenesEnum>();
+        var desk = new ArenaDesk(new ServerArenaReferee(bramsGame.Database), bramsGame.Messages.Add);
+        bramsGame.State.UpdateBattleAction.Add(() => desk.StartBattle(bramsGame.State, scenes.Add));
         new ArenaMatchmaking(bramsGame.Hub).CreateRandomBattle();
-        bramsGame.RunUntil(() => bramsGame.State.Battle is { ReadyToStart: true });
+        bramsGame.RunUntil(() => scenes.Count > 0);
 
         var battle = bramsGame.State.Battle!;
+        Assert.Equal([ScenesEnum.BATTLE], scenes);
         Assert.Equal([bram, ayla], battle.Accounts.Keys);
         Assert.Equal("Ayla", battle.SideAccount(1).Name);
         var stored = RecordJson.Read<Dictionary<CharacterType, GameCharacter>>(storedJson);
@@ -66,15 +69,14 @@ public sealed class TwoPlayerArenaTests(ServerFixture server) : IDisposable
         // To the last stat and look.
         Assert.Equal(squad.Select(RecordJson.Write), battle.Team(1).Select(RecordJson.Write));
 
-        var manager = new BattleManager(new SeededRandom(BattleSeed));
-        manager.Setup(battle);
-        HeadlessBattle.RunToEnd(manager);
-        // Bram's heroes stand no chance against her trained squad, and every chance against the rest of her heroes.
-        Assert.Equal(1, battle.WinTeam);
-        new SettlementRules(bramsGame.State, manager, new RepositoryStore(bramsGame.Db)).CountKillsAndRating(battle);
-
-        // A lost battle leaves the first rating as it is; a win, at rating 3, would tell of a side picked otherwise.
+        // Bram's heroes stand no chance against her trained squad, and every chance against the rest of her heroes:
+        // a side picked otherwise, on the server or in the hub, would end in his win.
+        var verdict = desk.Take(battle)!;
+        Assert.Equal(1, verdict.WinTeam);
+        Assert.Equal(1, ReplayFight.Run(verdict.Battle).WinTeam);
+        // A lost battle leaves the first rating as it is.
         const int rating = 1;
+        Assert.Equal(rating, verdict.Rating);
         bramsGame.Settle();
         Assert.Equal(rating, RecordJson.Read<Account>(admin.Read($"Accounts/{bram}")!).Rating);
         Dictionary<string, Account>? board = null;
