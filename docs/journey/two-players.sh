@@ -60,10 +60,10 @@ dotnet build src/Emberfall.Tools -v q -nologo >/dev/null
 port=$(free_port)
 server=http://127.0.0.1:$port
 echo "== The game server on $server"
-(umask 077 && head -c 48 /dev/urandom | base64 > "$work/signing-key")
+(umask 077 && head -c 48 /dev/urandom | base64 > "$work/signing-key" && head -c 48 /dev/urandom | base64 > "$work/admin-key")
 dotnet run --no-build --project src/Emberfall.Server -- \
     --database "Host=127.0.0.1;Port=$pg_port;Username=postgres;Database=emberfall" \
-    --url "$server" --signing-key-file "$work/signing-key" >"$work/server.log" 2>&1 &
+    --url "$server" --signing-key-file "$work/signing-key" --admin-key-file "$work/admin-key" >"$work/server.log" 2>&1 &
 server_pid=$!
 for _ in $(seq 1 300); do
     if (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
@@ -81,6 +81,8 @@ game() {
     xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run --no-build --project src/Emberfall.Desktop -- --server "$server" "$@"
 }
 
+echo "== The skill catalogue, written by the administrator"
+tools server spellbook --server "$server" --admin-key-file "$work/admin-key"
 echo "== Players A and B"
 # Each owns every class of its level, as a player who has opened the roster does; the first three make the squad.
 tools db seed-player --server "$server" --data-dir "$work/a" --name Ayla --level 9 --seed 21 \
