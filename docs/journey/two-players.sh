@@ -65,16 +65,20 @@ dotnet run --no-build --project src/Emberfall.Server -- \
     --database "Host=127.0.0.1;Port=$pg_port;Username=postgres;Database=emberfall" \
     --url "$server" --signing-key-file "$work/signing-key" --admin-key-file "$work/admin-key" >"$work/server.log" 2>&1 &
 server_pid=$!
-for _ in $(seq 1 300); do
-    if (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
-        break
-    fi
+listening() { (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; }
+for _ in $(seq 1 600); do
+    listening && break
     if ! kill -0 "$server_pid" 2>/dev/null; then
         cat "$work/server.log" >&2
         exit 1
     fi
     sleep 0.1
 done
+if ! listening; then
+    echo "The server did not listen on $server within a minute; its log: $work/server.log" >&2
+    KEEP=1
+    exit 1
+fi
 
 tools() { dotnet run --no-build --project src/Emberfall.Tools -- "$@"; }
 game() {
@@ -85,10 +89,11 @@ echo "== The skill catalogue, written by the administrator"
 tools server spellbook --server "$server" --admin-key-file "$work/admin-key"
 echo "== Players A and B"
 # Each owns every class of its level, as a player who has opened the roster does; the first three make the squad.
+# The server draws each battle's seed, so Bram is the stronger: he wins nearly always, and the boards show it.
 tools db seed-player --server "$server" --data-dir "$work/a" --name Ayla --level 9 --seed 21 \
     --classes DEFENDER,SORCERER,DRUID,WARRIOR,PRIEST,ARCHER,PALADIN,RANGER
-tools db seed-player --server "$server" --data-dir "$work/b" --name Bram --level 9 --seed 22 \
-    --classes WARRIOR,PRIEST,ARCHER,DEFENDER,SORCERER,DRUID,PALADIN,RANGER
+tools db seed-player --server "$server" --data-dir "$work/b" --name Bram --level 12 --seed 22 \
+    --classes WARRIOR,PRIEST,ARCHER,DEFENDER,SORCERER,DRUID,PALADIN,RANGER,DARK_MAGE
 
 rm -f docs/journey/two-players-*.png
 echo "== A's game, at a player's pace: the hub, the roster and the squad, then the rating board"
