@@ -38,7 +38,8 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         Texts = new CombatTexts(Field);
         Effects = new SpellEffects(Field, Hud.PanelOf, context.Spells);
         Settlement = new BattleSettlement(Engine.CurrentOrNull ?? throw new InvalidOperationException("A battle scene needs a running engine."),
-            context.State, Manager, context.Store, context.Drops, this, panels, () => context.Ads?.CanShow(AdKind.RewardedVideo) ?? false);
+            context.State, Manager, context.Store, context.Drops, this, panels, () => context.Ads?.CanShow(AdKind.RewardedVideo) ?? false,
+            context.Arena);
     }
 
     public BattleManager Manager { get; }

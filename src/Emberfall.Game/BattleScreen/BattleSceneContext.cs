@@ -49,6 +49,9 @@ public sealed record BattleSceneContext
 
     public ISettlementStore Store { get; init; } = UnsavedStore.Instance;
 
+    /// <summary>How a game server settled this arena battle before it was fought; none settles it here.</summary>
+    public ArenaVerdict? Arena { get; init; }
+
     /// <summary>Paints the figures; none in a headless run.</summary>
     public FigurePainter? Painter { get; init; }
 

@@ -1,3 +1,4 @@
+using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Campaign.Steps;
 using Emberfall.Game.Campaign.Tutorial;
@@ -75,9 +76,14 @@ public static class GameApp
         // The managers the design shares across scenes are made here, once; everything else is handed them.
         var state = Singleton<GManager>.Instance;
         var scenes = Singleton<GameSceneManager>.Instance;
-        state.StartBattlesThrough(scenes);
         _ = Singleton<MainThreadQueue>.Instance;
         var messages = Singleton<MessageManager>.Instance;
+        // On a server the arena's battles are settled there first; every other battle starts as in the game alone.
+        var arena = database is NetworkDatabase network ? new ArenaDesk(new ServerArenaReferee(network), messages.ShowMessage) : null;
+        if (arena is not null)
+            state.UpdateBattleAction.Add(() => arena.StartBattle(state, scenes.LoadScene));
+        else
+            state.StartBattlesThrough(scenes);
         var db = Singleton<DbManager>.Instance;
         var ads = Videos(engine, preferences);
         var remoteConfig = new RemoteConfig(remoteConfigClient);
@@ -120,6 +126,7 @@ public static class GameApp
             Tutorial = tutorial,
             SignIn = signIn,
             Db = db,
+            Arena = arena,
             Ads = ads,
             Audio = audio,
             Art = art,
@@ -251,8 +258,7 @@ public static class GameApp
     {
         if (auth is not NetworkAuthClient signIn)
             throw new ArgumentException("A game server needs its own sign-in: give no AuthClient with a Server.");
-        var endpoint = new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = "/db" }.Uri;
-        return new NetworkDatabase(endpoint, signIn.AccessTokenAsync, new EngineLoopPost(engine));
+        return new NetworkDatabase(NetworkDatabase.EndpointOf(server), signIn.AccessTokenAsync, new EngineLoopPost(engine));
     }
 
     private static (IAuthClient Auth, ISocialLoginKit Kit) SignInServices(GameAppOptions options, DataFolder folder)

@@ -63,6 +63,9 @@ public sealed class GameServices : IDisposable
     /// <summary>Signs the player in; its user's id is the account id.</summary>
     public required AuthService SignIn { get; init; }
 
+    /// <summary>On a game server, settles arena battles there before they are fought; none settles them in the game.</summary>
+    public Battles.Settlement.ArenaDesk? Arena { get; init; }
+
     /// <summary>The player's repositories, opened by the loading panel once a user has signed in.</summary>
     public required DbManager Db { get; init; }
     public required AdvertisingManager Ads { get; init; }
