@@ -258,8 +258,7 @@ public static class GameApp
     {
         if (auth is not NetworkAuthClient signIn)
             throw new ArgumentException("A game server needs its own sign-in: give no AuthClient with a Server.");
-        var endpoint = new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = "/db" }.Uri;
-        return new NetworkDatabase(endpoint, signIn.AccessTokenAsync, new EngineLoopPost(engine));
+        return new NetworkDatabase(NetworkDatabase.EndpointOf(server), signIn.AccessTokenAsync, new EngineLoopPost(engine));
     }
 
     private static (IAuthClient Auth, ISocialLoginKit Kit) SignInServices(GameAppOptions options, DataFolder folder)

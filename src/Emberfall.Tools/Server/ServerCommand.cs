@@ -81,8 +81,7 @@ public static class ServerCommand
             throw new UsageException(e.Message);
         }
         var loop = new ManualLoop();
-        var endpoint = new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = "/db" }.Uri;
-        using var database = new NetworkDatabase(endpoint, _ => Task.FromResult(token), loop);
+        using var database = new NetworkDatabase(NetworkDatabase.EndpointOf(server), _ => Task.FromResult(token), loop);
         var write = database.Reference("SpellBook").SetRawJsonValueAsync(RecordJson.Write(catalogue));
         var deadline = DateTime.UtcNow + Patience;
         while (!write.IsCompleted && DateTime.UtcNow < deadline)

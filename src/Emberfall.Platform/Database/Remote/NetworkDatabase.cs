@@ -34,6 +34,13 @@ public sealed class NetworkDatabase : IDatabase, IDatabaseCore, INetworkReachabi
 
     public DatabaseReference Root { get; }
 
+    /// <summary>The database address of the game server at <paramref name="server"/> (http://host:port gives ws://host:port/db).</summary>
+    public static Uri EndpointOf(Uri server)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        return new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = "/db" }.Uri;
+    }
+
     /// <summary>True while the server is connected.</summary>
     public bool IsReachable => _connection.IsConnected;
 
