@@ -8,8 +8,9 @@ namespace Emberfall.Server.Storage;
 /// <summary>
 /// The saves of a transaction not sent yet. Over a network a statement costs a round trip, and most of a busy
 /// server's requests are saves that nothing reads back before the commit (their listeners are told from the
-/// written rows), so saves wait here and go out together, as four statements in one round trip: the old
-/// subtrees deleted, the ancestors made objects (two statements), the new rows inserted. That is the same as running them one by
+/// written rows), so saves wait here and go out together, as four statements in one round trip: the rows of
+/// the old subtrees that the new ones lack deleted, the ancestors made objects (two statements), the new rows
+/// inserted or updated. That is the same as running them one by
 /// one as long as no two of them overlap (one path at, above or below another); a save that overlaps one
 /// waiting sends the waiting ones first. The table sends them before any other statement and before the commit.
 /// </summary>
@@ -67,6 +68,9 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
         delete[2].Value = _writes.Select(write => write.Path.DescendantsEnd).ToArray();
         delete[3].Value = _writes.Select(write => write.Path.Parent.Text).ToArray();
         delete[4].Value = _writes.Select(write => write.Path.Key!).ToArray();
+        var rows = _writes.SelectMany(write => write.Rows).ToList();
+        delete[5].Value = rows.Select(row => row.Parent).ToArray();
+        delete[6].Value = rows.Select(row => row.Key).ToArray();
         var ancestors = _ancestors.Select(DatabasePath.Parse).ToList();
         var parents = ancestors.Select(ancestor => ancestor.Parent.Text).ToArray();
         var keys = ancestors.Select(ancestor => ancestor.Key!).ToArray();
@@ -77,7 +81,7 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
         missing[0].Value = parents;
         missing[1].Value = keys;
         missing[2].Value = ancestors.Select(ancestor => Owner(ancestor.Parent.Text)).ToArray();
-        SetRows(_batch.BatchCommands[3].Parameters, _writes.SelectMany(write => write.Rows).ToList());
+        SetRows(_batch.BatchCommands[3].Parameters, rows);
         _batch.Transaction = transaction;
         Clear();
         _batch.ExecuteNonQuery();
@@ -97,7 +101,8 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
     public const string InsertRows =
         "INSERT INTO node (parent, key, kind, value, sort, sort_text, owner) "
         + "SELECT * FROM unnest(@parents, @keys, @kinds, @values, @sorts, @texts, @owners) "
-        + "ON CONFLICT (parent, key) DO UPDATE SET kind = excluded.kind, value = excluded.value, sort = excluded.sort, sort_text = excluded.sort_text";
+        + "ON CONFLICT (parent, key) DO UPDATE SET kind = excluded.kind, value = excluded.value, sort = excluded.sort, sort_text = excluded.sort_text "
+        + "WHERE (node.kind, node.value, node.sort, node.sort_text) IS DISTINCT FROM (excluded.kind, excluded.value, excluded.sort, excluded.sort_text)";
 
     public static void SetRows(NpgsqlParameterCollection parameters, IReadOnlyList<NodeRow> rows)
     {
@@ -128,13 +133,18 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
         // Each subtree is two ranges of the primary key (its children; the rows whose parent starts with its path
         // and a '/') and the node's own row. Joined to the list of paths as plain conditions, PostgreSQL's plan
         // scanned the whole table; as lateral subqueries each is an index range, and the rows go by their ids.
+        // Only the rows the new subtrees do not hold again are deleted: the others are updated in place by the
+        // insert, and not at all when they are unchanged (most members of a saved record), which leaves far
+        // fewer dead rows for the index ranges to step over between vacuums.
         batch.BatchCommands.Add(Command(
             "DELETE FROM node WHERE ctid = ANY (ARRAY("
             + "SELECT n.ctid FROM unnest(@paths, @froms, @tos, @parents, @keys) AS w(path, lo, hi, parent, key), LATERAL ("
-            + "SELECT ctid FROM node WHERE parent = w.path COLLATE \"C\" "
-            + "UNION ALL SELECT ctid FROM node WHERE parent >= w.lo COLLATE \"C\" AND parent < w.hi COLLATE \"C\" "
-            + "UNION ALL SELECT ctid FROM node WHERE parent = w.parent COLLATE \"C\" AND key = w.key COLLATE \"C\") AS n))",
-            [("paths", texts), ("froms", texts), ("tos", texts), ("parents", texts), ("keys", texts)]));
+            + "SELECT ctid, parent, key FROM node WHERE parent = w.path COLLATE \"C\" "
+            + "UNION ALL SELECT ctid, parent, key FROM node WHERE parent >= w.lo COLLATE \"C\" AND parent < w.hi COLLATE \"C\" "
+            + "UNION ALL SELECT ctid, parent, key FROM node WHERE parent = w.parent COLLATE \"C\" AND key = w.key COLLATE \"C\") AS n "
+            + "WHERE NOT EXISTS (SELECT 1 FROM unnest(@keptParents, @keptKeys) AS k(parent, key) "
+            + "WHERE k.parent COLLATE \"C\" = n.parent AND k.key COLLATE \"C\" = n.key)))",
+            [("paths", texts), ("froms", texts), ("tos", texts), ("parents", texts), ("keys", texts), ("keptParents", texts), ("keptKeys", texts)]));
         // Ancestors that are leaves become objects, missing ones are made. Neither statement touches an ancestor
         // that is already an object: an upsert would lock its row (as "Accounts", shared by every save) until
         // the commit, and another server's saves would wait for it.
