@@ -20,6 +20,9 @@ internal sealed class FrameStats
 
     public int Frames { get; private set; }
 
+    /// <summary>True while a frame after the run's first second is under way.</summary>
+    public bool FrameSettled => _frameSettled;
+
     public void BeginFrame()
     {
         _run.Start();
