@@ -1,26 +1,26 @@
 using BenchmarkDotNet.Attributes;
-using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tools;
 
 namespace Emberfall.Benchmarks;
 
-/// <summary>One three-against-three battle of level-30 heroes that use their skills, set-up included.</summary>
+/// <summary>
+/// One three-against-three battle of level-30 heroes that use their skills, set-up included, on two catalogues: the
+/// frozen copy the recorded outcomes are fought with, and the shipped one. Tuning the shipped skills changes how long
+/// battles last, so the columns give the rounds and actions of an average battle and a battle's time divided by them.
+/// </summary>
 [MemoryDiagnoser]
+[Config(typeof(BattleShapeConfig))]
 public class BattleBenchmark
 {
     private BattleSimulator _simulator = null!;
     private ulong _seed;
 
+    [Params(BattleCatalogues.Frozen, BattleCatalogues.Shipped)]
+    public string Catalogue { get; set; } = BattleCatalogues.Frozen;
+
     [GlobalSetup]
-    public void Setup()
-    {
-        var skills = SkillCatalogue.LoadShipped();
-        List<GameCharacter> Squad(params CharacterType[] types) => [.. types.Select(t => HeroFactory.Create(t, 30, skills))];
-        _simulator = new BattleSimulator(
-            Squad(CharacterType.WARRIOR, CharacterType.PRIEST, CharacterType.ARCHER),
-            Squad(CharacterType.DEFENDER, CharacterType.SORCERER, CharacterType.ASSASSIN));
-    }
+    public void Setup() => _simulator = BattleCatalogues.ThreeAgainstThree(BattleCatalogues.Load(Catalogue));
 
     [Benchmark]
     public int ThreeAgainstThree() => _simulator.Fight(_seed++).Round;

@@ -2,6 +2,7 @@ using Emberfall.Desktop.Devices;
 using Emberfall.Desktop.Rendering;
 using Emberfall.Desktop.Scenes;
 using Emberfall.Desktop.Scripting;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Services;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Engine;
@@ -36,7 +37,8 @@ internal sealed class DesktopHost : IDisposable
     private bool _saveFailed;
     private bool _quitRequested;
 
-    private DesktopHost(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data, Action<string> warn)
+    private DesktopHost(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data, ShippedContent content,
+        Action<string> warn)
     {
         _options = options;
         _script = script is null ? null : new ScriptPlayer(script);
@@ -65,6 +67,7 @@ internal sealed class DesktopHost : IDisposable
         _game = GameApp.Start(_engine, new GameAppOptions(data)
         {
             Seed = seed,
+            Content = content,
             Audio = soundProblem is null ? _audio : null,
             Demo = options.Demo ? new BattleDemoOption(seed) : null,
             Replay = options.Replay,
@@ -82,7 +85,7 @@ internal sealed class DesktopHost : IDisposable
     /// <paramref name="warn"/> gets one line for each fallback taken (the font, the sound).
     /// </summary>
     public static DesktopHost? Open(DesktopOptions options, Script? script, string? screenshotPath, ulong seed, DataFolder data,
-        Action<string> warn, out string? problem)
+        ShippedContent content, Action<string> warn, out string? problem)
     {
         problem = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -103,7 +106,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.IsDeterministic)
             Raylib.SetTargetFPS(60); // vsync may be unavailable (a virtual display); do not spin the processor
-        return new DesktopHost(options, script, screenshotPath, seed, data, warn);
+        return new DesktopHost(options, script, screenshotPath, seed, data, content, warn);
     }
 
     /// <summary>The icon shipped beside the program, for the title bar and the task bar; none is no loss.</summary>

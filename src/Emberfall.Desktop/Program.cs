@@ -72,7 +72,8 @@ foreach (var shot in script?.Commands.Where(c => c.Kind == ScriptCommandKind.Sho
 }
 
 // The title screen shows a damaged installation; every other scene that draws on the content cannot go on.
-var installationProblem = ShippedContent.Problem();
+var content = ShippedContent.Read();
+var installationProblem = content.Problem;
 if (installationProblem is not null && SceneCatalog.NeedsContent(scene) && scene != GameApp.FirstScene)
     return Fail(2, installationProblem);
 
@@ -102,7 +103,7 @@ if (options.Seed is null)
     GameLog.Info($"seed {seed} (run again with --seed {seed} to replay it)");
 
 CodeWarmUp.Start(typeof(GameServices).Assembly, typeof(GameLog).Assembly, typeof(CodeWarmUp).Assembly);
-using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, GameLog.Error, out var windowProblem);
+using var host = DesktopHost.Open(options, script, screenshotPath, seed, dataFolder, content, GameLog.Error, out var windowProblem);
 if (host is null)
     return Fail(1, windowProblem!);
 if (startNote is not null)

@@ -14,7 +14,7 @@ try
 {
     app = ServerHost.Build(options.Settings!);
 }
-catch (Exception e) when (e is InvalidOperationException or Npgsql.NpgsqlException)
+catch (Exception e) when (e is InvalidOperationException or Npgsql.NpgsqlException or Emberfall.Platform.Figures.SpriteLibraryException)
 {
     Console.Error.WriteLine($"The server cannot start: {e.Message}");
     return 1;

@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using Emberfall.Game.Generation;
+using Emberfall.Server.Arena;
 using Emberfall.Server.Auth;
 using Emberfall.Server.Storage;
 using Emberfall.Server.Sync;
@@ -8,7 +11,8 @@ namespace Emberfall.Server;
 /// <summary>
 /// The server's composition: the tree store and the accounts on one PostgreSQL database, the sign-in endpoints
 /// under "/auth", and the database's WebSocket at "/db", which takes a valid access token in its
-/// "Authorization: Bearer" header.
+/// "Authorization: Bearer" header, and the client's connection session in "?session=", under which its writes
+/// are applied once however often a reconnecting client sends them.
 /// </summary>
 internal static class ServerHost
 {
@@ -23,6 +27,9 @@ internal static class ServerHost
         var store = new TreeStore(settings.Database);
         var dataSource = NpgsqlDataSource.Create(settings.Database);
         var accounts = new AccountStore(dataSource, settings.Clock);
+        var memory = new RequestMemory(settings.Clock);
+        // Arena seeds in the range the game draws its own from, drawn where no player can foresee them.
+        var referee = new ArenaReferee(new StoredWeapons(ContentFiles.LoadSpriteLibrary()), () => (ulong)RandomNumberGenerator.GetInt32(int.MaxValue));
         var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(() =>
         {
@@ -30,8 +37,10 @@ internal static class ServerHost
             dataSource.Dispose();
         });
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
-        new AuthEndpoints(accounts, tokens).Map(app);
-        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Emberfall.Server.Sync");
+        var logs = app.Services.GetRequiredService<ILoggerFactory>();
+        var admin = settings.AdminKey is { } key ? new AdminKey(key) : null;
+        new AuthEndpoints(accounts, tokens, new AttemptLimit(settings.SignInAttemptsPerMinute, settings.Clock), admin, logs.CreateLogger("Emberfall.Server.Auth")).Map(app);
+        var log = logs.CreateLogger("Emberfall.Server.Sync");
         app.Map("/db", async context =>
         {
             if (!context.WebSockets.IsWebSocketRequest)
@@ -44,11 +53,21 @@ internal static class ServerHost
                 context.Response.StatusCode = StatusCodes.Status401Unauthorized;
                 return;
             }
+            var connectionSession = context.Request.Query["session"].ToString();
+            if (connectionSession.Length > 0 && !ValidSession(connectionSession))
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            var session = new ClientSession(socket, identity, store, tokens, settings.Limits, log, settings.Clock);
+            var session = new ClientSession(socket, identity, connectionSession.Length > 0 ? connectionSession : null, store, referee, memory,
+                tokens, settings.Limits, log, settings.Clock);
             await session.Run(context.RequestAborted);
         });
         app.MapGet("/health", () => Results.Ok("ok"));
         return app;
     }
+
+    /// <summary>A client's connection session: up to 64 letters, digits and dashes.</summary>
+    private static bool ValidSession(string text) => text.Length <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 }

@@ -7,18 +7,21 @@ namespace Emberfall.Server;
 internal sealed record ServerOptions(ServerSettings? Settings, string? Problem)
 {
     public const string KeyVariable = "EMBERFALL_SIGNING_KEY";
+    public const string AdminKeyVariable = "EMBERFALL_ADMIN_KEY";
 
     public const string Usage = """
-        Usage: Emberfall.Server --database CONNECTION [--url http://127.0.0.1:8686] [--signing-key-file FILE]
+        Usage: Emberfall.Server --database CONNECTION [--url http://127.0.0.1:8686] [--signing-key-file FILE] [--admin-key-file FILE]
           --database          the PostgreSQL connection string ("Host=...;Database=...;Username=...")
           --url               where to listen; loopback unless told otherwise
           --signing-key-file  a file holding the key that signs access tokens (at least 32 bytes);
                               or set EMBERFALL_SIGNING_KEY. The server does not start without a key.
+          --admin-key-file    a file holding the administrator's secret (at least 32 bytes), with which the admin
+                              tool writes the skill catalogue; or set EMBERFALL_ADMIN_KEY. Without one, nobody can.
         """;
 
     public static ServerOptions Parse(string[] args, Func<string, string?> environment)
     {
-        string? database = null, url = null, keyFile = null;
+        string? database = null, url = null, keyFile = null, adminFile = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -36,6 +39,10 @@ internal sealed record ServerOptions(ServerSettings? Settings, string? Problem)
                     keyFile = value;
                     i++;
                     break;
+                case "--admin-key-file":
+                    adminFile = value;
+                    i++;
+                    break;
                 default:
                     return new ServerOptions(null, $"Unknown argument \"{args[i]}\".");
             }
@@ -47,7 +54,12 @@ internal sealed record ServerOptions(ServerSettings? Settings, string? Problem)
             return new ServerOptions(null, $"No signing key: set {KeyVariable} or give --signing-key-file.");
         if (key.Length < TokenService.MinimumKeyBytes)
             return new ServerOptions(null, $"The signing key has {key.Length} bytes; it needs at least {TokenService.MinimumKeyBytes}.");
-        return new ServerOptions(new ServerSettings(database, key) { Url = url ?? ServerSettings.DefaultUrl }, null);
+        var admin = adminFile is not null ? ReadKey(adminFile) : environment(AdminKeyVariable) is { Length: > 0 } secret ? Encoding.UTF8.GetBytes(secret.Trim()) : null;
+        if (adminFile is not null && admin is null)
+            return new ServerOptions(null, $"The administrator's key file \"{adminFile}\" cannot be read or is empty.");
+        if (admin is not null && admin.Length < TokenService.MinimumKeyBytes)
+            return new ServerOptions(null, $"The administrator's key has {admin.Length} bytes; it needs at least {TokenService.MinimumKeyBytes}.");
+        return new ServerOptions(new ServerSettings(database, key) { Url = url ?? ServerSettings.DefaultUrl, AdminKey = admin }, null);
     }
 
     private static byte[]? ReadKey(string file)

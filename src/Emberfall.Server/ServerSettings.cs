@@ -14,7 +14,16 @@ internal sealed record ServerSettings(string Database, byte[] SigningKey)
 
     public ServerLimits Limits { get; init; } = new();
 
+    /// <summary>
+    /// The secret an administrator's tool signs in with at "/auth/admin" (to write the skill catalogue); none lets
+    /// nobody sign in as administrator. Never built in.
+    /// </summary>
+    public byte[]? AdminKey { get; init; }
+
+    /// <summary>Attempts with a password or a refresh token one remote address may make in a minute.</summary>
+    public int SignInAttemptsPerMinute { get; init; } = 30;
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    public override string ToString() => $"ServerSettings({Url}, key hidden)";
+    public override string ToString() => $"ServerSettings({Url}, keys hidden)";
 }

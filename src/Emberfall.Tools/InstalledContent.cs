@@ -8,7 +8,7 @@ internal static class InstalledContent
     /// <summary>Refuses to go on, in one line, when a shipped content file is missing or damaged.</summary>
     public static void Require()
     {
-        if (ShippedContent.Problem() is { } problem)
+        if (ShippedContent.Read().Problem is { } problem)
             throw new UsageException(problem);
     }
 }

@@ -13,6 +13,7 @@ const string Usage = """
       catalogue   build the catalogue and content files (see catalogue --help)
       db          print the game's stored tree, or write rival players for the arena (see db --help)
       sound       write the game's sounds and music as WAV files with a table of their loudness
+      server      an administrator's tasks on a game server: write its skill catalogue (see server --help)
 
     Run 'Emberfall.Tools <command> --help' for the options of a command.
     """;
@@ -33,6 +34,7 @@ try
         "catalogue" => Emberfall.Tools.Catalogue.CatalogueCommand.Run(args[1..], Console.Out),
         "db" => Emberfall.Tools.Db.DbCommand.Run(args[1..], Console.Out),
         "sound" => Emberfall.Tools.Sound.SoundCommand.Run(args[1..], Console.Out),
+        "server" => Emberfall.Tools.Server.ServerCommand.Run(args[1..], Console.Out),
         _ => throw new UsageException($"Unknown command '{args[0]}'. Run 'Emberfall.Tools --help' for the commands."),
     };
 }

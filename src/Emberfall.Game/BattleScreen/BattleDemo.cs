@@ -16,9 +16,8 @@ public static class BattleDemo
     private static readonly CharacterType[] Classes =
         [CharacterType.WARRIOR, CharacterType.PRIEST, CharacterType.ARCHER, CharacterType.SORCERER, CharacterType.DEFENDER, CharacterType.ASSASSIN, CharacterType.DARK_MAGE, CharacterType.PALADIN];
 
-    public static Battle Prepare(GManager state, IRandomSource random, SpriteLibrary library, int level = 20)
+    public static Battle Prepare(GManager state, IRandomSource random, SpriteLibrary library, OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> catalogue, int level = 20)
     {
-        var catalogue = SkillCatalogue.LoadShipped();
         var picks = Classes.OrderBy(_ => random.Int(0, 1000)).Take(3).ToList();
         var squad = picks.Select(type =>
         {

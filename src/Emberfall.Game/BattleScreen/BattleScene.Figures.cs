@@ -45,22 +45,22 @@ public sealed partial class BattleScene
                 GameLog.Error($"{hero.Type} {hero.Id}: the stored look does not load ({e.Message}); a generated one is used.");
             }
         }
-        _dresser ??= new NpcGenerator(SkillCatalogue.LoadShipped(), _context.Looks, _context.Library);
+        _dresser ??= new NpcGenerator(_context.Catalogue.Value, _context.Looks, _context.Library);
         var location = c.team == 1 && Battle?.Location is { } stage ? stage : new Location { Chapter = ChapterEnum.CHAPTER_1, SeqNumber = 40, Appearance = CollectionSpriteType.Basic };
         _dresser.Randomize(figure, hero, location);
         return figure;
     }
-
-    private Dictionary<string, SpriteEntry>? _entries;
 
     /// <summary>An item's picture: its sprite entry on a tile of its rarity's colour.</summary>
     private Platform.Graphics.ITexture? ItemIcon(Item item)
     {
         if (_context.Portraits is not { } portraits || item.Params.Id is not { } id)
             return null;
-        _entries ??= _context.Library.AllEntries.GroupBy(e => e.Id).ToDictionary(g => g.Key, g => g.First());
-        return _entries.TryGetValue(id, out var entry) ? portraits.ItemIcon(entry, Theme.Rarity(item.Params.Rarity)) : null;
+        return _context.Library.FindAny(id) is { } entry ? portraits.ItemIcon(entry, Theme.Rarity(item.Params.Rarity)) : null;
     }
+
+    /// <summary>An item's name as its sprite entry gives it.</summary>
+    private string? EntryName(string id) => _context.Library.FindAny(id)?.Name;
 
     /// <summary>The combatant's head in a round frame: its own figure, drawn large and cut to the frame.</summary>
     private Widget? PortraitFor(HeroController c)

@@ -43,10 +43,11 @@ public sealed partial class BattleScene
             buttons.Report.Pressed.Add(ShowReport);
         }
         ReplayEnd.HubButton.Pressed.Add(_context.ToHub);
-        if (_context.Watching is { } watching)
+        if ((_context.Watching ?? _context.Arena?.Battle) is { } fought)
         {
-            // The figures of a replay hold what they held when it was fought, whatever their looks say now.
-            var weaponOf = watching.WeaponsOf(Battle!);
+            // The figures of a replay hold what they held when it was fought, whatever their looks say now; those of
+            // an arena battle a server settled hold what the server's fight gave them.
+            var weaponOf = fought.WeaponsOf(Battle!);
             foreach (var c in Manager.Heroes.Concat(Manager.EnemyHeroes))
                 c.Weapon = weaponOf(c.Hero);
         }

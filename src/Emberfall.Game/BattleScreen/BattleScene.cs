@@ -38,7 +38,8 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         Texts = new CombatTexts(Field);
         Effects = new SpellEffects(Field, Hud.PanelOf, context.Spells);
         Settlement = new BattleSettlement(Engine.CurrentOrNull ?? throw new InvalidOperationException("A battle scene needs a running engine."),
-            context.State, Manager, context.Store, context.Drops, this, panels, () => context.Ads?.CanShow(AdKind.RewardedVideo) ?? false);
+            context.State, Manager, context.Store, context.Drops, this, panels, () => context.Ads?.CanShow(AdKind.RewardedVideo) ?? false,
+            context.Arena);
     }
 
     public BattleManager Manager { get; }
@@ -152,7 +153,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
     private ChapterEnum ChapterOf(Battle battle) =>
         battle.Location?.Chapter ?? (ChapterEnum)_context.Looks.Int(0, 8);
 
-    private DropSlot Slot() => new(Settlement.Ledger, ItemIcon);
+    private DropSlot Slot() => new(Settlement.Ledger, ItemIcon, EntryName);
 
     public void HideSpeedControl()
     {

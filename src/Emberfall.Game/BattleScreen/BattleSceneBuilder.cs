@@ -18,7 +18,10 @@ public static class BattleSceneBuilder
         ArgumentNullException.ThrowIfNull(game);
         var state = game.State;
         var watching = game.Theatre.Take();
-        var seeds = watching is not null ? new BattleSeeds(watching.Seed, watching.LooksSeed)
+        // An arena battle a server settled is fought with the server's seeds, as the server fought it.
+        var arena = watching is null ? game.Arena?.Take(state.Battle) : null;
+        var dealt = watching ?? arena?.Battle;
+        var seeds = dealt is not null ? new BattleSeeds(dealt.Seed, dealt.LooksSeed)
             : new BattleSeeds((ulong)game.Random.Int(0, int.MaxValue), (ulong)game.Random.Int(0, int.MaxValue));
         var rules = new SeededRandom(seeds.Rules);
         var looks = new SeededRandom(seeds.Looks);
@@ -39,8 +42,10 @@ public static class BattleSceneBuilder
                 game.Scenes.LoadScene(ScenesEnum.BATTLE);
             },
             Library = library,
+            Catalogue = game.Catalogue,
             Drops = new DropGenerator(library, looks, () => state.Characters?.Values ?? Enumerable.Empty<GameCharacter>()),
             Store = db is null ? UnsavedStore.Instance : new RepositoryStore(db),
+            Arena = arena,
             Painter = art.Painter,
             Spells = art.Spells,
             Portraits = art.Portraits,

@@ -42,9 +42,15 @@ public sealed record BattleSceneContext
 
     public required SpriteLibrary Library { get; init; }
 
+    /// <summary>The skills enemies without a stored look are dressed with; the shipped catalogue unless the run shares its own.</summary>
+    public Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>> Catalogue { get; init; } = new(SkillCatalogue.LoadShipped);
+
     public required DropGenerator Drops { get; init; }
 
     public ISettlementStore Store { get; init; } = UnsavedStore.Instance;
+
+    /// <summary>How a game server settled this arena battle before it was fought; none settles it here.</summary>
+    public ArenaVerdict? Arena { get; init; }
 
     /// <summary>Paints the figures; none in a headless run.</summary>
     public FigurePainter? Painter { get; init; }

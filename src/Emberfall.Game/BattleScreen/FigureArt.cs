@@ -1,5 +1,6 @@
 using Emberfall.Game.BattleScreen.Vfx;
 using Emberfall.Game.Generation;
+using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures.Painting;
 using Emberfall.Platform.Graphics;
@@ -13,11 +14,14 @@ namespace Emberfall.Game.BattleScreen;
 /// </summary>
 public sealed class FigureArt : Node
 {
+    private readonly Func<IEnumerable<Skill>> _skills;
     private SpriteBaker? _baker;
 
-    public FigureArt()
+    /// <param name="skills">The skills whose icons and effects are made; the shipped catalogue's when none.</param>
+    public FigureArt(Func<IEnumerable<Skill>>? skills = null)
         : base("Figure art")
     {
+        _skills = skills ?? (() => SkillCatalogue.LoadShipped().Values.SelectMany(book => book.Values));
     }
 
     public FigurePainter? Painter { get; private set; }
@@ -35,7 +39,7 @@ public sealed class FigureArt : Node
             _baker = new SpriteBaker(renderer);
             Painter = new FigurePainter(_baker);
             Spells = new SpellResources(new VfxKit(_baker, new SeededRandom(0xF00D)));
-            Spells.RegisterAll(SkillCatalogue.LoadShipped().Values.SelectMany(skills => skills.Values));
+            Spells.RegisterAll(_skills());
             Portraits = new PortraitPainter(Painter, 128);
         }
         return this;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
@@ -37,12 +39,13 @@ public sealed class ActionHandler
             silenced |= kind == SkillKind.SILENCE;
         }
 
+        var sides = new TurnSides(own, opposing);
         var action = _actions.Rent();
         action.Reset();
         action.Owner = c;
-        c.target = GetRandomTarget(opposing);
+        c.target = DrawLiving(sides.Opposing, sides.OpposingLiving);
 
-        var skill = silenced ? null : CanUseSkill(c, own, opposing);
+        var skill = silenced ? null : ChooseSkill(c, sides);
         if (skill is null)
         {
             PlainAttack(c, action);
@@ -74,20 +77,19 @@ public sealed class ActionHandler
             action.ValueResult = (int)(hero.MaxHealth / 100f * skill.Value);
 
         action.Spell = skill;
-        var side = skill.IsPositive ? own : opposing;
-        var room = new Places();
-        var found = Places.Take(ref room, side.Count);
-        var eligible = TargetRules.Eligible(side, skill, found);
+        var positive = skill.IsPositive;
+        var members = positive ? sides.Own : sides.Opposing;
+        var eligible = TargetRules.EligiblePlaces(members, positive ? sides.OwnLiving : sides.OpposingLiving, skill);
         if (skill.IsAoe)
         {
-            for (var i = 0; i < eligible.Length; i++)
-                action.Targets.Add(side[eligible[i]]);
+            for (var rest = eligible; rest != 0; rest &= rest - 1)
+                action.Targets.Add(members[BitOperations.TrailingZeroCount(rest)]);
         }
         // Every eligible member is living, so this is the draw of GetRandomTarget over the eligible list.
-        c.target = eligible.IsEmpty ? null : side[eligible[_random.Int(0, eligible.Length)]];
+        c.target = DrawLiving(members, eligible);
         if (!skill.IsAoe)
         {
-            if (skill.IsPositive && skill.UseOnItselfOnly)
+            if (positive && skill.UseOnItselfOnly)
                 c.target = c;
             if (c.target is not null)
                 action.Targets.Add(c.target);
@@ -95,46 +97,79 @@ public sealed class ActionHandler
         return action;
     }
 
+    /// <summary>One of the members at <paramref name="places"/> drawn at random, or null when there are none (no draw is made then).</summary>
+    private HeroController? DrawLiving(ReadOnlySpan<HeroController> members, ulong places) =>
+        places == 0 ? null : members[Picks.Nth(places, _random.Int(0, Picks.Count(places)))];
+
     private void PlainAttack(HeroController c, HeroAction action)
     {
         action.ActionType = HeroActionType.DAMAGE;
         var attack = c.Hero.Attack;
         var critical = _percent.Percent(c.Hero.CriticalChance) >= _random.Real(1, 100);
         var k = _random.Real(0.9f, 1.1f);
-        action.ValueResult = critical ? (int)(k * attack) * _criticalMultiplier : (int)(k * attack);
+        action.ValueResult = (int)(k * attack) * (critical ? _criticalMultiplier : 1);
         action.IsCritical = critical;
         if (c.target is not null)
             action.Targets.Add(c.target);
     }
 
     /// <summary>The skill <paramref name="c"/> casts, with its mana already paid, or null for a plain attack.</summary>
-    public Skill? CanUseSkill(HeroController c, List<HeroController> own, List<HeroController> opposing)
+    public Skill? CanUseSkill(HeroController c, List<HeroController> own, List<HeroController> opposing) =>
+        ChooseSkill(c, new TurnSides(own, opposing));
+
+    private Skill? ChooseSkill(HeroController c, in TurnSides sides)
     {
         var hero = c.Hero;
-        if (hero.Skills.Count == 0)
-            return null;
-
         var skills = CollectionsMarshal.AsSpan(hero.Skills);
-        var room = new Places();
-        var usable = Places.Take(ref room, skills.Length);
-        var count = 0;
-        for (var i = 0; i < skills.Length; i++)
-        {
-            var skill = skills[i];
-            if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
-                continue;
-            var reachable = !skill.IsPositive ? TargetRules.AnyEligible(opposing, skill)
-                : skill.UseOnItselfOnly ? TargetRules.IsEligible(c, skill)
-                : TargetRules.AnyEligible(own, skill);
-            if (reachable)
-                usable[count++] = i;
-        }
-        if (count == 0)
+        if (skills.Length == 0)
             return null;
 
-        var chosen = skills[usable[_random.Int(0, count)]];
+        Skill chosen;
+        if (skills.Length <= Picks.Capacity)
+        {
+            var usable = 0UL;
+            for (var i = 0; i < skills.Length; i++)
+            {
+                if (IsUsable(c, skills[i], sides))
+                    usable |= 1UL << i;
+            }
+            if (usable == 0)
+                return null;
+            chosen = skills[Picks.Nth(usable, _random.Int(0, Picks.Count(usable)))];
+        }
+        else
+        {
+            // More skills than a word has bits: counted, drawn, and walked to, which chooses the same skill.
+            var count = 0;
+            foreach (var skill in skills)
+                count += IsUsable(c, skill, sides) ? 1 : 0;
+            if (count == 0)
+                return null;
+            var n = _random.Int(0, count);
+            chosen = null!;
+            foreach (var skill in skills)
+            {
+                if (IsUsable(c, skill, sides) && n-- == 0)
+                {
+                    chosen = skill;
+                    break;
+                }
+            }
+        }
         hero.Mana -= chosen.ManaCost * hero.Level;
         return chosen;
+    }
+
+    /// <summary>Whether <paramref name="c"/> can pay for the skill, has unlocked it, and finds someone to use it on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsUsable(HeroController c, Skill skill, in TurnSides sides)
+    {
+        var hero = c.Hero;
+        if (hero.Mana < skill.ManaCost * hero.Level || hero.Level < skill.UnlockLevel)
+            return false;
+        return !skill.IsPositive ? TargetRules.AnyEligible(sides.Opposing, sides.OpposingLiving, skill)
+            : skill.UseOnItselfOnly ? TargetRules.IsEligible(c, skill)
+            : TargetRules.AnyEligible(sides.Own, sides.OwnLiving, skill);
     }
 
     /// <summary>A living member of the list drawn at random, or null when none lives (no draw is made then).</summary>
@@ -143,15 +178,31 @@ public sealed class ActionHandler
         if (list is null)
             return null;
         var members = CollectionsMarshal.AsSpan(list);
-        var room = new Places();
-        var living = Places.Take(ref room, members.Length);
-        var count = 0;
+        if (members.Length > Picks.Capacity)
+            return RandomLivingOfLongList(members);
+        var living = 0UL;
         for (var i = 0; i < members.Length; i++)
         {
             if (members[i].Hero.Health > 0)
-                living[count++] = i;
+                living |= 1UL << i;
         }
-        return count == 0 ? null : members[living[_random.Int(0, count)]];
+        return living == 0 ? null : members[Picks.Nth(living, _random.Int(0, Picks.Count(living)))];
+    }
+
+    private HeroController? RandomLivingOfLongList(ReadOnlySpan<HeroController> members)
+    {
+        var count = 0;
+        foreach (var m in members)
+            count += m.Hero.Health > 0 ? 1 : 0;
+        if (count == 0)
+            return null;
+        var n = _random.Int(0, count);
+        foreach (var m in members)
+        {
+            if (m.Hero.Health > 0 && n-- == 0)
+                return m;
+        }
+        throw new InvalidOperationException("The living members changed while one of them was drawn.");
     }
 
     /// <summary>
@@ -162,10 +213,11 @@ public sealed class ActionHandler
     {
         var eligible = _eligible;
         eligible.Clear();
-        var room = new Places();
-        var found = Places.Take(ref room, list.Count);
-        foreach (var i in TargetRules.Eligible(list, s, found))
-            eligible.Add(list[i]);
+        foreach (var m in CollectionsMarshal.AsSpan(list))
+        {
+            if (TargetRules.IsEligible(m, s))
+                eligible.Add(m);
+        }
         return eligible.Count == 0 ? null : eligible;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Emberfall.Platform.Engine;
 
 namespace Emberfall.Game.Battles;
@@ -15,8 +16,10 @@ public sealed class BattleDraws(IRandomSource source)
     public IRandomSource Source { get; } = source ?? throw new ArgumentNullException(nameof(source));
 
     /// <summary>An integer from <paramref name="min"/> to <paramref name="maxExclusive"/> − 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Int(int min, int maxExclusive) => _seeded is { } seeded ? seeded.Int(min, maxExclusive) : Source.Int(min, maxExclusive);
 
     /// <summary>A single-precision real from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Real(float min, float max) => _seeded is { } seeded ? seeded.Real(min, max) : Source.Real(min, max);
 }

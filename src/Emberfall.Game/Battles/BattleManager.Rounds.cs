@@ -131,7 +131,7 @@ public sealed partial class BattleManager
     {
         battle.ReadyToStart = false;
         battle.Round++;
-        Cues.RoundStarted(battle);
+        Heard?.RoundStarted(battle);
         foreach (var c in CollectionsMarshal.AsSpan(Heroes))
             c.isReady = true;
         foreach (var c in CollectionsMarshal.AsSpan(EnemyHeroes))
@@ -152,14 +152,21 @@ public sealed partial class BattleManager
             return null;
 
         CheckFinishBattle(battle);
-        c.Playback.Clear();
+        // The instant playback of a battle without presentation is called as itself, which the compiler can resolve
+        // and inline, rather than through the interface; it queues nothing, so it has nothing to clear.
+        var playback = c.Playback;
+        var instant = playback as InstantPlayback;
+        if (instant is null)
+            playback.Clear();
         UpdateCurrentHero?.Invoke(c);
         var action = ActionHandler.CreateHeroAction(c, acting, opposing, battle);
-        Cues.ActionChosen(c, action);
+        Heard?.ActionChosen(c, action);
         if (action is null)
             c.SetFinish();
+        else if (instant is not null)
+            instant.Play(action);
         else
-            c.Playback.Play(action);
+            playback.Play(action);
         return c;
     }
 
@@ -235,7 +242,8 @@ public sealed partial class BattleManager
     /// While the combatant has not finished, only its fall ends the wait; once it has, the wait ends when its
     /// playback has nothing left to run.
     /// </summary>
-    private static bool TurnIsOver(HeroController c) => !c.IsLiving || (!c.isReady && c.Playback.AllFinished);
+    private static bool TurnIsOver(HeroController c) =>
+        !c.IsLiving || (!c.isReady && (c.Playback is InstantPlayback || c.Playback.AllFinished));
 
     /// <summary>The end test: a side without health loses; both without health is a draw.</summary>
     public void CheckFinishBattle(Battle battle)
@@ -273,7 +281,7 @@ public sealed partial class BattleManager
         if (battle.Finished)
             return;
         battle.Finished = true;
-        Cues.BattleFinished(battle, EndedByRoundLimit);
+        Heard?.BattleFinished(battle, EndedByRoundLimit);
         Finished?.Invoke(battle);
     }
 }

@@ -42,7 +42,25 @@ public sealed partial class BattleManager
     public IRandomSource Random { get; }
 
     private readonly BattleDraws _draws;
-    public BattleCues Cues { get; set; }
+    private BattleCues _cues = BattleCues.None;
+
+    /// <summary>Where the battle's moments go: presentation, logs, or nowhere (<see cref="BattleCues.None"/>).</summary>
+    public BattleCues Cues
+    {
+        get => _cues;
+        set
+        {
+            _cues = value ?? throw new ArgumentNullException(nameof(value));
+            Heard = value.GetType() == typeof(BattleCues) ? null : value;
+        }
+    }
+
+    /// <summary>
+    /// The cues when they may do something; null for the base cues, whose every moment does nothing. The rules call
+    /// the moments through this, so a battle without presentation skips a few hundred empty calls that could not
+    /// be resolved before they were made.
+    /// </summary>
+    internal BattleCues? Heard { get; private set; }
     public SpellHandler SpellHandler { get; }
     public ActionHandler ActionHandler { get; }
 
@@ -103,10 +121,14 @@ public sealed partial class BattleManager
         MarkSharedIds();
         if (!placeAtOnce)
             return;
+        // Every combatant takes its place at once; the battle is ready when the last one has (and, with none to
+        // place, stays not ready).
         foreach (var c in Heroes)
-            TakePlace(c);
+            c.isReady = true;
         foreach (var c in EnemyHeroes)
-            TakePlace(c);
+            c.isReady = true;
+        if (Heroes.Count + EnemyHeroes.Count > 0)
+            AllTeamInitReady();
     }
 
     private void PlaceSide(Battle battle, int side, HeroController[] slots, List<HeroController> placed)
@@ -151,12 +173,6 @@ public sealed partial class BattleManager
 
     /// <summary>The placed combatants in broadcast order: the left side, then the right side.</summary>
     private HeroController Placed(int i) => i < Heroes.Count ? Heroes[i] : EnemyHeroes[i - Heroes.Count];
-
-    private void TakePlace(HeroController c)
-    {
-        c.isReady = true;
-        AllTeamInitReady();
-    }
 
     /// <summary>The battle may start once every combatant of both sides has taken its place.</summary>
     public void AllTeamInitReady()

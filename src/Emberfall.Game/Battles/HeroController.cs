@@ -48,7 +48,9 @@ public sealed class HeroController
     /// <summary>Ends the combatant's turn.</summary>
     public void SetFinish()
     {
-        Playback.Stop();
+        // The instant playback has nothing to stop.
+        if (Playback is not InstantPlayback)
+            Playback.Stop();
         isReady = false;
         GameLog.Debug("Finish turn");
     }
@@ -88,13 +90,13 @@ public sealed class HeroController
                 BurnMana(result.ManaBurned);
                 break;
         }
-        manager.Cues.ResultApplied(this, result);
+        manager.Heard?.ResultApplied(this, result);
 
         if (result.DamageReturn > 0 && result.Owner is { } owner && result.ResultType is HeroActionResultType.DAMAGE
                 or HeroActionResultType.LIFE_STEAL or HeroActionResultType.MANA_BURN)
         {
             owner.TakeDamage(result.DamageReturn);
-            manager.Cues.DamageReturned(owner, result.DamageReturn);
+            manager.Heard?.DamageReturned(owner, result.DamageReturn);
         }
     }
 
@@ -123,8 +125,9 @@ public sealed class HeroController
     private void Fall()
     {
         Buffs.Clear();
-        battleManager.Cues.Fallen(this);
-        battleManager.Cues.StatusChanged(this);
+        var cues = battleManager.Heard;
+        cues?.Fallen(this);
+        cues?.StatusChanged(this);
     }
 
     /// <summary>Another combatant of the battle carries the same hero id (set at placing).</summary>

@@ -23,7 +23,7 @@ public sealed class SpellHandler
     public void AddBuff(HeroController caster, HeroAction action)
     {
         var skill = action.Spell!;
-        var cues = _manager.Cues;
+        var cues = _manager.Heard;
         // Indexing, not foreach: a resisted stun re-runs the action, and nothing may change the list meanwhile.
         for (var i = 0; i < action.Targets.Count; i++)
         {
@@ -38,7 +38,7 @@ public sealed class SpellHandler
                 return;
             }
 
-            cues.BuffSound(skill.IsPositive);
+            cues?.BuffSound(skill.IsPositive);
             if (existing is not null)
             {
                 existing.Spell = skill;
@@ -47,8 +47,8 @@ public sealed class SpellHandler
                 existing.ShieldDurability = action.ValueResult;
                 if (skill.MaxStack > 0 && existing.Stack < skill.MaxStack)
                     existing.Stack++;
-                cues.EffectShown(target, skill);
-                cues.BuffApplied(target, existing, refreshed: true);
+                cues?.EffectShown(target, skill);
+                cues?.BuffApplied(target, existing, refreshed: true);
             }
             else
             {
@@ -59,7 +59,7 @@ public sealed class SpellHandler
                 buff.CurrentDuration = skill.Duration;
                 buff.ShieldDurability = action.ValueResult;
                 target.Buffs.Add(buff);
-                cues.BuffApplied(target, buff, refreshed: false);
+                cues?.BuffApplied(target, buff, refreshed: false);
                 HandleBuffTick(target, buff);
                 buff.OnlyUpdate = true;
             }
@@ -70,15 +70,15 @@ public sealed class SpellHandler
     /// <summary>One tick of a timed effect: acts (once, or every round for repeating kinds), counts down, or expires.</summary>
     public void HandleBuffTick(HeroController c, Buff e)
     {
-        var cues = _manager.Cues;
+        var cues = _manager.Heard;
         var kind = e.Spell.Kind;
         if (kind == SkillKind.STAT)
         {
             if (!e.OnlyUpdate)
             {
                 IncreaseDecreaseStat(e, c.Hero, e.Spell.IsPositive);
-                cues.StatusChanged(c);
-                cues.EffectShown(c, e.Spell);
+                cues?.StatusChanged(c);
+                cues?.EffectShown(c, e.Spell);
             }
             if (e.CurrentDuration == 0)
             {
@@ -96,8 +96,8 @@ public sealed class SpellHandler
 
         if (ActsEveryTick(kind) || !e.OnlyUpdate)
         {
-            cues.StatusChanged(c);
-            cues.EffectShown(c, e.Spell);
+            cues?.StatusChanged(c);
+            cues?.EffectShown(c, e.Spell);
             c.HandleHeroAction(e.Action);
         }
         e.CurrentDuration--;
@@ -111,17 +111,17 @@ public sealed class SpellHandler
     public void RemoveBuff(HeroController c, Buff e)
     {
         var id = e.Spell.Id;
-        var cues = _manager.Cues;
+        var cues = _manager.Heard;
         for (var i = c.Buffs.Count - 1; i >= 0; i--)
         {
             var buff = c.Buffs[i];
             if (ReferenceEquals(buff.Spell.Id, id))
             {
                 c.Buffs.RemoveAt(i);
-                cues.BuffRemoved(c, buff);
+                cues?.BuffRemoved(c, buff);
             }
         }
-        cues.StatusChanged(c);
+        cues?.StatusChanged(c);
     }
 
     public Buff? FindBuffByKind(HeroController c, SkillKind kind) => c.FindBuff(kind);
@@ -220,9 +220,9 @@ public sealed class SpellHandler
     /// <summary>Shows the skill's visual effect on each of the action's targets.</summary>
     public void CreateInstantVFX(HeroController caster, HeroAction action)
     {
-        var cues = _manager.Cues;
+        var cues = _manager.Heard;
         foreach (var target in action.Targets)
-            cues.EffectShown(target, action.Spell!);
+            cues?.EffectShown(target, action.Spell!);
     }
 
     internal void ReturnAll() => _buffs.ReturnAll();

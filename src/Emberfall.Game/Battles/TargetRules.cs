@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Emberfall.Game.Model;
@@ -24,10 +25,7 @@ internal static class TargetRules
         if (member.Hero.Health <= 0)
             return false;
         // Most skills a turn weighs strike without a lasting effect: any living member will do, asked without a call.
-        var kind = s.Kind;
-        if (s.Duration <= 0 && kind is SkillKind.DAMAGE or SkillKind.LIFE_STEAL or SkillKind.MANA_BURN or SkillKind.SILENCE or SkillKind.STUN)
-            return true;
-        return SuitsLiving(member, s, kind);
+        return SuitsAnyLiving(s) || SuitsLiving(member, s, s.Kind);
     }
 
     /// <summary>The rule for a living member, for the kinds that look at its state or its effects.</summary>
@@ -80,29 +78,42 @@ internal static class TargetRules
         };
     }
 
-    /// <summary>Whether any member of the side may be targeted by the skill.</summary>
-    public static bool AnyEligible(List<HeroController> side, Skill s)
+    /// <summary>Strikes without a lasting effect may be used on any living member, whatever its state.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SuitsAnyLiving(Skill s) =>
+        s.Duration <= 0 && s.Kind is SkillKind.DAMAGE or SkillKind.LIFE_STEAL or SkillKind.MANA_BURN or SkillKind.SILENCE or SkillKind.STUN;
+
+    /// <summary>Whether any member of a side, whose living members are at <paramref name="living"/>, may be targeted by the skill.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool AnyEligible(ReadOnlySpan<HeroController> members, ulong living, Skill s)
     {
-        var members = CollectionsMarshal.AsSpan(side);
-        for (var i = 0; i < members.Length; i++)
+        if (living == 0 || SuitsAnyLiving(s))
+            return living != 0;
+        var kind = s.Kind;
+        for (var rest = living; rest != 0; rest &= rest - 1)
         {
-            if (IsEligible(members[i], s))
+            if (SuitsLiving(members[BitOperations.TrailingZeroCount(rest)], s, kind))
                 return true;
         }
         return false;
     }
 
-    /// <summary>The places in the side of the members the skill may be used on, in side order, written into <paramref name="found"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Span<int> Eligible(List<HeroController> side, Skill s, Span<int> found)
+    /// <summary>
+    /// The places of the members the skill may be used on, bit i for place i, among the living members at
+    /// <paramref name="living"/>.
+    /// </summary>
+    public static ulong EligiblePlaces(ReadOnlySpan<HeroController> members, ulong living, Skill s)
     {
-        var members = CollectionsMarshal.AsSpan(side);
-        var count = 0;
-        for (var i = 0; i < members.Length; i++)
+        if (SuitsAnyLiving(s))
+            return living;
+        var kind = s.Kind;
+        var places = 0UL;
+        for (var rest = living; rest != 0; rest &= rest - 1)
         {
-            if (IsEligible(members[i], s))
-                found[count++] = i;
+            var i = BitOperations.TrailingZeroCount(rest);
+            if (SuitsLiving(members[i], s, kind))
+                places |= 1UL << i;
         }
-        return found[..count];
+        return places;
     }
 }

@@ -1,60 +1,93 @@
 using Emberfall.Game.Content;
+using Emberfall.Game.Model;
 using Emberfall.Platform.Figures;
 
 namespace Emberfall.Game.Generation;
 
 /// <summary>
-/// The check of the content files the game ships, made once when a program starts: a file that is missing, does
-/// not parse or lacks what the generators draw from is named in one line, so the program can say that its
-/// installation needs repair instead of failing later, deep inside whatever first reads the file.
+/// The content files the game ships, read and checked once when a program starts: a file that is missing, does not
+/// parse or lacks what the generators draw from is named in one line, so the program can say that its installation
+/// needs repair instead of failing later, deep inside whatever first reads the file. When all are sound, what was read
+/// is kept for the run, so no file is read twice.
 /// </summary>
-public static class ShippedContent
+public sealed class ShippedContent
 {
     /// <summary>Longest reason quoted from a reader's message; JSON errors can quote long stretches of text.</summary>
     private const int MaxReason = 160;
 
-    /// <summary>One line naming the first shipped file that cannot be used and why; none when both are sound.</summary>
-    /// <param name="folder">The content folder; the one beside the programs when none.</param>
-    public static string? Problem(string? folder = null)
+    private readonly OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>? _skills;
+    private readonly SpriteLibrary? _library;
+    private readonly ScreenValues? _values;
+
+    private ShippedContent(string folder, string? problem, OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>? skills = null,
+        SpriteLibrary? library = null, ScreenValues? values = null)
+    {
+        Folder = folder;
+        Problem = problem;
+        _skills = skills;
+        _library = library;
+        _values = values;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>One line naming the first shipped file that cannot be used and why; none when all are sound.</summary>
+    public string? Problem { get; }
+
+    /// <summary>The skill catalogue; whoever hands its skills to heroes hands out clones.</summary>
+    /// <exception cref="InvalidOperationException">The content is damaged (see <see cref="Problem"/>).</exception>
+    public OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> Skills => _skills ?? throw Damaged();
+
+    /// <exception cref="InvalidOperationException">The content is damaged (see <see cref="Problem"/>).</exception>
+    public SpriteLibrary Library => _library ?? throw Damaged();
+
+    /// <summary>The screens' values; none when the content is damaged.</summary>
+    public ScreenValues? Values => _values;
+
+    /// <summary>Reads and checks the files of <paramref name="folder"/>, the one beside the programs when none.</summary>
+    public static ShippedContent Read(string? folder = null)
     {
         folder ??= ContentFiles.Folder;
-        var skills = Path.Combine(folder, SkillCatalogue.ShippedFileName);
+        var skillsPath = Path.Combine(folder, SkillCatalogue.ShippedFileName);
+        OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> skills;
         try
         {
-            var problems = SkillCatalogueChecker.Problems(SkillCatalogue.Load(skills));
-            if (problems.Count > 0)
-                return Damaged(skills, problems);
+            skills = SkillCatalogue.Load(skillsPath);
+            if (SkillCatalogueChecker.Problems(skills) is { Count: > 0 } problems)
+                return new ShippedContent(folder, Describe(skillsPath, problems));
         }
         catch (SkillCatalogueException e)
         {
-            return Damaged(skills, [e.Message]);
+            return new ShippedContent(folder, Describe(skillsPath, [e.Message]));
         }
 
-        var sprites = Path.Combine(folder, ContentFiles.SpriteLibraryName);
+        var spritesPath = Path.Combine(folder, ContentFiles.SpriteLibraryName);
+        SpriteLibrary library;
         try
         {
-            var problems = SpriteLibraryChecker.Check(SpriteLibraryFile.Load(sprites), ContentFiles.SpriteLibraryName);
-            if (problems.Count > 0)
-                return Damaged(sprites, problems);
+            library = SpriteLibraryFile.Load(spritesPath);
+            if (SpriteLibraryChecker.Check(library, ContentFiles.SpriteLibraryName) is { Count: > 0 } problems)
+                return new ShippedContent(folder, Describe(spritesPath, problems));
         }
         catch (SpriteLibraryException e)
         {
-            return Damaged(sprites, e.Problems);
+            return new ShippedContent(folder, Describe(spritesPath, e.Problems));
         }
 
-        var values = Path.Combine(folder, ScreenValuesFile.ShippedFileName);
+        var valuesPath = Path.Combine(folder, ScreenValuesFile.ShippedFileName);
         try
         {
-            ScreenValuesFile.Load(values);
+            return new ShippedContent(folder, null, skills, library, ScreenValuesFile.Load(valuesPath));
         }
         catch (ScreenValuesException e)
         {
-            return Damaged(values, e.Problems);
+            return new ShippedContent(folder, Describe(valuesPath, e.Problems));
         }
-        return null;
     }
 
-    private static string Damaged(string path, IReadOnlyList<string> problems)
+    private InvalidOperationException Damaged() => new(Problem);
+
+    private static string Describe(string path, IReadOnlyList<string> problems)
     {
         var reason = problems[0].ReplaceLineEndings(" ");
         if (reason.Length > MaxReason)

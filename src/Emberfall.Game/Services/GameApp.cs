@@ -1,3 +1,4 @@
+using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.BattleScreen;
 using Emberfall.Game.Campaign.Steps;
 using Emberfall.Game.Campaign.Tutorial;
@@ -55,14 +56,14 @@ public static class GameApp
         ArgumentNullException.ThrowIfNull(options);
         engine.MakeCurrent();
         var folder = options.Folder.EnsureExists();
-        var installationProblem = ShippedContent.Problem(options.ContentFolder);
+        var content = options.Content ?? ShippedContent.Read(options.ContentFolder);
+        var installationProblem = content.Problem;
         if (installationProblem is not null)
             GameLog.Error(installationProblem);
         var preferences = PreferenceStore.Open(folder);
         string? storeProblem = null;
-        IDatabase? database = options.Server is null ? OpenStore(engine, folder, provision: installationProblem is null, out storeProblem) : null;
-        // A damaged file of the screens' values is the installation's problem too: the title says the game needs repair.
-        var values = installationProblem is null ? LoadScreenValues(options.ContentFolder, ref installationProblem) : null;
+        IDatabase? database = options.Server is null ? OpenStore(engine, folder, installationProblem is null ? content.Skills : null, out storeProblem) : null;
+        var values = content.Values;
         var (auth, kit) = SignInServices(options, folder);
         if (options.Server is { } server)
             database = ServerStore(engine, server, auth);
@@ -75,9 +76,14 @@ public static class GameApp
         // The managers the design shares across scenes are made here, once; everything else is handed them.
         var state = Singleton<GManager>.Instance;
         var scenes = Singleton<GameSceneManager>.Instance;
-        state.StartBattlesThrough(scenes);
         _ = Singleton<MainThreadQueue>.Instance;
         var messages = Singleton<MessageManager>.Instance;
+        // On a server the arena's battles are settled there first; every other battle starts as in the game alone.
+        var arena = database is NetworkDatabase network ? new ArenaDesk(new ServerArenaReferee(network), messages.ShowMessage) : null;
+        if (arena is not null)
+            state.UpdateBattleAction.Add(() => arena.StartBattle(state, scenes.LoadScene));
+        else
+            state.StartBattlesThrough(scenes);
         var db = Singleton<DbManager>.Instance;
         var ads = Videos(engine, preferences);
         var remoteConfig = new RemoteConfig(remoteConfigClient);
@@ -85,8 +91,9 @@ public static class GameApp
         // The music draws its tunes from a source of its own: its clips arrive when the synthesis ends, whose
         // moment varies, and its draws must not shift those of a replayed run.
         var audio = options.Audio is { } device ? StartSound(engine, device, preferences, new SeededRandom(options.Seed ^ MusicSeed)) : GameAudio.Silent;
-        var library = new Lazy<SpriteLibrary>(ContentFiles.LoadSpriteLibrary);
-        var art = new FigureArt();
+        var library = new Lazy<SpriteLibrary>(() => content.Library);
+        var catalogue = new Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>>(() => content.Skills);
+        var art = new FigureArt(() => catalogue.Value.Values.SelectMany(book => book.Values));
         engine.KeepAcrossLoads(art);
         var tutorial = new TutorialPanel(state, preferences, new TutorialDialogue(),
             hero => art.Ready(engine.Renderer).Portraits?.Portrait(StoryCharacters.Of(hero).Dress(library.Value)));
@@ -119,11 +126,13 @@ public static class GameApp
             Tutorial = tutorial,
             SignIn = signIn,
             Db = db,
+            Arena = arena,
             Ads = ads,
             Audio = audio,
             Art = art,
             Library = library,
-            Enemies = new Lazy<NpcGenerator>(() => new NpcGenerator(SkillCatalogue.LoadShipped(), random, library.Value)),
+            Catalogue = catalogue,
+            Enemies = new Lazy<NpcGenerator>(() => new NpcGenerator(catalogue.Value, random, library.Value)),
             Network = options.Network ?? database as INetworkReachability ?? new FixedReachability(),
             Quit = options.Quit ?? (() => GameLog.Info("Leaving the game.")),
             OpenUrl = options.OpenUrl ?? (address => GameLog.Info($"Open in a browser: {address}")),
@@ -138,7 +147,7 @@ public static class GameApp
         Register(game, scenes.StoryScene, scene => StoryScene.Build(scene, SceneContexts.Story(game)));
         Register(game, scenes.BattleScene, scene => BattleSceneBuilder.Build(scene, BattleSceneBuilder.Context(game)));
         if (options.Demo is { } demo && installationProblem is null)
-            BattleDemo.Prepare(state, new SeededRandom(demo.Seed), game.Library.Value);
+            BattleDemo.Prepare(state, new SeededRandom(demo.Seed), game.Library.Value, game.Catalogue.Value);
         if (options.Replay is { } replay)
             game.Theatre.Stage(replay, state);
         return game;
@@ -214,24 +223,10 @@ public static class GameApp
     /// The screens' values, from the content folder that was just checked. A damaged file stops the game at the title,
     /// as an unreadable store does: no screen after it could be laid out.
     /// </summary>
-    private static ScreenValues? LoadScreenValues(string? contentFolder, ref string? problem)
-    {
-        try
-        {
-            return contentFolder is null ? ScreenValuesFile.LoadShipped()
-                : ScreenValuesFile.Load(Path.Combine(contentFolder, ScreenValuesFile.ShippedFileName));
-        }
-        catch (ScreenValuesException e)
-        {
-            GameLog.Error(e.Message);
-            problem ??= $"The game's files are damaged and the installation needs repair. {e.Message.ReplaceLineEndings(" ")}";
-            return null;
-        }
-    }
-
-    /// <param name="provision">False when the shipped content is damaged: a new store is then left empty, and given its
-    /// first subtree at the first start after the repair.</param>
-    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder, bool provision, out string? problem)
+    /// <param name="catalogue">What a new store is given as its first subtree; none when the shipped content is damaged:
+    /// a new store is then left empty, and provisioned at the first start after the repair.</param>
+    private static SqliteDatabase? OpenStore(Engine engine, DataFolder folder,
+        OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>? catalogue, out string? problem)
     {
         problem = null;
         SqliteDatabase database;
@@ -246,9 +241,9 @@ public static class GameApp
             problem = e.Message;
             return null;
         }
-        if (database.OpenedEmpty && provision)
+        if (database.OpenedEmpty && catalogue is not null)
         {
-            StoreProvisioning.ProvisionAsync(database, SkillCatalogue.LoadShipped()).ContinueWith(
+            StoreProvisioning.ProvisionAsync(database, catalogue).ContinueWith(
                 t => GameLog.Error($"The skill catalogue could not be stored: {t.Exception!.GetBaseException().Message}"),
                 TaskContinuationOptions.OnlyOnFaulted);
         }
@@ -263,8 +258,7 @@ public static class GameApp
     {
         if (auth is not NetworkAuthClient signIn)
             throw new ArgumentException("A game server needs its own sign-in: give no AuthClient with a Server.");
-        var endpoint = new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = "/db" }.Uri;
-        return new NetworkDatabase(endpoint, signIn.AccessTokenAsync, new EngineLoopPost(engine));
+        return new NetworkDatabase(NetworkDatabase.EndpointOf(server), signIn.AccessTokenAsync, new EngineLoopPost(engine));
     }
 
     private static (IAuthClient Auth, ISocialLoginKit Kit) SignInServices(GameAppOptions options, DataFolder folder)

@@ -1,3 +1,4 @@
+using Emberfall.Game.Generation;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Auth;
 using Emberfall.Platform.Network;
@@ -32,6 +33,9 @@ public sealed record GameAppOptions
 
     /// <summary>The folder of the shipped content files; the one beside the program when none.</summary>
     public string? ContentFolder { get; init; }
+
+    /// <summary>The shipped content as the program already read and checked it; read from <see cref="ContentFolder"/> when none.</summary>
+    public ShippedContent? Content { get; init; }
 
     /// <summary>
     /// A battle to look at without signing in, prepared from this seed before the first scene loads; the battle scene

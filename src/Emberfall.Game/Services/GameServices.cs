@@ -63,6 +63,9 @@ public sealed class GameServices : IDisposable
     /// <summary>Signs the player in; its user's id is the account id.</summary>
     public required AuthService SignIn { get; init; }
 
+    /// <summary>On a game server, settles arena battles there before they are fought; none settles them in the game.</summary>
+    public Battles.Settlement.ArenaDesk? Arena { get; init; }
+
     /// <summary>The player's repositories, opened by the loading panel once a user has signed in.</summary>
     public required DbManager Db { get; init; }
     public required AdvertisingManager Ads { get; init; }
@@ -79,6 +82,9 @@ public sealed class GameServices : IDisposable
     /// the next title screen then loads the saved game at once, as its start button would. Taken once.
     /// </summary>
     public bool LoadOnTitle { get; set; }
+
+    /// <summary>The skill catalogue the game ships, read when first wanted; whoever hands skills out hands out clones.</summary>
+    public required Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>> Catalogue { get; init; }
 
     /// <summary>The generator of the campaign stages' enemy squads, made when first wanted.</summary>
     public required Lazy<NpcGenerator> Enemies { get; init; }
@@ -131,5 +137,6 @@ public sealed class GameServices : IDisposable
     {
         Database?.Dispose();
         (Auth as IDisposable)?.Dispose();
+        (SocialKit as IDisposable)?.Dispose();
     }
 }

@@ -58,6 +58,7 @@ public static class SceneContexts
                 new GameItemCollection(game.Folder.Path, new ItemGenerator(game.Library.Value, game.Random), state, game.Now)),
             Art = game.Art,
             Enemies = () => game.Enemies.Value,
+            Catalogue = game.Catalogue,
             Network = game.Network,
             SignIn = game.SignIn,
             OpenUrl = game.OpenUrl,
@@ -75,6 +76,7 @@ public static class SceneContexts
         LoadScene = game.Scenes.LoadScene,
         Random = new SeededRandom((ulong)game.Random.Int(0, int.MaxValue)),
         Library = game.Library,
+        Catalogue = game.Catalogue,
         Audio = game.Audio,
         Art = game.Art.Ready(game.Engine.Renderer),
     };

@@ -10,13 +10,18 @@ namespace Emberfall.Game.Tools;
 /// </summary>
 public sealed class BalanceRunner
 {
-    /// <summary>Workers add their finished battles to <see cref="Done"/> this many at a time, not one by one.</summary>
-    private const int ProgressBatch = 1024;
+    /// <summary>
+    /// Battles a worker claims at a time. A worker that claims its next share only when it has fought the last one
+    /// keeps going while another waits for a core, so a run ends when the work does, not when the slowest of fixed
+    /// shares does; a claim is one shared write per few milliseconds of fighting.
+    /// </summary>
+    private const int Share = 256;
 
     private const ulong WarmUpSeed = 0xC0FFEEUL;
 
     private readonly IReadOnlyList<GameCharacter> _pool;
     private int _done;
+    private int _claimed;
 
     public BalanceRunner(IReadOnlyList<GameCharacter> pool)
     {
@@ -54,12 +59,13 @@ public sealed class BalanceRunner
         ArgumentOutOfRangeException.ThrowIfNegative(battles);
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
         Volatile.Write(ref _done, 0);
+        Volatile.Write(ref _claimed, 0);
         var tables = new BalanceTables[threads];
         var workers = new Thread[threads];
         for (var t = 0; t < threads; t++)
         {
             var worker = t;
-            workers[t] = new Thread(() => tables[worker] = RunShare(worker, threads, battles, runSeed))
+            workers[t] = new Thread(() => tables[worker] = RunShares(battles, runSeed))
             {
                 IsBackground = true,
                 Name = $"Balance {worker}",
@@ -75,26 +81,31 @@ public sealed class BalanceRunner
         return total;
     }
 
-    /// <summary>Battles worker, worker + threads, ...: an even share, each battle on its own seed.</summary>
-    private BalanceTables RunShare(int worker, int threads, int battles, ulong runSeed)
+    /// <summary>
+    /// Claims shares of the run's battles until none are left and fights them, each battle on its own seed: which
+    /// worker fights a battle changes nothing in it, and the tallies add up the same in any order.
+    /// </summary>
+    private BalanceTables RunShares(int battles, ulong runSeed)
     {
+        // Everything a worker writes while it fights is its own, made on its own thread.
         var tables = new BalanceTables();
         var arena = new Worker(_pool);
         Span<CharacterType> first = stackalloc CharacterType[BattleManager.SlotsPerSide];
         Span<CharacterType> second = stackalloc CharacterType[BattleManager.SlotsPerSide];
-        var unreported = 0;
-        for (var i = worker; i < battles; i += threads)
+        while (true)
         {
-            var battle = arena.Fight(BattleSeed(runSeed, i));
-            tables.Count(battle.WinTeam, TypesOf(battle.Team(0), first), TypesOf(battle.Team(1), second));
-            // One shared counter for every worker: adding to it after each battle would have them queue for it.
-            if (++unreported == ProgressBatch)
+            var start = Interlocked.Add(ref _claimed, Share) - Share;
+            if (start >= battles || start < 0)
+                break;
+            var end = Math.Min(battles, start + Share);
+            for (var i = start; i < end; i++)
             {
-                Interlocked.Add(ref _done, unreported);
-                unreported = 0;
+                var battle = arena.Fight(BattleSeed(runSeed, i));
+                tables.Count(battle.WinTeam, TypesOf(battle.Team(0), first), TypesOf(battle.Team(1), second));
             }
+            // One shared counter for every worker, added to once per share rather than after each battle.
+            Interlocked.Add(ref _done, end - start);
         }
-        Interlocked.Add(ref _done, unreported);
         return tables;
     }
 

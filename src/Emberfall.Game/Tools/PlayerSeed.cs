@@ -1,8 +1,13 @@
+using Emberfall.Game.Model;
+
 namespace Emberfall.Game.Tools;
 
 /// <summary>What a seeded player owns: account level and purse, heroes, items in the bag and won stages.</summary>
 public sealed record PlayerSeed
 {
+    /// <summary>The player's name; null draws one of the kind a new player gets.</summary>
+    public string? Name { get; init; }
+
     public int Level { get; init; } = 1;
     public int Gold { get; init; } = 270;
     public int Gems { get; init; } = 5;
@@ -10,6 +15,9 @@ public sealed record PlayerSeed
 
     /// <summary>Heroes of the first classes in the roster's order; the first three make the squad.</summary>
     public int Heroes { get; init; } = 3;
+
+    /// <summary>The heroes' classes, in place of the first classes of the roster; the first three make the squad.</summary>
+    public IReadOnlyList<CharacterType>? Classes { get; init; }
 
     public int Items { get; init; }
 

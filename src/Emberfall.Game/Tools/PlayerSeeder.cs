@@ -4,7 +4,9 @@ using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Heroes;
 using Emberfall.Platform.Auth;
+using Emberfall.Platform.Auth.Remote;
 using Emberfall.Platform.Database;
+using Emberfall.Platform.Database.Remote;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 using Emberfall.Platform.Storage;
@@ -48,15 +50,37 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         return user.UserId;
     }
 
+    /// <summary>
+    /// Signs a new guest in on the game server at <paramref name="server"/>, remembered in <paramref name="folder"/>,
+    /// and writes the player there, so the next start of the game on that folder with that server goes to the hub as
+    /// that player. The server's access rules apply: the player writes only its own records. Returns the player's id.
+    /// </summary>
+    public string SeedOnServer(DataFolder folder, Uri server, PlayerSeed seed)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(server);
+        ArgumentNullException.ThrowIfNull(seed);
+        var data = folder.EnsureExists();
+        using var auth = new NetworkAuthClient(server, data.Path);
+        var user = auth.SignInAnonymouslyAsync().GetAwaiter().GetResult();
+        var loop = new ManualLoop();
+        using (var database = new NetworkDatabase(NetworkDatabase.EndpointOf(server), auth.AccessTokenAsync, loop))
+            Complete(loop, Write(database, user.UserId, seed));
+        PreferenceStore.Open(data).SetInt(PreferenceKeys.Introduction, 1);
+        return user.UserId;
+    }
+
     /// <summary>Writes the player's four records under <paramref name="id"/>.</summary>
     public Task Write(IDatabase database, string id, PlayerSeed seed)
     {
         var random = new SeededRandom(seed.Seed);
+        // Drawn whether or not a name is given, so the items and stages that follow are the same either way.
+        var drawnName = random.Int(10, 100);
         var (heroes, gear) = Heroes(seed, new SeededRandom(seed.Seed ^ GearSalt));
         var account = new Account
         {
             AccountId = id,
-            Name = $"Player_{random.Int(10, 100)}",
+            Name = seed.Name ?? $"Player_{drawnName}",
             Gold = seed.Gold,
             Gems = seed.Gems,
             Energy = seed.Energy,
@@ -81,7 +105,8 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         var gear = new List<Item>();
         var generator = new ItemGenerator(library, random) { PriceBase = Configuration.ItemPriceBase };
         var looks = new HeroLooks(library, random);
-        foreach (var type in RosterOrder.Take(Math.Clamp(seed.Heroes, 0, RosterOrder.Length)))
+        var classes = seed.Classes?.Distinct() ?? RosterOrder.Take(Math.Clamp(seed.Heroes, 0, RosterOrder.Length));
+        foreach (var type in classes)
         {
             var hero = HeroFactory.Create(type, seed.Level, catalogue);
             hero.Selected = heroes.Count < 3;

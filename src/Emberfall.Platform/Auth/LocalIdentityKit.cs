@@ -8,10 +8,13 @@ namespace Emberfall.Platform.Auth;
 /// A local identity provider standing in for a social network: this device's user has one identity, kept in
 /// the data folder with a stable id, and every login issues a fresh random token for it. Only the token's hash is
 /// remembered, in memory, so <see cref="Verify"/> can vouch for tokens this kit issued in this run. Its callbacks
-/// come on a worker thread, as a network kit's would.
+/// come on a worker thread, as a network kit's would; disposing it waits for the work under way, so nothing is
+/// written into the data folder once the game has shut down.
 /// </summary>
-public sealed class LocalIdentityKit : ISocialLoginKit
+public sealed class LocalIdentityKit : ISocialLoginKit, IDisposable
 {
+    private static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(10);
+
     public const string Provider = "local-identity";
     public const string IdentityFileName = "identity.json";
 
@@ -22,6 +25,7 @@ public sealed class LocalIdentityKit : ISocialLoginKit
     private LocalIdentity? _identity;
     private volatile SocialAccessToken? _token;
     private int _activations;
+    private Task _pending = Task.CompletedTask;
 
     /// <param name="dataFolder">The folder whose "auth" subfolder holds the identity.</param>
     /// <param name="displayName">The name a new identity gets; the system's user name when none.</param>
@@ -49,7 +53,7 @@ public sealed class LocalIdentityKit : ISocialLoginKit
     public void Initialize(Action onInitialized)
     {
         ArgumentNullException.ThrowIfNull(onInitialized);
-        Task.Run(() =>
+        Track(() =>
         {
             try
             {
@@ -71,7 +75,7 @@ public sealed class LocalIdentityKit : ISocialLoginKit
     {
         ArgumentNullException.ThrowIfNull(permissions);
         ArgumentNullException.ThrowIfNull(callback);
-        Task.Run(() =>
+        Track(() =>
         {
             SocialLoginResult result;
             if (DeclinesLogins)
@@ -96,6 +100,29 @@ public sealed class LocalIdentityKit : ISocialLoginKit
             }
             callback(result);
         });
+    }
+
+    /// <summary>Waits (a while) for the logins and the initialisation under way.</summary>
+    public void Dispose()
+    {
+        Task pending;
+        lock (_gate)
+            pending = _pending;
+        try
+        {
+            pending.Wait(ShutdownWait);
+        }
+        catch (AggregateException)
+        {
+            // A callback's own failure was the caller's to see; shutting down goes on.
+        }
+    }
+
+    private void Track(Action work)
+    {
+        var task = Task.Run(work);
+        lock (_gate)
+            _pending = _pending.IsCompleted ? task : Task.WhenAll(_pending, task);
     }
 
     /// <summary>The identity a token stands for, when this kit issued it; for the authentication client.</summary>

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Emberfall.Platform.Engine;
 
 /// <summary>
@@ -15,15 +18,19 @@ public sealed class SeededRandom : IRandomSource
     /// <summary>Restarts the sequence from a seed, so one generator can serve many replayable runs.</summary>
     public void Reseed(ulong seed) => _state = seed;
 
+    // A battle draws a few hundred times: the draws are small enough to be compiled into their callers, and the
+    // message of an empty range is built out of line so that it does not keep them from it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Int(int min, int maxExclusive)
     {
         if (maxExclusive <= min)
-            throw new ArgumentOutOfRangeException(nameof(maxExclusive), $"The range [{min}, {maxExclusive}) is empty.");
+            ThrowEmptyRange(min, maxExclusive);
         var range = (ulong)((long)maxExclusive - min);
         // Multiply-shift maps 32 random bits onto the range without a division.
         return (int)(min + (long)((NextUInt() * range) >> 32));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Real(float min, float max)
     {
         // 24 bits fill a float's mantissa; dividing by 2^24 − 1 lets both ends be drawn.
@@ -31,8 +38,15 @@ public sealed class SeededRandom : IRandomSource
         return min + (max - min) * unit;
     }
 
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowEmptyRange(int min, int maxExclusive) =>
+        throw new ArgumentOutOfRangeException(nameof(maxExclusive), $"The range [{min}, {maxExclusive}) is empty.");
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong NextUInt() => Next() >> 32;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Next()
     {
         var z = _state += 0x9E3779B97F4A7C15UL;

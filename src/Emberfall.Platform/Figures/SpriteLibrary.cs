@@ -10,6 +10,7 @@ public sealed class SpriteLibrary
 
     private readonly Dictionary<SpriteSlot, List<SpriteEntry>> _bySlot = [];
     private readonly Dictionary<(SpriteSlot, string), SpriteEntry> _byId = [];
+    private readonly Dictionary<string, SpriteEntry> _firstById = [];
 
     /// <summary>Throws <see cref="ArgumentException"/> when two entries of one list share an id.</summary>
     public SpriteLibrary(string name, IEnumerable<SpriteEntry> entries)
@@ -24,6 +25,8 @@ public sealed class SpriteLibrary
                 throw new ArgumentException($"The {entry.Slot} list holds the id '{entry.Id}' twice.", nameof(entries));
             _bySlot[entry.Slot].Add(entry);
         }
+        foreach (var entry in AllEntries)
+            _firstById.TryAdd(entry.Id, entry);
     }
 
     public string Name { get; }
@@ -41,6 +44,9 @@ public sealed class SpriteLibrary
     public int Count => _byId.Count;
 
     public SpriteEntry? Find(SpriteSlot slot, string id) => _byId.GetValueOrDefault((slot, id));
+
+    /// <summary>The first entry of that id in <see cref="AllEntries"/> order, whatever its list: how an item's id names its picture.</summary>
+    public SpriteEntry? FindAny(string id) => _firstById.GetValueOrDefault(id);
 
     /// <summary>The distinct collections of one list, in the order they first appear.</summary>
     public List<string> Collections(SpriteSlot slot)

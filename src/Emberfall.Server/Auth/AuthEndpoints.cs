@@ -5,11 +5,35 @@ namespace Emberfall.Server.Auth;
 /// <summary>
 /// Sign-in over HTTP: "/auth/anonymous", "/auth/password" (sign in, or make an account), "/auth/link" (give the
 /// signed-in user a name and password, keeping its id), "/auth/refresh" (a used refresh token for new tokens).
-/// Failures answer 401 or 409 with a text that names no token or password.
+/// Failures answer 401 or 409 with a text that names no token or password. Attempts with a password or a
+/// refresh token are limited per remote address; past the limit the answer is 429 with "Retry-After".
 /// </summary>
-internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens)
+internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, AttemptLimit limit, AdminKey? admin, ILogger log)
 {
-    public void Map(IEndpointRouteBuilder routes)
+    private static readonly string[] LimitedPaths = ["/auth/password", "/auth/link", "/auth/refresh", "/auth/admin"];
+
+    /// <summary>An administrator's token is good for one task, not a session.</summary>
+    public static readonly TimeSpan AdminLifetime = TimeSpan.FromMinutes(5);
+
+    public void Map(WebApplication app)
+    {
+        app.Use(async (context, next) =>
+        {
+            if (LimitedPaths.Contains(context.Request.Path.Value) && context.Connection.RemoteIpAddress is { } address
+                && limit.Refuse(address) is { } seconds)
+            {
+                log.LogWarning("Sign-in attempts from {Address} are refused for {Seconds} s: too many in a minute.", address, seconds);
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                await context.Response.WriteAsync("Too many sign-in attempts; try again later.");
+                return;
+            }
+            await next(context);
+        });
+        MapEndpoints(app);
+    }
+
+    private void MapEndpoints(IEndpointRouteBuilder routes)
     {
         routes.MapPost("/auth/anonymous", async () => Results.Ok(await Reply(await accounts.CreateAnonymous())));
         routes.MapPost("/auth/password", async (PasswordRequest request) =>
@@ -27,6 +51,17 @@ internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens)
                 return Results.BadRequest(problem);
             var refused = await accounts.Link(identity.UserId, request.Name, request.Password);
             return refused is null ? Results.Ok(await Reply(identity.UserId)) : Results.Text(refused, statusCode: StatusCodes.Status409Conflict);
+        });
+        routes.MapPost("/auth/admin", (HttpContext context, AdminRequest request) =>
+        {
+            if (admin is null || !admin.Matches(request.Key))
+            {
+                log.LogWarning("An administrator's sign-in from {Address} was refused.", context.Connection.RemoteIpAddress);
+                return Results.Text("That is not this server's administrator key.", statusCode: StatusCodes.Status401Unauthorized);
+            }
+            log.LogInformation("An administrator signed in from {Address}.", context.Connection.RemoteIpAddress);
+            var (access, expires) = tokens.Issue("admin", isAdmin: true, AdminLifetime);
+            return Results.Ok(new AdminReply(access, expires.ToUnixTimeSeconds()));
         });
         routes.MapPost("/auth/refresh", async (RefreshRequest request) =>
         {

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Threading.Channels;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Database.Remote;
+using Emberfall.Server.Arena;
 using Emberfall.Server.Auth;
 using Emberfall.Server.Storage;
 
@@ -18,6 +19,9 @@ internal sealed class ClientSession
 {
     private readonly WebSocket _socket;
     private readonly TreeStore _store;
+    private readonly ArenaReferee _referee;
+    private readonly RequestMemory _memory;
+    private readonly string? _session;
     private readonly TokenService _tokens;
     private readonly ServerLimits _limits;
     private readonly ILogger _log;
@@ -30,8 +34,13 @@ internal sealed class ClientSession
     private Task _sending = Task.CompletedTask;
     private volatile bool _ending;
 
-    public ClientSession(WebSocket socket, Identity identity, TreeStore store, TokenService tokens, ServerLimits limits, ILogger log, TimeProvider clock)
+    /// <param name="session">The client's connection session, which its request ids are unique within; none answers every request anew.</param>
+    public ClientSession(WebSocket socket, Identity identity, string? session, TreeStore store, ArenaReferee referee, RequestMemory memory,
+        TokenService tokens, ServerLimits limits, ILogger log, TimeProvider clock)
     {
+        _session = session;
+        _memory = memory;
+        _referee = referee;
         _socket = socket;
         _identity = identity;
         _store = store;
@@ -120,11 +129,9 @@ internal sealed class ClientSession
                 || !message.TryGetProperty("op", out var opMember) || opMember.ValueKind != JsonValueKind.String)
                 return "a frame without a numeric \"id\" and an \"op\" text";
             var op = opMember.GetString();
+            // Left unanswered, so that the client sends it again once it has connected with a fresh token.
             if (op != "auth" && _identity.ExpiresAt <= _clock.GetUtcNow())
-            {
-                Send(WireMessages.Failed(id, "The sign-in has expired; sign in again."));
                 return "its sign-in expired";
-            }
             try
             {
                 return op switch
@@ -134,6 +141,7 @@ internal sealed class ClientSession
                     "listen" => Listen(id, message),
                     "unlisten" => Unlisten(id, message),
                     "auth" => Authenticate(id, message),
+                    "arena" => Arena(id, message),
                     _ => $"the unknown operation \"{Printable(op)}\"",
                 };
             }
@@ -155,17 +163,28 @@ internal sealed class ClientSession
         var target = WireQuery.Target(message);
         if (target.IsQuery || !message.TryGetProperty("value", out _))
             return "a \"set\" without a plain path and a value";
-        if (AccessRules.RefuseWrite(_identity, target.Path) is { } refused)
+        var json = WireMessages.ValueOf(message);
+        if (AccessRules.RefuseWrite(_identity, target.Path, removes: json is null) is { } refused)
         {
             Reply(WireMessages.Failed(id, refused));
             return null;
         }
-        var value = WriteValue.FromJson(target.Path, WireMessages.ValueOf(message));
+        var value = WriteValue.FromJson(target.Path, json);
+        // An object of nothing but nulls stores nothing: it removes, as null does.
+        if (value.Json is null && json is not null && AccessRules.RefuseWrite(_identity, target.Path, removes: true) is { } emptied)
+        {
+            Reply(WireMessages.Failed(id, emptied));
+            return null;
+        }
+        if (Repeated(id, out var answer))
+            return null;
         var done = new TaskCompletionSource();
         _ = done.Task.ContinueWith(
-            task => Send(task.IsFaulted ? WireMessages.Failed(id, task.Exception!.InnerException!.Message) : WireMessages.Done(id)),
+            task => answer(task.IsFaulted ? WireMessages.Failed(id, task.Exception!.InnerException!.Message) : WireMessages.Done(id)),
             TaskContinuationOptions.ExecuteSynchronously);
-        _store.Enqueue(new WriteOperation(value, done));
+        _store.Enqueue(AccessRules.IsOwnAccountRecord(_identity, target.Path) && value.Json is not null
+            ? new RatingGuard(_identity.UserId, value, done)
+            : new WriteOperation(value, done));
         return null;
     }
 
@@ -223,6 +242,41 @@ internal sealed class ClientSession
         }
         Reply(WireMessages.Done(id));
         return null;
+    }
+
+    /// <summary>An arena battle to deal: the server fights it from the stored squads with its own seed and writes the rating.</summary>
+    private string? Arena(long id, JsonElement message)
+    {
+        var request = ArenaRequest.Read(message);
+        if (!Repeated(id, out var answer))
+            _store.Enqueue(new ArenaOperation(_identity.UserId, _session, request, _referee, id, answer));
+        return null;
+    }
+
+    /// <summary>
+    /// True when this write was asked before, in this session, by a connection that lost its answer: the first
+    /// answer is sent again and nothing is applied. Else <paramref name="answer"/> sends the answer and remembers it.
+    /// </summary>
+    private bool Repeated(long id, out Action<byte[]> answer)
+    {
+        answer = Send;
+        if (_session is null)
+            return false;
+        var first = _memory.Begin(_identity.UserId, _session, id, out var repeat);
+        if (repeat)
+        {
+            if (first.Task.IsCompleted)
+                Reply(first.Task.Result);
+            else
+                _ = first.Task.ContinueWith(task => Send(task.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return true;
+        }
+        answer = frame =>
+        {
+            first.TrySetResult(frame);
+            Send(frame);
+        };
+        return false;
     }
 
     /// <summary>A fresh token of the same user extends the connection's sign-in.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Emberfall.Game.Generation;
 using Emberfall.Game.Tools;
+using Emberfall.Platform.Auth;
 using Emberfall.Platform.Database;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Storage;
@@ -28,10 +29,16 @@ public static class DbCommand
             --level L          account and hero level (default 5)
             --gold G, --gems G the purse (default 270 gold, 5 gems)
             --heroes N         heroes of the first N classes, the first three in the squad (default 3)
+            --classes A,B,C    heroes of these classes instead (as DEFENDER,SORCERER,DRUID), the first
+                               three in the squad
             --items N          items in the bag (default 0)
             --stages N         won stages, chapter 1 onward (default 0)
             --ready-to-level   the heroes' experience full, so each can be levelled up at once
             --seed S           seed of the draws
+            --name NAME        the player's name (default: Player_ and a number)
+            --server URL       sign the guest in on the game server at URL (as http://127.0.0.1:8686)
+                               and write the player there; the game then plays it with the same
+                               --data-dir and --server
 
         Options of all:
           --data-dir DIR       the game's data folder (default $XDG_DATA_HOME/Emberfall, else
@@ -130,19 +137,35 @@ public static class DbCommand
     {
         var seed = new PlayerSeed
         {
+            Name = options.Name,
             Level = options.Level,
             Gold = options.Gold,
             Gems = options.Gems,
-            Heroes = options.Heroes,
+            Heroes = options.Classes?.Count ?? options.Heroes,
+            Classes = options.Classes,
             Items = options.Items,
             Stages = options.Stages,
             ReadyToLevel = options.ReadyToLevel,
             Seed = options.Seed,
         };
-        var id = new PlayerSeeder(SkillCatalogue.LoadShipped(), ContentFiles.LoadSpriteLibrary()).Seed(folder, seed);
+        var seeder = new PlayerSeeder(SkillCatalogue.LoadShipped(), ContentFiles.LoadSpriteLibrary());
+        var id = options.Server is { } server ? OnServer(seeder, folder, server, seed) : seeder.Seed(folder, seed);
+        var where = options.Server is null ? folder.Path : $"{folder.Path}, on {options.Server}";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Signed in player {id} at level {seed.Level} with {seed.Heroes} heroes, {seed.Items} items and {seed.Stages} won stages, in {folder.Path}."));
+            $"Signed in player {id} at level {seed.Level} with {seed.Heroes} heroes, {seed.Items} items and {seed.Stages} won stages, in {where}."));
         return 0;
+    }
+
+    private static string OnServer(PlayerSeeder seeder, DataFolder folder, Uri server, PlayerSeed seed)
+    {
+        try
+        {
+            return seeder.SeedOnServer(folder, server, seed);
+        }
+        catch (Exception e) when (e is AuthException or DatabaseStoreException)
+        {
+            throw new UsageException($"The player could not be written on {server}: {e.Message}");
+        }
     }
 
     /// <summary>Runs the loop until the store has delivered the task's completion.</summary>

@@ -42,7 +42,7 @@ public sealed class ShippedContentTests : IDisposable
     };
 
     [Fact]
-    public void The_shipped_content_is_sound() => Assert.Null(ShippedContent.Problem(_content));
+    public void The_shipped_content_is_sound() => Assert.Null(ShippedContent.Read(_content).Problem);
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -50,7 +50,7 @@ public sealed class ShippedContentTests : IDisposable
     {
         Damage(file, text);
 
-        var problem = ShippedContent.Problem(_content);
+        var problem = ShippedContent.Read(_content).Problem;
 
         Assert.NotNull(problem);
         Assert.Contains(Path.Combine(_content, file), problem);

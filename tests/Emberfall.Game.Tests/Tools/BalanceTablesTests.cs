@@ -60,18 +60,23 @@ public class BalanceTablesTests
         Assert.Equal(2, first.Value.GetProperty("Info").GetProperty("BattleCount").GetDouble());
     }
 
-    [Fact]
-    public void A_run_gives_the_same_tables_on_one_thread_and_on_several()
+    /// <summary>Workers claim battles a share at a time: a run shorter than a share, one that ends inside a share, more workers than shares.</summary>
+    [Theory]
+    [InlineData(300, 4)]
+    [InlineData(5, 3)]
+    [InlineData(1_000, 7)]
+    public void A_run_gives_the_same_tables_on_one_thread_and_on_several(int battles, int threads)
     {
         var runner = new BalanceRunner(BalancePool.Generated(12, Skills));
 
-        var alone = runner.Run(300, 1, 17);
-        var together = runner.Run(300, 4, 17);
+        var alone = runner.Run(battles, 1, 17);
+        var together = runner.Run(battles, threads, 17);
 
         Assert.Equal(alone.ResultJson(), together.ResultJson());
         Assert.Equal(alone.TeamResultJson(), together.TeamResultJson());
-        Assert.Equal(300, together.Battles);
-        Assert.Equal(600, together.TestTeamInfos.Values.Sum(t => t.Info.BattleCount));
+        Assert.Equal(battles, together.Battles);
+        Assert.Equal(battles, runner.Done);
+        Assert.Equal(2 * battles, together.TestTeamInfos.Values.Sum(t => t.Info.BattleCount));
     }
 
     [Fact]

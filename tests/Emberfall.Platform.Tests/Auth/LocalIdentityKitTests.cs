@@ -50,4 +50,22 @@ public class LocalIdentityKitTests
         Assert.True(ready.Wait(TimeSpan.FromSeconds(10)));
         Assert.True(kit.IsInitialized);
     }
+
+    [Fact]
+    public void Disposing_waits_for_the_identity_being_made_so_nothing_is_written_after_shutdown()
+    {
+        using var folder = new TempFolder();
+        var kit = new LocalIdentityKit(folder.Path);
+        using var release = new ManualResetEventSlim();
+
+        kit.Initialize(() => release.Wait(TimeSpan.FromSeconds(10)));
+        var disposing = new Thread(kit.Dispose);
+        disposing.Start();
+
+        // The callback of the work under way holds the shutdown until it returns.
+        Assert.False(disposing.Join(TimeSpan.FromMilliseconds(200)));
+        release.Set();
+        Assert.True(disposing.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(File.Exists(Path.Combine(folder.Path, LocalAuthClient.FolderName, LocalIdentityKit.IdentityFileName)));
+    }
 }

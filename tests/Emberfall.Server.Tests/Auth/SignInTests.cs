@@ -21,7 +21,7 @@ public sealed class SignInTests(ServerFixture server) : IDisposable
     {
         var anonymous = await Reply(await _http.PostAsync("/auth/anonymous", null));
         using (var game = new ServerHarness(server.Server.Db, new(anonymous.AccessToken, DateTimeOffset.FromUnixTimeSeconds(anonymous.ExpiresAt))))
-            game.Write($"Accounts/{anonymous.UserId}", """{"Rating":7}""");
+            game.Write($"Accounts/{anonymous.UserId}", """{"Gold":7}""");
 
         var name = $"ada-{Guid.NewGuid():N}";
         using var link = new HttpRequestMessage(HttpMethod.Post, "/auth/link") { Content = JsonContent.Create(new PasswordRequest(name, "correct horse", false)) };
@@ -34,7 +34,7 @@ public sealed class SignInTests(ServerFixture server) : IDisposable
         Assert.Equal(anonymous.UserId, signedIn.UserId);
         Assert.False(signedIn.Anonymous);
         using var again = new ServerHarness(server.Server.Db, new(signedIn.AccessToken, DateTimeOffset.FromUnixTimeSeconds(signedIn.ExpiresAt)));
-        Assert.Equal("""{"Rating":7}""", again.Read($"Accounts/{signedIn.UserId}"));
+        Assert.Equal("""{"Gold":7,"Rating":1}""", again.Read($"Accounts/{signedIn.UserId}"));
     }
 
     [SkippableFact]

@@ -1,3 +1,4 @@
+using System.Text;
 using Emberfall.Server.Tests.Support;
 using Npgsql;
 
@@ -13,6 +14,7 @@ public sealed class StartTests(ServerFixture server)
         { ["--database", "Host=x"], "short key", "at least 32" },
         { [], new string('k', 40), "No --database" },
         { ["--database", "Host=x", "--port", "1"], new string('k', 40), "Unknown argument" },
+        { ["--database", "Host=x", "--admin-key-file", "/nonexistent/admin.key"], new string('k', 40), "cannot be read" },
     };
 
     [Theory]
@@ -32,6 +34,25 @@ public sealed class StartTests(ServerFixture server)
 
         Assert.Equal("http://127.0.0.1:8686", options.Settings!.Url);
         Assert.DoesNotContain("kkkk", options.Settings.ToString());
+        Assert.Null(options.Settings.AdminKey);
+    }
+
+    [Theory]
+    [InlineData("short", "at least 32")]
+    [InlineData("an administrator's key that is long enough", null)]
+    public void An_administrator_key_is_a_setting_of_at_least_32_bytes(string adminKey, string? problem)
+    {
+        var options = ServerOptions.Parse(["--database", "Host=x"], name => name switch
+        {
+            ServerOptions.KeyVariable => new string('k', 40),
+            ServerOptions.AdminKeyVariable => adminKey,
+            _ => null,
+        });
+
+        if (problem is null)
+            Assert.Equal(Encoding.UTF8.GetBytes(adminKey), options.Settings!.AdminKey);
+        else
+            Assert.Contains(problem, options.Problem);
     }
 
     public static TheoryData<string, string, string> RefusedDatabases => new()

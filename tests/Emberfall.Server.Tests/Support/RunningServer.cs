@@ -1,3 +1,4 @@
+using Emberfall.Platform.Database.Remote;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Logging;
 
@@ -12,7 +13,7 @@ internal sealed class RunningServer : IDisposable
     {
         _app = app;
         Http = http;
-        Db = new UriBuilder(http) { Scheme = http.Scheme == "https" ? "wss" : "ws", Path = "/db" }.Uri;
+        Db = NetworkDatabase.EndpointOf(http);
     }
 
     public Uri Http { get; }

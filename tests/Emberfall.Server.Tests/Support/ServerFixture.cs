@@ -45,7 +45,8 @@ public sealed class ServerFixture : IDisposable
     /// <summary>The limits of the test servers: low enough that a flood is seen quickly.</summary>
     internal static ServerLimits Limits => new() { MaxFrameBytes = 256 * 1024, FramesPerSecond = 500, FrameBurst = 1000 };
 
-    internal ServerSettings Settings(string database) => new(database, Key) { Limits = Limits };
+    /// <summary>The main server takes every sign-in of the run; the attempt limit has a server of its own in its tests.</summary>
+    internal ServerSettings Settings(string database) => new(database, Key) { Limits = Limits, SignInAttemptsPerMinute = 100_000 };
 
     /// <summary>A client on the main server, signed in as an administrator, over an empty tree.</summary>
     internal ServerHarness Harness()
@@ -55,9 +56,9 @@ public sealed class ServerFixture : IDisposable
         return harness;
     }
 
-    internal AccessToken Token(string userId, bool isAdmin = false)
+    internal AccessToken Token(string userId, bool isAdmin = false, TimeSpan? lifetime = null)
     {
-        var (text, expires) = Tokens.Issue(userId, isAdmin);
+        var (text, expires) = Tokens.Issue(userId, isAdmin, lifetime);
         return new AccessToken(text, expires);
     }
 

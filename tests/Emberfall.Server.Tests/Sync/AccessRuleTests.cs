@@ -49,7 +49,12 @@ public sealed class AccessRuleTests(ServerFixture server) : IDisposable
         { "a control character", """{"op":"set","path":"Accounts/p1\u0000/x","value":1}""", "control character" },
         { "a refused member", """{"op":"set","path":"Accounts/p1","value":{"a/b":1}}""", "holds '/'" },
         // What is let through.
-        { "its own record", """{"op":"set","path":"Accounts/p1/Rating","value":11}""", null },
+        { "its own arena rating", """{"op":"set","path":"Accounts/p1/Rating","value":11}""", "only the server's arena results" },
+        { "below its own arena rating", """{"op":"set","path":"Accounts/p1/Rating/x","value":11}""", "only the server's arena results" },
+        { "removing its own account record", """{"op":"set","path":"Accounts/p1","value":null}""", "may not be removed" },
+        { "emptying its own account record", """{"op":"set","path":"Accounts/p1","value":{"Rating":null}}""", "may not be removed" },
+        { "its account record as a plain value", """{"op":"set","path":"Accounts/p1","value":5}""", "not a plain value" },
+        { "its own record", """{"op":"set","path":"Accounts/p1/Energy","value":11}""", null },
         { "another's account record", """{"op":"get","path":"Accounts/p2"}""", null },
         { "another's heroes", """{"op":"get","path":"Characters/p2"}""", null },
         { "the catalogue", """{"op":"get","path":"SpellBook"}""", null },

@@ -38,7 +38,7 @@ public sealed class BadClientTests(ServerFixture server) : IDisposable
 
         Assert.NotNull(await offender.Closed());
         Assert.Contains(server.Logs.Lines, line => line.Contains("p1 was disconnected") && line.Contains(reason));
-        var answer = await bystander.Ask("""{"id":1,"op":"set","path":"Accounts/p2/Rating","value":3}""");
+        var answer = await bystander.Ask("""{"id":1,"op":"set","path":"Accounts/p2/Energy","value":3}""");
         Assert.False(answer.TryGetProperty("error", out _), what);
     }
 
@@ -62,16 +62,18 @@ public sealed class BadClientTests(ServerFixture server) : IDisposable
     }
 
     [SkippableFact]
-    public async Task A_connection_whose_token_expires_is_answered_with_an_error_and_closed()
+    public async Task A_connection_whose_token_expired_is_closed_leaving_the_request_unanswered_and_unapplied()
     {
         var (token, _) = server.Tokens.Issue("p1", lifetime: TimeSpan.FromSeconds(1));
         using var client = await RawClient.Connect(server.Server.Db, token);
         await Task.Delay(TimeSpan.FromSeconds(1.2));
 
-        var answer = await client.Ask("""{"id":1,"op":"set","path":"Accounts/p1/Rating","value":3}""");
+        await client.Send("""{"id":1,"op":"set","path":"Accounts/p1/Energy","value":3}""");
 
-        Assert.Contains("expired", answer.GetProperty("error").GetString());
-        Assert.NotNull(await client.Closed());
+        // Unanswered, the request stays the client's to send again once it has a fresh token.
+        Assert.Null(await client.Receive());
+        Assert.NotNull(client.CloseStatus);
+        Assert.Contains(server.Logs.Lines, line => line.Contains("p1 was disconnected") && line.Contains("expired"));
         Assert.Null(_admin.Read("Accounts/p1"));
     }
 

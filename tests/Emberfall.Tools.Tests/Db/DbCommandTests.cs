@@ -38,6 +38,15 @@ public sealed class DbCommandTests : IDisposable
     [InlineData("holds '.'", "dump", "Accounts.me")]
     [InlineData("Unknown db command", "drop")]
     [InlineData("'--level' needs a whole number", "seed-rivals", "2", "--level", "500")]
+    [InlineData("takes hero classes", "seed-player", "--classes", "WARRIOR,KNIGHT")]
+    [InlineData("takes hero classes", "seed-player", "--classes", "NONE")]
+    [InlineData("takes hero classes", "seed-player", "--classes", "3")]
+    [InlineData("names WARRIOR twice", "seed-player", "--classes", "WARRIOR,PRIEST,warrior")]
+    [InlineData("needs at least one hero class", "seed-player", "--classes", ",")]
+    [InlineData("needs a name of 1 to 40", "seed-player", "--name", " ")]
+    [InlineData("needs an http:// or https:// address", "seed-player", "--server", "ftp://127.0.0.1:1")]
+    // Port 1 of loopback: nothing listens there, so the sign-in fails at once.
+    [InlineData("could not be written on http://127.0.0.1:1/", "seed-player", "--server", "http://127.0.0.1:1")]
     public void Bad_input_is_refused_in_one_line(string message, params string[] args)
     {
         MakeStore();

@@ -26,11 +26,12 @@ public sealed partial class BattleSettlement
     private readonly Func<bool> _videoReady;
 
     /// <param name="videoReady">Whether a rewarded video can be shown now, for the restart of a lost stage.</param>
+    /// <param name="arena">How a server settled this arena battle before it was fought; none settles it here.</param>
     public BattleSettlement(Engine engine, GManager state, BattleManager manager, ISettlementStore store, DropGenerator drops,
-        ISettlementScreen screen, SettlementPanels panels, Func<bool> videoReady)
+        ISettlementScreen screen, SettlementPanels panels, Func<bool> videoReady, ArenaVerdict? arena = null)
     {
         _engine = engine;
-        Rules = new SettlementRules(state, manager, store);
+        Rules = new SettlementRules(state, manager, store, arena);
         _store = store;
         _drops = drops;
         _screen = screen;

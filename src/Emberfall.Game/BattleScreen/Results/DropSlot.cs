@@ -5,6 +5,7 @@ using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui;
+using Emberfall.Game.Ui.Inventory;
 using Emberfall.Platform.Graphics;
 using Emberfall.Platform.Ui;
 
@@ -33,13 +34,16 @@ public sealed class DropSlot : Widget
 
     private readonly RewardLedger _ledger;
     private readonly Func<Item, ITexture?>? _itemIcon;
+    private readonly Func<string, string?>? _entryName;
 
     /// <param name="itemIcon">The picture of an item in the active icon set; none draws the item's kind.</param>
-    public DropSlot(RewardLedger ledger, Func<Item, ITexture?>? itemIcon = null)
+    /// <param name="entryName">The name of an item's sprite entry, for the tooltip; none names a generated item by its id.</param>
+    public DropSlot(RewardLedger ledger, Func<Item, ITexture?>? itemIcon = null, Func<string, string?>? entryName = null)
         : base("Drop slot")
     {
         _ledger = ledger;
         _itemIcon = itemIcon;
+        _entryName = entryName;
         Size = SlotSize;
         foreach (var rarity in Enum.GetValues<ItemRarity>())
         {
@@ -105,7 +109,7 @@ public sealed class DropSlot : Widget
             icon.Item = type == DropType.ITEM ? drop.Item : null;
             icon.Picture = type == DropType.ITEM && drop.Item is { } item ? _itemIcon?.Invoke(item) : null;
         }
-        Tooltip = drop.Item?.Params.Id;
+        Tooltip = drop.Item is { Params: not null } dropped ? ItemInfoText.Name(dropped, _entryName) : null;
         SaveDrop(drop);
     }
 

@@ -8,7 +8,8 @@ namespace Emberfall.Game.Battles.Settlement;
 /// the account level. Every change is made on the game state's current records and saved through the store at once.
 /// The result screen decides when each happens and shows it; nothing here draws.
 /// </summary>
-public sealed class SettlementRules(GManager state, BattleManager manager, ISettlementStore store)
+/// <param name="arena">An arena battle a referee settled before it was fought: its rating is the referee's, written there, not here.</param>
+public sealed class SettlementRules(GManager state, BattleManager manager, ISettlementStore store, ArenaVerdict? arena = null)
 {
     /// <summary>Living left-side combatants; a squad of fewer than three counts its missing members as survivors.</summary>
     public static int CountStars(IReadOnlyList<HeroController> left)
@@ -40,6 +41,9 @@ public sealed class SettlementRules(GManager state, BattleManager manager, ISett
         return carried;
     }
 
+    /// <summary>An arena win adds 2 to the rating; a loss or a draw takes 1, never below 1.</summary>
+    public static int RatingAfter(int rating, int winTeam) => winTeam == 0 ? rating + 2 : Math.Max(1, rating - 1);
+
     /// <summary>
     /// Kills of a campaign or boss battle and the arena rating, counted at once. They are saved at once too, so a
     /// lost battle keeps them: left in memory, the next echo of the stored record would throw them away.
@@ -53,14 +57,24 @@ public sealed class SettlementRules(GManager state, BattleManager manager, ISett
             a.KillsCount += manager.EnemyHeroes.Count(c => c.Hero.Health == 0);
             changed = true;
         }
-        if (battle.Type == BattleType.THREE_TO_THREE)
+        if (battle.Type == BattleType.THREE_TO_THREE && arena is not null)
+            TakeVerdict(battle, arena);
+        else if (battle.Type == BattleType.THREE_TO_THREE)
         {
-            a.Rating = battle.WinTeam == 0 ? a.Rating + 2 : Math.Max(1, a.Rating - 1);
+            a.Rating = RatingAfter(a.Rating, battle.WinTeam);
             changed = true;
         }
         if (changed)
             store.Save(a);
         GameLog.Info($"Battle over: side {battle.WinTeam} won in round {battle.Round}");
+    }
+
+    /// <summary>The referee's rating, already stored; a battle that ended otherwise than the referee's is logged, the rating stays.</summary>
+    private void TakeVerdict(Battle battle, ArenaVerdict verdict)
+    {
+        CurrentAccount(battle).Rating = verdict.Rating;
+        if (battle.WinTeam != verdict.WinTeam)
+            GameLog.Error($"The arena battle ended with side {battle.WinTeam} winning; the server settled it with side {verdict.WinTeam}.");
     }
 
     /// <summary>The stars of a win, with the squad's experience for the first enemy's level.</summary>

@@ -42,7 +42,7 @@ public static class IntroductionStory
         var context = panel.Context;
         var random = context.Random;
         var library = context.Library.Value;
-        var catalogue = SkillCatalogue.LoadShipped();
+        var catalogue = context.Catalogue.Value;
         var painter = context.Art?.Painter;
         var effects = new StoryEffects(context.Art?.Spells, StoryEffects.BurstOf(SkillCatalogue.SkillsOf(catalogue, CharacterType.SORCERER)));
         var dresser = new NpcGenerator(catalogue, random, library);

@@ -85,7 +85,7 @@ public sealed class ChestInfo : Panel
         var x = (Size.X - width) / 2f;
         foreach (var reward in rewards)
         {
-            var slot = Content.AddChild(new DropSlot(ledger) { Frame = new Rect(x, 10f, DropSlot.SlotSize.X, DropSlot.SlotSize.Y) });
+            var slot = Content.AddChild(new DropSlot(ledger, entryName: id => _context.Library.Value.FindAny(id)?.Name) { Frame = new Rect(x, 10f, DropSlot.SlotSize.X, DropSlot.SlotSize.Y) });
             slot.SetDrop(reward, account);
             x += DropSlot.SlotSize.X + gap;
         }

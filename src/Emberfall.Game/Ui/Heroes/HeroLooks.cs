@@ -1,5 +1,6 @@
 using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
+using Emberfall.Game.Ui.Inventory;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Figures;
 
@@ -113,18 +114,9 @@ public sealed class HeroLooks
     /// <summary>Wears the item's picture in the slot its kind goes to; an item whose picture the library lacks is skipped.</summary>
     public void Dress(Figure figure, Item item)
     {
-        (EquipmentSlot Slot, SpriteSlot List)? place = item.Params.Type switch
-        {
-            ItemType.Armor => (EquipmentSlot.Armor, SpriteSlot.Armor),
-            ItemType.Helmet => (EquipmentSlot.Helmet, SpriteSlot.Helmet),
-            ItemType.Shield => (EquipmentSlot.Shield, SpriteSlot.Shield),
-            ItemType.Weapon when item.IsBow => (EquipmentSlot.Bow, SpriteSlot.Bow),
-            ItemType.Weapon when item.Params.Tags.Contains(ItemTag.TwoHanded) => (EquipmentSlot.MeleeWeapon2H, SpriteSlot.MeleeWeapon2H),
-            ItemType.Weapon => (EquipmentSlot.MeleeWeapon1H, SpriteSlot.MeleeWeapon1H),
-            _ => null,
-        };
-        if (place is { } p && item.Params.Id is { } id && _library.Find(p.List, id) is { } entry)
-            figure.Equip(p.Slot, entry);
+        if (ItemArt.WornIn(item) is { } slot && EquipmentSlots.ListOf(slot) is { } list && item.Params.Id is { } id
+            && _library.Find(list, id) is { } entry)
+            figure.Equip(slot, entry);
     }
 
     private static FigureColor? TintOf(BodyPart part, FigureColor skin, FigureColor hair) => part switch

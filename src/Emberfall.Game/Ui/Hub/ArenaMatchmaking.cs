@@ -1,11 +1,13 @@
+using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Logging;
 
 namespace Emberfall.Game.Ui.Hub;
 
 /// <summary>
 /// Finds an arena opponent near the player's rating and builds the battle against their saved heroes: the player's
-/// selected heroes (cloned) as the first entry, the opponent's first three heroes by class as the second. Each press
+/// selected heroes (cloned) as the first entry, the opponent's squad as they chose it as the second. Each press
 /// starts a new search; an answer that arrives for an earlier search is dropped, so a battle never gets a third
 /// entry. The energy only gates the start: none is spent.
 /// </summary>
@@ -73,14 +75,16 @@ public sealed class ArenaMatchmaking(HubSceneContext context)
         context.Db.Characters.GetCharactersByID(enemy.AccountId!, (id, heroes) => GetEnemyTeam(search, id, heroes));
     }
 
-    /// <summary>The hero repository's answer: the opponent's first three heroes by class make their side.</summary>
+    /// <summary>The hero repository's answer: the opponent's squad as they chose it makes their side.</summary>
     public void GetEnemyTeam(int search, string accountId, Dictionary<CharacterType, GameCharacter> enemyCharacters)
     {
         if (!IsCurrent(search, out var battle) || !battle.Accounts.ContainsKey(accountId) || battle.Teams.ContainsKey(accountId))
             return;
         context.ShowMessage(Preparing);
-        var team = enemyCharacters.OrderBy(pair => pair.Key).Select(pair => pair.Value).Take(TeamSize).ToList();
+        var team = ArenaOpponent.Side(enemyCharacters);
         battle.Teams.Add(accountId, team);
+        var enemy = battle.Accounts[accountId];
+        GameLog.Info($"Arena opponent: {enemy.Name} (rating {enemy.Rating}) with {string.Join(", ", team.Select(hero => $"{hero.Type} level {hero.Level}"))}");
         battle.ReadyToStart = true;
         context.State.UpdateBattleAction.Invoke();
     }

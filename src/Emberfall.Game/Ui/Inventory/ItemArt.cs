@@ -13,7 +13,6 @@ namespace Emberfall.Game.Ui.Inventory;
 public sealed class ItemArt
 {
     private readonly FigureArt? _art;
-    private readonly Dictionary<string, SpriteEntry> _byId = [];
     private readonly Dictionary<string, ITexture?> _icons = [];
     private readonly System.Diagnostics.Stopwatch _baking = new();
     private long _bakeFrame = -1;
@@ -22,11 +21,6 @@ public sealed class ItemArt
     {
         _art = art;
         Library = library;
-        if (library is not null)
-        {
-            foreach (var entry in library.AllEntries)
-                _byId.TryAdd(entry.Id, entry);
-        }
     }
 
     public SpriteLibrary? Library { get; }
@@ -81,10 +75,10 @@ public sealed class ItemArt
             return null;
         if (Library is not null && WornIn(item) is { } slot && EquipmentSlots.ListOf(slot) is { } list && Library.Find(list, id) is { } entry)
             return entry;
-        return _byId.GetValueOrDefault(id);
+        return Library?.FindAny(id);
     }
 
-    public string? EntryName(string id) => _byId.GetValueOrDefault(id)?.Name;
+    public string? EntryName(string id) => Library?.FindAny(id)?.Name;
 
     /// <summary>Where a figure wears the item; null for an item a figure does not show.</summary>
     public static EquipmentSlot? WornIn(Item item) => item.Params?.Type switch

@@ -22,8 +22,6 @@ public sealed class StageBattle(HubSceneContext context)
     // Keeps a preview's enemy draws apart from its battle's own, which take the seed as it is.
     public const ulong EnemySalt = 0x57A6E5EEDUL;
 
-    private readonly Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>> _catalogue = new(SkillCatalogue.LoadShipped);
-
     /// <summary>
     /// The enemy points of a stage: the stage's stored points, raised a step over the previous stage, capped a
     /// quarter above the squad's average hero and the previous stage, closing a fifth of the gap to a stronger
@@ -103,7 +101,7 @@ public sealed class StageBattle(HubSceneContext context)
     public Func<ulong, List<GameCharacter>> Opponents(Location location, ChapterEnum chapter, IReadOnlyList<GameCharacter> team, double coefficient)
     {
         var (count, points) = EnemyPlan(location, chapter, team, coefficient);
-        var catalogue = _catalogue.Value;
+        var catalogue = context.Catalogue.Value;
         var library = context.Library.Value;
         var (id, seq) = (location.Id, location.SeqNumber);
         return seed =>

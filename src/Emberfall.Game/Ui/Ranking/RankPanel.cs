@@ -21,20 +21,20 @@ public sealed class RankPanel : HubPanel
     /// <summary>The place of a player who is not among the fetched accounts.</summary>
     public const int Unlisted = 102;
 
-    public static readonly Rect PanelFrame = new(360f, 100f, 1200f, 880f);
+    public static readonly Rect PanelFrame = new(360f, HubLayout.PanelFrame.Y, 1200f, HubLayout.PanelFrame.Height);
 
     public RankPanel(HubSceneContext context)
         : base(PanelKey, context, PanelFrame)
     {
-        AddChild(new Label("Ranking", "Heading") { Frame = new Rect(0f, 20f, PanelFrame.Width, 64f), FontSize = 52f, Color = Theme.Ink, HorizontalAlign = TextAlign.Center });
+        AddChild(new Label("Ranking", "Heading") { Frame = new Rect(0f, 14f, PanelFrame.Width, 60f), FontSize = 48f, Color = Theme.Ink, HorizontalAlign = TextAlign.Center });
         var tabs = new[] { (RankingType.Arena, "Arena"), (RankingType.Npc, "Enemies"), (RankingType.Boss, "Bosses") };
         for (var i = 0; i < tabs.Length; i++)
-            Tabs.Add(AddChild(new RankTab(this, tabs[i].Item1, tabs[i].Item2, new Rect(60f + i * 370f, 100f, 340f, 76f))));
+            Tabs.Add(AddChild(new RankTab(this, tabs[i].Item1, tabs[i].Item2, new Rect(60f + i * 370f, 88f, 340f, 68f))));
         for (var i = 0; i < Rows; i++)
-            RankInfoList.Add(AddChild(new RankInfo($"Row {i + 1}", new Rect(50f, 200f + i * 102f, PanelFrame.Width - 100f, 90f))));
-        AddChild(new Panel("Divider") { Frame = new Rect(50f, 718f, PanelFrame.Width - 100f, 3f), Background = Theme.PlateEdge, OpenDuration = 0f });
-        PlayerInfo = AddChild(new RankInfo(nameof(PlayerInfo), new Rect(50f, 740f, PanelFrame.Width - 100f, 100f), highlighted: true));
-        CloseButton = AddChild(SceneButtons.Quiet("X", PanelCloseButton.Name, new Rect(PanelFrame.Width - 96f, 20f, 72f, 72f)));
+            RankInfoList.Add(AddChild(new RankInfo($"Row {i + 1}", new Rect(50f, 174f + i * 94f, PanelFrame.Width - 100f, 84f))));
+        AddChild(new Panel("Divider") { Frame = new Rect(50f, 660f, PanelFrame.Width - 100f, 3f), Background = Theme.PlateEdge, OpenDuration = 0f });
+        PlayerInfo = AddChild(new RankInfo(nameof(PlayerInfo), new Rect(50f, 678f, PanelFrame.Width - 100f, 88f), highlighted: true));
+        CloseButton = AddChild(SceneButtons.Quiet("X", PanelCloseButton.Name, new Rect(PanelFrame.Width - 92f, 12f, 72f, 72f)));
         CloseButton.Pressed.Add(Close);
     }
 

@@ -72,6 +72,9 @@ public sealed record HubSceneContext
     /// <summary>The enemy squads of campaign stages; none where no stage battle is started.</summary>
     public Func<NpcGenerator>? Enemies { get; init; }
 
+    /// <summary>The skill catalogue the stage previews draw enemies with; the shipped one unless a run shares its own.</summary>
+    public Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>> Catalogue { get; init; } = new(SkillCatalogue.LoadShipped);
+
     public INetworkReachability Network { get; init; } = new FixedReachability();
 
     /// <summary>The sign-in service: whether the player is a guest, and linking a social account.</summary>

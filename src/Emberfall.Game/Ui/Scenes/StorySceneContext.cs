@@ -1,4 +1,5 @@
 using Emberfall.Game.BattleScreen;
+using Emberfall.Game.Generation;
 using Emberfall.Game.Model;
 using Emberfall.Game.Services.Sound;
 using Emberfall.Platform.Engine;
@@ -22,6 +23,9 @@ public sealed record StorySceneContext
 
     /// <summary>The sprite library the story's figures are dressed from, read when first wanted.</summary>
     public required Lazy<SpriteLibrary> Library { get; init; }
+
+    /// <summary>The skills the story's fighters and their effects are drawn from; the shipped catalogue unless the run shares its own.</summary>
+    public Lazy<OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>>> Catalogue { get; init; } = new(SkillCatalogue.LoadShipped);
 
     public GameAudio Audio { get; init; } = GameAudio.Silent;
 

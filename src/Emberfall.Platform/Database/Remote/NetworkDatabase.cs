@@ -34,6 +34,13 @@ public sealed class NetworkDatabase : IDatabase, IDatabaseCore, INetworkReachabi
 
     public DatabaseReference Root { get; }
 
+    /// <summary>The database address of the game server at <paramref name="server"/> (http://host:port gives ws://host:port/db).</summary>
+    public static Uri EndpointOf(Uri server)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        return new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = "/db" }.Uri;
+    }
+
     /// <summary>True while the server is connected.</summary>
     public bool IsReachable => _connection.IsConnected;
 
@@ -61,6 +68,25 @@ public sealed class NetworkDatabase : IDatabase, IDatabaseCore, INetworkReachabi
 
     /// <summary>Waits a moment for what was asked for to be answered, then closes the connection.</summary>
     public void Dispose() => _connection.Dispose();
+
+    /// <summary>
+    /// Asks the server for one of its own operations (as "arena"); <paramref name="members"/> is a JSON object of the
+    /// request's members. Completes on the loop with the answer's value as JSON text, or faults with the server's reason.
+    /// Like a write, it is sent once connected and again after a reconnection until it is answered.
+    /// </summary>
+    public Task<string?> Call(string op, string members)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(op);
+        var done = new TaskCompletionSource<string?>();
+        _connection.Request(id => WireMessages.Call(id, op, members), (json, error) =>
+        {
+            if (error is null)
+                done.SetResult(json);
+            else
+                done.SetException(new DatabaseStoreException(error));
+        });
+        return done.Task;
+    }
 
     Task IDatabaseCore.Write(WriteValue value)
     {

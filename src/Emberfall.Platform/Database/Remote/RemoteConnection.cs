@@ -9,15 +9,19 @@ namespace Emberfall.Platform.Database.Remote;
 /// The one WebSocket to the server, kept up for the life of the store: it connects with a fresh access token,
 /// and whenever the connection drops it connects again, attaches the listeners anew and sends every request that
 /// is still unanswered, in the order they were made. Answers and events are handed to the loop in the order they
-/// arrive, which is the order of the server's writes.
+/// arrive, which is the order of the server's writes. Request ids are unique within the connection's session,
+/// which every socket names, so the server applies a write sent again after a reconnection only once.
 /// </summary>
 internal sealed class RemoteConnection : IDisposable
 {
     private const int MaxFrameBytes = 64 << 20;
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan ShortestRenewal = TimeSpan.FromMilliseconds(200);
+    private static readonly TimeSpan RenewalRetry = TimeSpan.FromSeconds(5);
 
     private readonly object _gate = new();
     private readonly Uri _endpoint;
+    private readonly Uri _socketAddress;
     private readonly Func<CancellationToken, Task<AccessToken>> _signIn;
     private readonly IMainLoopPost _loop;
     private readonly Dictionary<long, PendingRequest> _pending = [];
@@ -31,10 +35,14 @@ internal sealed class RemoteConnection : IDisposable
     public RemoteConnection(Uri endpoint, Func<CancellationToken, Task<AccessToken>> signIn, IMainLoopPost loop)
     {
         _endpoint = endpoint;
+        _socketAddress = new UriBuilder(endpoint) { Query = "session=" + Session }.Uri;
         _signIn = signIn;
         _loop = loop;
         _run = Task.Run(Run);
     }
+
+    /// <summary>This connection's session: its request ids are unique within it, across reconnections.</summary>
+    public string Session { get; } = Guid.NewGuid().ToString("N");
 
     /// <summary>True while the socket is open and the server has taken the sign-in.</summary>
     public bool IsConnected => _connected;
@@ -125,15 +133,17 @@ internal sealed class RemoteConnection : IDisposable
                 using var socket = new ClientWebSocket();
                 socket.Options.SetRequestHeader("Authorization", "Bearer " + access.Text);
                 socket.Options.KeepAliveInterval = TimeSpan.FromSeconds(20);
-                await socket.ConnectAsync(_endpoint, token);
+                await socket.ConnectAsync(_socketAddress, token);
                 var outbox = Open();
                 pause = TimeSpan.FromMilliseconds(250);
                 GameLog.Info($"Connected to the game server {_endpoint}.");
                 using var ended = CancellationTokenSource.CreateLinkedTokenSource(token);
                 var sending = Send(socket, outbox, ended.Token);
+                var renewing = Renew(access, outbox, ended.Token);
                 await Receive(socket, token);
                 ended.Cancel();
                 await sending.ContinueWith(_ => { }, TaskScheduler.Default);
+                await renewing.ContinueWith(_ => { }, TaskScheduler.Default);
                 GameLog.Info($"The game server {_endpoint} closed the connection ({socket.CloseStatusDescription ?? "no reason given"}).");
             }
             catch (Exception e) when (!token.IsCancellationRequested)
@@ -155,6 +165,38 @@ internal sealed class RemoteConnection : IDisposable
             {
             }
             pause = pause * 2 > LongestPause ? LongestPause : pause * 2;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a long connection signed in: before the token expires, a fresh one is sent in-band. The "auth" frame is
+    /// never sent again on another connection (that one signs in anew), so it is not kept with the pending requests.
+    /// Should renewing fail, the server closes the connection at the first request after the expiry, unanswered,
+    /// and the next connection sends it again.
+    /// </summary>
+    private async Task Renew(AccessToken access, Channel<byte[]> outbox, CancellationToken token)
+    {
+        while (!token.IsCancellationRequested)
+        {
+            // Halfway to the expiry: the server may count a token's life in whole seconds, a little shorter.
+            var wait = (access.ExpiresAt - DateTimeOffset.UtcNow) / 2;
+            await Task.Delay(wait > ShortestRenewal ? wait : ShortestRenewal, token);
+            AccessToken fresh;
+            try
+            {
+                fresh = await _signIn(token);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                GameLog.Error($"The sign-in for {_endpoint} could not be renewed: {e.GetType().Name}: {e.Message}");
+                // Tried again in a while, not at once: a sign-in service that is down is not asked in a loop.
+                await Task.Delay(RenewalRetry, token);
+                continue;
+            }
+            // The sign-in may hand out the same token while it has a while to live; the server has that one.
+            if (fresh.Text != access.Text)
+                outbox.Writer.TryWrite(WireMessages.Auth(NextId(), fresh.Text));
+            access = fresh;
         }
     }
 

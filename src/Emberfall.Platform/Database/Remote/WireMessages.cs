@@ -49,6 +49,19 @@ internal static class WireMessages
         writer.WriteString("token", token);
     });
 
+    /// <summary>A request of the server's own, beyond the tree: <paramref name="members"/> is a JSON object whose members join the frame.</summary>
+    public static byte[] Call(long id, string op, string members) => Frame(writer =>
+    {
+        writer.WriteNumber("id", id);
+        writer.WriteString("op", op);
+        using var document = JsonDocument.Parse(members);
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            if (member.Name is not ("id" or "op"))
+                member.WriteTo(writer);
+        }
+    });
+
     public static byte[] Done(long id) => Frame(writer => writer.WriteNumber("id", id));
 
     public static byte[] ReadDone(long id, string? json) => Frame(writer =>

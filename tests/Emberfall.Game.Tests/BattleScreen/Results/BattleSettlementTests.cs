@@ -1,3 +1,4 @@
+using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Model;
 
 namespace Emberfall.Game.Tests.BattleScreen.Results;
@@ -65,6 +66,23 @@ public class BattleSettlementTests
         Assert.Equal(expected, h.StoredAccount.Rating);
         Assert.Equal(winTeam != 1, h.Panels.ArenaWin.Active);
         Assert.False(h.Panels.Win.Active);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 17, "Arena rating 17")]
+    [InlineData(1, 1, 4, null)]
+    [InlineData(0, 1, 4, "Arena rating 4")]
+    public void An_arena_battle_a_server_settled_keeps_the_servers_rating_and_the_panel_shows_it(int winTeam, int serverWinTeam, int serverRating, string? panel)
+    {
+        var verdict = new ArenaVerdict(new Game.Battles.Replays.BattleReplay(), serverWinTeam, serverRating);
+        using var h = new SettlementHarness(type: BattleType.THREE_TO_THREE, winTeam: winTeam, survivors: winTeam == 0 ? 3 : 0, arena: verdict);
+
+        h.Settle();
+
+        Assert.Equal(serverRating, h.StoredAccount.Rating);
+        Assert.Equal(panel is not null, h.Panels.ArenaWin.Active);
+        if (panel is not null)
+            Assert.Equal(panel, h.Panels.ArenaWin.Rating.Text);
     }
 
     [Fact]

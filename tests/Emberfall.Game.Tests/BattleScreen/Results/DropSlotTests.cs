@@ -55,6 +55,22 @@ public class DropSlotTests
         Assert.Equal([type], slot.Icons.Where(i => i.Value.Active).Select(i => i.Key));
     }
 
+    [Theory]
+    [InlineData("Steel Sword", "Steel Sword")]
+    [InlineData(null, "Basic_Sword")]
+    public void An_item_drops_tooltip_names_the_item_as_its_picture_does(string? entryName, string tooltip)
+    {
+        var ledger = new RewardLedger(new DropCredit(() => _account, _accounts, _inventory));
+        var slot = new DropSlot(ledger, entryName: id => id == "Basic_Sword" ? entryName : null);
+        var item = new Item(new ItemParams { Id = "Basic_Sword", Rarity = ItemRarity.Rare, Type = ItemType.Weapon });
+
+        slot.SetDrop(new Drop { DropType = DropType.ITEM, Count = 1, Item = item });
+        Assert.Equal(tooltip, slot.Tooltip);
+
+        slot.SetDrop(new Drop { DropType = DropType.GOLD, Count = 5 });
+        Assert.Null(slot.Tooltip);
+    }
+
     [Fact]
     public void A_drop_is_credited_when_shown_bonus_or_not_and_never_twice()
     {

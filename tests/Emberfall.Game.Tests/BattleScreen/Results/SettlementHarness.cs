@@ -17,7 +17,8 @@ namespace Emberfall.Game.Tests.BattleScreen.Results;
 internal sealed class SettlementHarness : IDisposable
 {
     public SettlementHarness(int squad = 3, int survivors = 3, int winTeam = 0, BattleType type = BattleType.NPC, int stage = 3,
-        int storedStars = 0, int accountLevel = 1, int enemyLevel = 5, bool videoReady = true, Action<GManager, DbManagerLike>? beforeBattle = null)
+        int storedStars = 0, int accountLevel = 1, int enemyLevel = 5, bool videoReady = true, Action<GManager, DbManagerLike>? beforeBattle = null,
+        ArenaVerdict? arena = null)
     {
         Store.Db.Accounts.Refresh();
         Store.RunUntil(() => Store.State.Account is not null);
@@ -60,7 +61,7 @@ internal sealed class SettlementHarness : IDisposable
         Saves = new CountingStore(new RepositoryStore(Store.Db));
         Panels = new SettlementPanels(new WinPanel(Slot), new LevelUpPanel(Slot), new DefeatPanel(), new ArenaWinPanel());
         Drops = new DropGenerator(ShippedLibrary.Get(), new SeededRandom(9), () => Store.State.Characters!.Values);
-        Settlement = new BattleSettlement(Engine, Store.State, Manager, Saves, Drops, Screen, Panels, () => videoReady);
+        Settlement = new BattleSettlement(Engine, Store.State, Manager, Saves, Drops, Screen, Panels, () => videoReady, arena);
     }
 
     public Store Store { get; } = new();

@@ -48,6 +48,28 @@ public class ArenaMatchmakingTests
         Assert.Equal([ArenaMatchmaking.Finding, ArenaMatchmaking.Preparing], hub.Messages);
     }
 
+    [Theory]
+    // The squad the rival chose fights, whatever classes come first.
+    [InlineData("ASSASSIN,PRIEST,WARRIOR,DRUID,RANGER", "ASSASSIN,RANGER,PRIEST", "RANGER,PRIEST,ASSASSIN")]
+    // Fewer than three chosen: the rest by class.
+    [InlineData("ASSASSIN,PRIEST,WARRIOR,DRUID", "ASSASSIN", "ASSASSIN,WARRIOR,DRUID")]
+    // More than three chosen (a record written elsewhere): three of them, by class.
+    [InlineData("ASSASSIN,PRIEST,WARRIOR,DRUID", "ASSASSIN,PRIEST,WARRIOR,DRUID", "WARRIOR,DRUID,PRIEST")]
+    // None chosen: the first three by class.
+    [InlineData("ASSASSIN,PRIEST,WARRIOR,DRUID", "", "WARRIOR,DRUID,PRIEST")]
+    public void The_opponents_side_is_the_squad_they_chose_filled_up_by_class(string owned, string selected, string expected)
+    {
+        using var hub = new HubHarness();
+        HubPlayer.Seed(hub, energy: 10, heroes: 3);
+        var chosen = Classes(selected);
+        Rival(hub, "rival", Classes(owned), hero => hero.Selected = chosen.Contains(hero.Type));
+
+        new ArenaMatchmaking(hub.Context).CreateRandomBattle();
+        hub.Store.RunUntil(() => hub.State.Battle!.ReadyToStart);
+
+        Assert.Equal(Classes(expected), hub.State.Battle!.Team(1).Select(h => h.Type));
+    }
+
     [Fact]
     public void An_answer_of_only_the_players_own_account_finds_nobody()
     {
@@ -102,13 +124,18 @@ public class ArenaMatchmakingTests
     }
 
     /// <summary>Another player in the store with the heroes of <paramref name="classes"/>, within the rating window.</summary>
-    private static string Rival(HubHarness hub, string id, CharacterType[] classes)
+    private static string Rival(HubHarness hub, string id, CharacterType[] classes, Action<GameCharacter>? shape = null)
     {
         var account = new Account { AccountId = id, Name = "Rival", Rating = 5, HeroCount = classes.Length };
         var heroes = classes.ToDictionary(type => type, type => HeroFactory.Create(type, 10, HubPlayer.Skills));
+        foreach (var hero in heroes.Values)
+            shape?.Invoke(hero);
         hub.Store.Put($"Accounts/{id}", RecordJson.Write(account));
         hub.Store.Put($"Characters/{id}", RecordJson.Write(heroes));
         hub.Store.Settle();
         return id;
     }
+
+    private static CharacterType[] Classes(string names) =>
+        [.. names.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<CharacterType>)];
 }
