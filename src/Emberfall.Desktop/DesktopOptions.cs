@@ -32,8 +32,9 @@ public sealed record DesktopOptions
                                there and keep the records in its database; without it the
                                records stay in this machine's embedded store
           --stats              print the frames drawn and the mean frames per second at exit, with
-                               the median, 99th percentile and slowest frame times after the first
-                               second of the run
+                               the mean, median, 99th percentile and slowest frame times after the
+                               first second of the run, and the processor time a frame then took
+                               (every thread of the program, the software rasteriser's included)
           --fill               print, at exit, the window pixels each frame after the first second
                                fills, by the part of the scene that drew them (shapes, text,
                                textures; what went into textures apart)
