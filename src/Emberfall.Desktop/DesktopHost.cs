@@ -57,6 +57,12 @@ internal sealed class DesktopHost : IDisposable
             : options.IsDeterministic ? new NullInput()
             : new RaylibInput(() => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         _engine = new Engine(_renderer, input);
+        if (options.MeasureFill)
+        {
+            Fill = new FillMeter();
+            _renderer.Meter = Fill;
+            _engine.DrawWatcher = Fill;
+        }
         Random = new SeededRandom(seed);
         _game = GameApp.Start(_engine, new GameAppOptions(data)
         {
@@ -121,6 +127,9 @@ internal sealed class DesktopHost : IDisposable
     public IRandomSource Random { get; }
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>What each frame filled, when the command line asked for it.</summary>
+    public FillMeter? Fill { get; }
 
     /// <summary>
     /// Runs frames until the run ends and returns the exit code: 0, 1 when the last screenshot
@@ -216,6 +225,7 @@ internal sealed class DesktopHost : IDisposable
     private void RunFrame(bool draw = true)
     {
         Stats.BeginFrame();
+        Fill?.BeginFrame(draw && Stats.FrameSettled, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var frameTime = _options.IsDeterministic ? FixedFrameTime : Raylib.GetFrameTime();
         // A counted or scripted run plays on a virtual display whose focus means nothing.
         if (!_options.IsDeterministic)

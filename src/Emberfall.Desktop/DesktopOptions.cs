@@ -32,8 +32,12 @@ public sealed record DesktopOptions
                                there and keep the records in its database; without it the
                                records stay in this machine's embedded store
           --stats              print the frames drawn and the mean frames per second at exit, with
-                               the median, 99th percentile and slowest frame times after the first
-                               second of the run
+                               the mean, median, 99th percentile and slowest frame times after the
+                               first second of the run, and the processor time a frame then took
+                               (every thread of the program, the software rasteriser's included)
+          --fill               print, at exit, the window pixels each frame after the first second
+                               fills, by the part of the scene that drew them (shapes, text,
+                               textures; what went into textures apart)
           --window WxH         open the window W by H pixels (default 1280x720), for example 1920x1080
           --verbose            print the detail of routine work too (steps started, records read
                                and written); it always goes to the log file, logs/emberfall.log
@@ -82,6 +86,9 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
 
     public bool PrintStats { get; init; }
+
+    /// <summary>Add up the pixels every frame fills, by layer, and print them at exit.</summary>
+    public bool MeasureFill { get; init; }
 
     /// <summary>Print the detail lines on the console as well as in the log file.</summary>
     public bool Verbose { get; init; }
@@ -144,6 +151,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { PrintStats = true };
+                    break;
+                case "--fill":
+                    options = options with { MeasureFill = true };
                     break;
                 case "--fast":
                     options = options with { Fast = true };

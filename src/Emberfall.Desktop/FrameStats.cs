@@ -17,13 +17,24 @@ internal sealed class FrameStats
     private readonly List<double> _settled = new(1 << 16);
     private bool _frameSettled;
     private double _slowest;
+    private TimeSpan? _processorAtSettling;
+    private readonly Stopwatch _settledRun = new();
+    private double _settledSeconds;
 
     public int Frames { get; private set; }
+
+    /// <summary>True while a frame after the run's first second is under way.</summary>
+    public bool FrameSettled => _frameSettled;
 
     public void BeginFrame()
     {
         _run.Start();
         _frameSettled = _run.Elapsed >= Settling;
+        if (_frameSettled && _processorAtSettling is null)
+        {
+            _processorAtSettling = ProcessorTime();
+            _settledRun.Start();
+        }
         _frame.Restart();
     }
 
@@ -33,7 +44,10 @@ internal sealed class FrameStats
         var ms = _frame.Elapsed.TotalMilliseconds;
         _slowest = Math.Max(_slowest, ms);
         if (_frameSettled)
+        {
             _settled.Add(ms);
+            _settledSeconds = _settledRun.Elapsed.TotalSeconds;
+        }
     }
 
     /// <summary>One line: frames, seconds, mean frames per second, the slowest frame, and the frame times after the first second.</summary>
@@ -47,9 +61,15 @@ internal sealed class FrameStats
 
         var sorted = _settled.ToArray();
         Array.Sort(sorted);
+        // The processor time counts every thread of the process, the software rasteriser's too: the work a frame
+        // costs, which a busy machine stretches far less than the wall-clock time.
+        var processor = (ProcessorTime() - _processorAtSettling!.Value).TotalMilliseconds / sorted.Length;
+        var settledFps = sorted.Length / _settledSeconds;
         return line + string.Create(CultureInfo.InvariantCulture,
-            $"; after the first second ({sorted.Length} frames): p50 {Percentile(sorted, 0.50):0.00} ms, p99 {Percentile(sorted, 0.99):0.00} ms, max {sorted[^1]:0.00} ms");
+            $"; after the first second ({sorted.Length} frames): mean FPS {settledFps:0.0}, p50 {Percentile(sorted, 0.50):0.00} ms, p99 {Percentile(sorted, 0.99):0.00} ms, max {sorted[^1]:0.00} ms, processor {processor:0.0} ms a frame");
     }
+
+    private static TimeSpan ProcessorTime() => Process.GetCurrentProcess().TotalProcessorTime;
 
     /// <summary>The nearest-rank percentile of sorted times.</summary>
     private static double Percentile(double[] sorted, double share) =>

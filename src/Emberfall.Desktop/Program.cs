@@ -111,6 +111,8 @@ if (startNote is not null)
 var exitCode = host.Run(scene, startNote);
 if (options.PrintStats)
     Console.Out.WriteLine($"{ProgramName}: {host.Stats.Describe()}");
+if (host.Fill is { } fill)
+    Console.Out.WriteLine($"{ProgramName}: {fill.Describe()}");
 // A damaged installation was logged, in one line, as the game started; the title screen shows it.
 return exitCode != 0 ? exitCode : installationProblem is not null ? 2 : 0;
 

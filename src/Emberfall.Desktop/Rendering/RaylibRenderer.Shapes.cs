@@ -12,11 +12,17 @@ public sealed partial class RaylibRenderer
     // Raylib's batch holds 8,192 quads; a longer text is sent in parts that each fit.
     private const int QuadsPerCheck = 2048;
 
+    /// <summary>
+    /// Raylib's one white texel, read without filtering: solid fills come out as from the disc's solid middle, and a
+    /// software rasteriser samples one texel a pixel instead of filtering across mipmap levels.
+    /// </summary>
+    private static uint SolidTexture => Rlgl.GetTextureIdDefault();
+
     public void FillRect(Rect area, Color color)
     {
         if (color.A == 0 || area.Width <= 0f || area.Height <= 0f)
             return;
-        BeginQuads(_shapes.Id, 1, color);
+        BeginQuads(FillMeter.Kind.Shape, SolidTexture, 1, color);
         SolidQuad(area);
         Rlgl.End();
     }
@@ -31,7 +37,7 @@ public sealed partial class RaylibRenderer
             FillRect(area, color);
             return;
         }
-        BeginQuads(_shapes.Id, 4, color);
+        BeginQuads(FillMeter.Kind.Shape, SolidTexture, 4, color);
         SolidQuad(area with { Height = thickness });
         SolidQuad(area with { Y = area.Bottom - thickness, Height = thickness });
         SolidQuad(new Rect(area.X, area.Y + thickness, thickness, area.Height - 2f * thickness));
@@ -50,10 +56,12 @@ public sealed partial class RaylibRenderer
             return;
         }
         // A middle column and two side columns, solid, and a quarter of the disc in each corner.
-        BeginQuads(_shapes.Id, 7, color);
+        BeginQuads(FillMeter.Kind.Shape, SolidTexture, 3, color);
         SolidQuad(new Rect(area.X + r, area.Y, area.Width - 2f * r, area.Height));
         SolidQuad(new Rect(area.X, area.Y + r, r, area.Height - 2f * r));
         SolidQuad(new Rect(area.Right - r, area.Y + r, r, area.Height - 2f * r));
+        Rlgl.End();
+        BeginQuads(FillMeter.Kind.Shape, _shapes.Id, 4, color);
         const float m = ShapeTexture.Middle;
         TexturedQuad(new Rect(area.X, area.Y, r, r), 0f, 0f, m, m);
         TexturedQuad(new Rect(area.Right - r, area.Y, r, r), m, 0f, 1f, m);
@@ -66,7 +74,7 @@ public sealed partial class RaylibRenderer
     {
         if (color.A == 0 || radius <= 0f)
             return;
-        BeginQuads(_shapes.Id, 1, color);
+        BeginQuads(FillMeter.Kind.Shape, _shapes.Id, 1, color);
         TexturedQuad(Rect.FromCenter(center, new Vector2(radius * 2f)), 0f, 0f, 1f, 1f);
         Rlgl.End();
     }
@@ -77,7 +85,7 @@ public sealed partial class RaylibRenderer
         if (color.A == 0 || thickness <= 0f || along == Vector2.Zero)
             return;
         var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (thickness / 2f);
-        BeginQuads(_shapes.Id, 1, color);
+        BeginQuads(FillMeter.Kind.Shape, SolidTexture, 1, color);
         SolidVertex(from + side);
         SolidVertex(to + side);
         SolidVertex(to - side);
@@ -94,7 +102,7 @@ public sealed partial class RaylibRenderer
         // A fan cut into quads: each quad (first, i, i+1, i+2) is convex because the polygon is; an odd
         // triangle left at the end repeats its last corner.
         var quads = (corners.Length - 1) / 2;
-        BeginQuads(_shapes.Id, quads, color);
+        BeginQuads(FillMeter.Kind.Shape, SolidTexture, quads, color);
         for (var i = 1; i + 1 < corners.Length; i += 2)
         {
             SolidVertex(corners[0]);
@@ -130,7 +138,7 @@ public sealed partial class RaylibRenderer
             {
                 if (sent > 0)
                     Rlgl.End();
-                BeginQuads(face.AtlasId, Math.Min(QuadsPerCheck, text.Length - sent), color);
+                BeginQuads(FillMeter.Kind.Glyph, face.AtlasId, Math.Min(QuadsPerCheck, text.Length - sent), color);
             }
             var glyph = face[rune.Value];
             if (rune.Value != ' ')
@@ -156,14 +164,16 @@ public sealed partial class RaylibRenderer
             return;
         // Render textures are stored bottom row first, so their picture is read upside down.
         float w = target.Width, h = target.Height;
-        BeginQuads(target.Target.Texture.Id, 1, tint);
+        BeginQuads(FillMeter.Kind.Texture, target.Target.Texture.Id, 1, tint);
         TexturedQuad(destination, source.Left / w, 1f - source.Top / h, source.Right / w, 1f - source.Bottom / h);
         Rlgl.End();
     }
 
     /// <summary>Starts quads from <paramref name="texture"/> in <paramref name="color"/>, premultiplied; room for <paramref name="quads"/> is made first.</summary>
-    private static void BeginQuads(uint texture, int quads, Color color)
+    private void BeginQuads(FillMeter.Kind kind, uint texture, int quads, Color color)
     {
+        _drawing = kind;
+        _corner = 0;
         // Checking first matters: a batch that overflows mid-shape restarts without the shape's texture.
         Rlgl.CheckRenderBatchLimit(quads * 4);
         Rlgl.SetTexture(texture);
@@ -194,6 +204,15 @@ public sealed partial class RaylibRenderer
         var at = Vector2.Transform(local, _transform);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(at.X, at.Y);
+        if (Meter is { } meter)
+        {
+            _corners[_corner++] = at;
+            if (_corner == _corners.Length)
+            {
+                meter.Add(_drawing, _target is not null, _corners, _appliedClip);
+                _corner = 0;
+            }
+        }
     }
 
     private static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);

@@ -25,6 +25,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private Rect? _appliedClip;
     private RaylibRenderTarget? _target;
     private bool _inFrame;
+    private readonly Vector2[] _corners = new Vector2[4];
+    private int _corner;
+    private FillMeter.Kind _drawing;
 
     /// <summary>Needs an open window; draws text in <paramref name="font"/> and owns it from here.</summary>
     internal RaylibRenderer(TextFont font)
@@ -33,6 +36,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         // Mirroring transforms and either winding of polygons must both show.
         Rlgl.DisableBackfaceCulling();
     }
+
+    /// <summary>Adds up the pixels each quad covers, when a run measures its fill; null otherwise.</summary>
+    internal FillMeter? Meter { get; set; }
 
     /// <summary>The letterbox of the frame drawn last (or being drawn).</summary>
     public Letterbox Letterbox { get; private set; } = Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -51,6 +57,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Meter?.AddClear();
         _transform = Letterbox.CanvasToWindow;
         _baseClip = Letterbox.Area;
         ApplyClip();

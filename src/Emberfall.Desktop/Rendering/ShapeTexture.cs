@@ -3,10 +3,10 @@ using Raylib_cs;
 namespace Emberfall.Desktop.Rendering;
 
 /// <summary>
-/// A white disc with a soft edge, premultiplied, with mipmaps: every filled shape is drawn from it. Circles
-/// take the whole disc, rounded corners a quarter, and plain fills its solid middle, so rectangles, circles,
-/// rounded rectangles, lines and polygons all share one texture and one batch, and each circle or corner is
-/// one smooth-edged quad instead of a fan of small triangles (costly in software rendering).
+/// A white disc with a soft edge, premultiplied, with mipmaps: circles take the whole disc and rounded corners a
+/// quarter, so each is one smooth-edged quad instead of a fan of small triangles (costly in software rendering).
+/// Straight-edged fills read Raylib's white texel instead: filtering this texture across its mipmap levels is what
+/// a software rasteriser spends most of its time on, and for a solid fill it only ever gives white.
 /// </summary>
 internal sealed unsafe class ShapeTexture : IDisposable
 {

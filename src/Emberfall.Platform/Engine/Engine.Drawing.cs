@@ -14,6 +14,9 @@ public sealed partial class Engine
         return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
     };
 
+    /// <summary>Told of every node the draw pass draws, when a measuring run sets it; null otherwise.</summary>
+    public IDrawWatcher? DrawWatcher { get; set; }
+
     private void Draw()
     {
         CollectLayers(withWorld: true);
@@ -34,6 +37,7 @@ public sealed partial class Engine
 
     private void DrawNode(Node node, Matrix3x2 transform)
     {
+        DrawWatcher?.Drawing(node);
         Renderer.PushTransform(transform);
         try
         {

@@ -77,6 +77,49 @@ public sealed class RaylibRendererTests(RaylibWindow window)
         Assert.Equal(255, grey.A);
     }
 
+    public static TheoryData<string> SolidShapes => ["rect", "stroke", "line", "polygon", "rounded middle"];
+
+    /// <summary>Straight-edged fills and the sides of rounded ones come out at the colour asked for, premultiplied, edge to edge.</summary>
+    [XvfbTheory]
+    [MemberData(nameof(SolidShapes))]
+    public void Solid_fills_keep_their_exact_colour(string shape)
+    {
+        var renderer = window.Open();
+        var colour = new Color(200, 100, 40, 160);
+        using var target = renderer.CreateRenderTarget(32, 32);
+        renderer.BeginRenderTarget(target);
+        switch (shape)
+        {
+            case "rect":
+                renderer.FillRect(new Rect(0f, 0f, 32f, 32f), colour);
+                break;
+            case "stroke":
+                renderer.StrokeRect(new Rect(0f, 0f, 32f, 32f), 15f, colour);
+                break;
+            case "line":
+                renderer.DrawLine(new Vector2(0f, 16f), new Vector2(32f, 16f), 32f, colour);
+                break;
+            case "polygon":
+                renderer.FillPolygon([new(0f, 0f), new(32f, 0f), new(32f, 32f), new(0f, 32f), new(0f, 16f)], colour);
+                break;
+            default:
+                renderer.FillRoundedRect(new Rect(0f, 0f, 32f, 32f), 6f, colour);
+                break;
+        }
+        renderer.EndRenderTarget();
+
+        var pixels = Read(target);
+        var premultiplied = new Color(125, 63, 25, 160);
+        var probes = shape switch
+        {
+            "rounded middle" => new[] { (16, 0), (16, 31), (0, 16), (31, 16), (16, 16) },
+            "stroke" => [(0, 0), (31, 31), (31, 0), (10, 5), (5, 20)],
+            _ => [(0, 0), (31, 31), (16, 16), (31, 0), (10, 5)],
+        };
+        foreach (var (x, y) in probes)
+            Assert.Equal(premultiplied, pixels(x, y));
+    }
+
     [XvfbFact]
     public void Text_is_drawn_as_wide_as_it_measures()
     {
