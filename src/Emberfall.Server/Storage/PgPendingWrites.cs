@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Emberfall.Platform.Database;
 using Npgsql;
@@ -111,8 +112,27 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
         parameters[2].Value = rows.Select(row => (short)row.Kind).ToArray();
         parameters[3].Value = rows.Select(row => row.Json).ToArray();
         parameters[4].Value = rows.Select(row => row.Number).ToArray();
-        parameters[5].Value = rows.Select(row => row.Kind == NodeKind.String ? JsonSerializer.Deserialize<string>(row.Json!) : null).ToArray();
+        parameters[5].Value = rows.Select(row => row.Kind == NodeKind.String ? SortText(JsonSerializer.Deserialize<string>(row.Json!)!) : null).ToArray();
         parameters[6].Value = rows.Select(row => Owner(row.Parent)).ToArray();
+    }
+
+    /// <summary>The most of a text the member index holds, in UTF-8 bytes.</summary>
+    public const int SortTextBytes = 512;
+
+    /// <summary>
+    /// A text as the member index orders it: whole up to <see cref="SortTextBytes"/>, else cut there at a character's
+    /// start. An index row holds at most about 2.7 kB, and one player's long text must not fail a commit that carries
+    /// everyone's saves; texts alike in all their first bytes then go by key.
+    /// </summary>
+    public static string SortText(string text)
+    {
+        if (text.Length <= SortTextBytes / 4 || Encoding.UTF8.GetByteCount(text) <= SortTextBytes)
+            return text;
+        var bytes = Encoding.UTF8.GetBytes(text);
+        var end = SortTextBytes;
+        while (end > 0 && (bytes[end] & 0xC0) == 0x80)
+            end--;
+        return Encoding.UTF8.GetString(bytes, 0, end);
     }
 
     /// <summary>The parent of a row's parent: null for the root's children, the root ("") for their children.</summary>

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json;
 using Emberfall.Platform.Database;
 
@@ -60,6 +61,24 @@ public abstract class QueryContract : IDisposable
         Assert.True(expected == string.Join(' ', order), $"{window}: {string.Join(' ', order)}");
         var keys = read is null ? [] : JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(read)!.Keys.Order().ToList();
         Assert.Equal(expected.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), keys);
+    }
+
+    [SkippableFact]
+    public void Texts_longer_than_an_index_row_are_kept_whole_and_ordered_by_their_text()
+    {
+        // Random text does not compress, so it cannot shrink to fit.
+        static string Long(char first) => first + Convert.ToBase64String(RandomNumberGenerator.GetBytes(4500));
+        var titles = new Dictionary<string, string> { ["x"] = Long('b'), ["y"] = Long('a'), ["z"] = Long('c') };
+        _store.Write("Books", JsonSerializer.Serialize(titles.ToDictionary(t => t.Key, t => new { Title = t.Value })));
+
+        var order = new List<string>();
+        var query = _store["Books"].OrderByChild("Title");
+        query.ChildAdded += (_, args) => order.Add(args.Snapshot!.Key!);
+        var read = _store.Read(query);
+
+        Assert.Equal(["y", "x", "z"], order);
+        var stored = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(read!)!;
+        Assert.Equal(titles, stored.ToDictionary(b => b.Key, b => b.Value["Title"]));
     }
 
     [SkippableFact]
