@@ -44,6 +44,28 @@ public sealed class BattleWindowTests(XvfbDisplay xvfb) : IClassFixture<XvfbDisp
         Assert.True(Mean(after, 0, 620, 1280, 710) < 0.7 * Mean(during, 0, 620, 1280, 710), "nothing dimmed the field for the result panel");
     }
 
+    [XvfbTheory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_background_is_copied_to_the_window_at_its_own_size_the_right_way_up(int width, int height)
+    {
+        var shot = Path.Combine(_folder, "field.png");
+
+        var run = DesktopProgram.Run(["--scene", "Battle", "--demo", "--seed", "7", "--frames", "400", "--window", $"{width}x{height}",
+            "--fill", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")], xvfb.Name, Timeout);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        // Painted again at the size it is drawn at, it is copied, not sampled by the rasteriser.
+        var background = run.StandardOutput.Split('\n').Single(line => line.TrimStart().StartsWith("BattleBackground", StringComparison.Ordinal));
+        Assert.Contains("copy 1.000", background);
+        Assert.DoesNotContain("texture", background);
+        // Sky above, grass below: a copy read from the wrong end would swap them.
+        var image = PngImage.Load(shot);
+        var (skyR, skyG, skyB) = image[width / 2, height / 72];
+        var (grassR, grassG, grassB) = image[width / 2, height * 5 / 6];
+        Assert.True(skyB > skyG && grassG > grassB, $"sky {(skyR, skyG, skyB)}, grass {(grassR, grassG, grassB)}");
+    }
+
     private static int Colours(PngImage image)
     {
         var colours = new HashSet<(byte, byte, byte)>();

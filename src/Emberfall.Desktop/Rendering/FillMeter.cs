@@ -19,6 +19,9 @@ internal sealed class FillMeter : IDrawWatcher
         Shape,
         Glyph,
         Texture,
+
+        /// <summary>A framebuffer copied to the window pixel for pixel, without the rasteriser.</summary>
+        Copy,
     }
 
     private const string BakingLayer = "(baking into textures)";

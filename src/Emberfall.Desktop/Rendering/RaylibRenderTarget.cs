@@ -8,10 +8,11 @@ internal sealed class RaylibRenderTarget : IRenderTarget
 {
     private readonly RaylibRenderer _owner;
 
-    public RaylibRenderTarget(RaylibRenderer owner, RenderTexture2D target)
+    public RaylibRenderTarget(RaylibRenderer owner, RenderTexture2D target, bool opaque)
     {
         _owner = owner;
         Target = target;
+        IsOpaque = opaque;
         Width = target.Texture.Width;
         Height = target.Texture.Height;
     }
@@ -21,6 +22,9 @@ internal sealed class RaylibRenderTarget : IRenderTarget
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>Every pixel opaque: drawn at its own size onto the window, it can be copied instead of blended.</summary>
+    public bool IsOpaque { get; }
 
     public bool IsDisposed => Target.Id == 0;
 

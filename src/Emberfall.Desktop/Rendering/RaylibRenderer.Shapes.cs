@@ -162,11 +162,45 @@ public sealed partial class RaylibRenderer
         ObjectDisposedException.ThrowIf(target.IsDisposed, texture);
         if (tint.A == 0)
             return;
+        if (TryCopy(target, source, destination, tint))
+            return;
         // Render textures are stored bottom row first, so their picture is read upside down.
         float w = target.Width, h = target.Height;
         BeginQuads(FillMeter.Kind.Texture, target.Target.Texture.Id, 1, tint);
         TexturedQuad(destination, source.Left / w, 1f - source.Top / h, source.Right / w, 1f - source.Bottom / h);
         Rlgl.End();
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Copies an opaque target to the window when it is drawn whole and untinted at its own size (to within a pixel):
+    /// a framebuffer copy, which the scissor clips, instead of a quad whose every pixel a software rasteriser samples
+    /// from the texture. For a window-sized background that is a third of a frame's work.
+    /// </summary>
+    private bool TryCopy(RaylibRenderTarget target, Rect source, Rect destination, Color tint)
+    {
+        if (_target is not null || !target.IsOpaque || tint != Color.White || _transform.M12 != 0f || _transform.M21 != 0f
+            || source != new Rect(0f, 0f, target.Width, target.Height))
+            return false;
+        var pixels = destination.Transform(_transform);
+        if (MathF.Abs(pixels.Width - target.Width) >= 1f || MathF.Abs(pixels.Height - target.Height) >= 1f)
+            return false;
+        // What is queued lies under the copy; the window's rows count from its bottom.
+        Rlgl.DrawRenderBatchActive();
+        ApplyClip();
+        int x = (int)MathF.Round(pixels.Left), y = (int)MathF.Round(pixels.Top);
+        var bottom = Raylib.GetRenderHeight() - y - target.Height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        FramebufferCopy.Blit(0, 0, target.Width, target.Height, x, bottom, x + target.Width, bottom + target.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Meter?.Add(FillMeter.Kind.Copy, false,
+            [new Vector2(x, y), new Vector2(x, y + target.Height), new Vector2(x + target.Width, y + target.Height), new Vector2(x + target.Width, y)], CurrentClip);
+        return true;
     }
 
     /// <summary>Starts quads from <paramref name="texture"/> in <paramref name="color"/>, premultiplied; room for <paramref name="quads"/> is made first.</summary>

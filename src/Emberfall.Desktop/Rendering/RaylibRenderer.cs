@@ -99,6 +99,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    public Rect ToPixels(Rect area) => area.Transform(_transform);
+
     public void PushTransform(Matrix3x2 transform)
     {
         _transforms.Push(_transform);
@@ -128,7 +130,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         ApplyClip();
     }
 
-    public IRenderTarget CreateRenderTarget(int width, int height)
+    public IRenderTarget CreateRenderTarget(int width, int height, bool opaque = false)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"A render target of {width}x{height} pixels is empty.");
@@ -141,10 +143,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         if (!Raylib.IsRenderTextureValid(texture))
             throw new InvalidOperationException($"The graphics driver could not make a render target of {width}x{height} pixels.");
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-        var target = new RaylibRenderTarget(this, texture);
-        // New texture memory holds whatever was there; a target starts transparent.
+        var target = new RaylibRenderTarget(this, texture, opaque);
+        // New texture memory holds whatever was there; a target starts transparent, or opaque black. Drawing with
+        // premultiplied alpha over an opaque pixel leaves it opaque, so an opaque target stays so.
         BeginRenderTarget(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, opaque ? 255 : 0));
         EndRenderTarget();
         return target;
     }

@@ -7,13 +7,20 @@ using Emberfall.Platform.Graphics;
 namespace Emberfall.Game.BattleScreen;
 
 /// <summary>
-/// The picture behind the battle: the sky, hills and ground of the battle's chapter. It is painted once into a
-/// texture on the first frame and then drawn as one quad that covers the camera's view, with a margin for a shake.
+/// The picture behind the battle: the sky, hills and ground of the battle's chapter. It is painted into an opaque
+/// texture of the size it is drawn at, so a renderer can copy it to the window pixel for pixel, and then drawn as one
+/// quad that covers the camera's view, with a margin for a shake. It is painted on the first frame at its reference
+/// size, and again when the window has shown it at another size for a few frames (the next frame, after a resize).
 /// </summary>
 public sealed class BattleBackground : Node
 {
     private const int Width = 1920;
     private const int Height = 1080;
+
+    /// <summary>Frames a new drawn size must last before the picture is painted again at it: a resize by dragging paints once.</summary>
+    public const int SettleFrames = 10;
+
+    private const int MaxSide = 8192;
 
     /// <summary>The world rectangle the picture covers: the view of 10 units' height, and a little more.</summary>
     public static readonly Rect Area = new(-9.6f, -5.4f, 19.2f, 10.8f);
@@ -23,6 +30,8 @@ public sealed class BattleBackground : Node
 
     private readonly ulong _seed;
     private IRenderTarget? _texture;
+    private (int Width, int Height) _drawnSize = (Width, Height);
+    private int _drawnFrames;
 
     public BattleBackground(ChapterEnum chapter, ulong seed)
         : base("Background")
@@ -37,14 +46,21 @@ public sealed class BattleBackground : Node
 
     public BackgroundTheme Theme { get; }
 
+    /// <summary>The painted picture's size in pixels; none before the first frame.</summary>
+    public (int Width, int Height)? PaintedSize => _texture is null ? null : (_texture.Width, _texture.Height);
+
     protected override void OnUpdate()
     {
-        if (_texture is not null)
+        if (_texture is not null && (_drawnFrames < SettleFrames || _drawnSize == (_texture.Width, _texture.Height)))
             return;
         var renderer = RequireEngine().Renderer;
-        _texture = renderer.CreateRenderTarget(Width, Height);
+        _texture?.Dispose();
+        var (width, height) = _drawnSize;
+        _texture = renderer.CreateRenderTarget(width, height, opaque: true);
         renderer.BeginRenderTarget(_texture);
+        renderer.PushTransform(Matrix3x2.CreateScale(width / (float)Width, height / (float)Height));
         Paint(renderer);
+        renderer.PopTransform();
         renderer.EndRenderTarget();
     }
 
@@ -58,7 +74,11 @@ public sealed class BattleBackground : Node
     {
         if (_texture is null)
             return;
-        renderer.DrawTexture(_texture, new Rect(0f, 0f, Width, Height), Area, Color.White);
+        renderer.DrawTexture(_texture, new Rect(0f, 0f, _texture.Width, _texture.Height), Area, Color.White);
+        var pixels = renderer.ToPixels(Area);
+        var size = ((int)Math.Clamp(MathF.Round(pixels.Width), 1f, MaxSide), (int)Math.Clamp(MathF.Round(pixels.Height), 1f, MaxSide));
+        _drawnFrames = size == _drawnSize ? _drawnFrames + 1 : 0;
+        _drawnSize = size;
     }
 
     /// <summary>A world point in the texture's pixels.</summary>

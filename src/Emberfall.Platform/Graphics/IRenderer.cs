@@ -48,7 +48,12 @@ public interface IRenderer : ITextMeasure
     void DrawTexture(ITexture texture, Rect source, Rect destination, Color tint);
 
     /// <summary>A transparent texture of the given size in pixels that can be drawn into.</summary>
-    IRenderTarget CreateRenderTarget(int width, int height);
+    /// <param name="opaque">Starts opaque black instead, and stays opaque whatever is drawn into it: a picture that
+    /// covers what lies behind it, which a renderer may then copy to the window pixel for pixel rather than blend.</param>
+    IRenderTarget CreateRenderTarget(int width, int height, bool opaque = false);
+
+    /// <summary>Where <paramref name="area"/> of the current drawing space lands, in pixels of what is drawn into.</summary>
+    Rect ToPixels(Rect area);
 
     /// <summary>
     /// Sends drawing into <paramref name="target"/> until <see cref="EndRenderTarget"/>. Inside, coordinates are the

@@ -45,6 +45,9 @@ public sealed class NullRenderer : IRenderer
         FramesDrawn++;
     }
 
+    /// <summary>Keeps no transforms: every area lands where it is given.</summary>
+    public Rect ToPixels(Rect area) => area;
+
     public void PushTransform(Matrix3x2 transform) => _transforms++;
 
     public void PopTransform() => _transforms = Pop(_transforms, "PopTransform");
@@ -79,7 +82,7 @@ public sealed class NullRenderer : IRenderer
         _calls++;
     }
 
-    public IRenderTarget CreateRenderTarget(int width, int height)
+    public IRenderTarget CreateRenderTarget(int width, int height, bool opaque = false)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"A render target of {width}x{height} pixels is empty.");
