@@ -38,7 +38,8 @@ internal sealed class ServerProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { "--database", _database, "--url", Http.ToString().TrimEnd('/') })
+        // Every simulated player signs in as a new guest from this one address.
+        foreach (var argument in new[] { "--database", _database, "--url", Http.ToString().TrimEnd('/'), "--guest-sign-ups-per-minute", "1000000" })
             start.ArgumentList.Add(argument);
         start.Environment["EMBERFALL_SIGNING_KEY"] = _key;
         start.Environment["Logging__LogLevel__Default"] = "Warning";

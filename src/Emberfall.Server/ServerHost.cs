@@ -39,7 +39,8 @@ internal static class ServerHost
         });
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
         var admin = settings.AdminKey is { } key ? new AdminKey(key) : null;
-        new AuthEndpoints(accounts, tokens, new AttemptLimit(settings.SignInAttemptsPerMinute, settings.Clock), admin, logs.CreateLogger("Emberfall.Server.Auth")).Map(app);
+        new AuthEndpoints(accounts, tokens, new AttemptLimit(settings.SignInAttemptsPerMinute, settings.Clock),
+            new AttemptLimit(settings.GuestSignUpsPerMinute, settings.Clock), admin, logs.CreateLogger("Emberfall.Server.Auth")).Map(app);
         var log = logs.CreateLogger("Emberfall.Server.Sync");
         app.Map("/db", async context =>
         {

@@ -11,17 +11,21 @@ internal sealed record ServerOptions(ServerSettings? Settings, string? Problem)
 
     public const string Usage = """
         Usage: Emberfall.Server --database CONNECTION [--url http://127.0.0.1:8686] [--signing-key-file FILE] [--admin-key-file FILE]
+                                [--guest-sign-ups-per-minute N]
           --database          the PostgreSQL connection string ("Host=...;Database=...;Username=...")
           --url               where to listen; loopback unless told otherwise
           --signing-key-file  a file holding the key that signs access tokens (at least 32 bytes);
                               or set EMBERFALL_SIGNING_KEY. The server does not start without a key.
           --admin-key-file    a file holding the administrator's secret (at least 32 bytes), with which the admin
                               tool writes the skill catalogue; or set EMBERFALL_ADMIN_KEY. Without one, nobody can.
+          --guest-sign-ups-per-minute N
+                              guest accounts one address may make in a minute (default 60)
         """;
 
     public static ServerOptions Parse(string[] args, Func<string, string?> environment)
     {
         string? database = null, url = null, keyFile = null, adminFile = null;
+        int? guests = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -43,6 +47,12 @@ internal sealed record ServerOptions(ServerSettings? Settings, string? Problem)
                     adminFile = value;
                     i++;
                     break;
+                case "--guest-sign-ups-per-minute":
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count) || count < 1)
+                        return new ServerOptions(null, $"--guest-sign-ups-per-minute takes a whole number from 1 up, not \"{value}\".");
+                    guests = count;
+                    i++;
+                    break;
                 default:
                     return new ServerOptions(null, $"Unknown argument \"{args[i]}\".");
             }
@@ -59,7 +69,8 @@ internal sealed record ServerOptions(ServerSettings? Settings, string? Problem)
             return new ServerOptions(null, $"The administrator's key file \"{adminFile}\" cannot be read or is empty.");
         if (admin is not null && admin.Length < TokenService.MinimumKeyBytes)
             return new ServerOptions(null, $"The administrator's key has {admin.Length} bytes; it needs at least {TokenService.MinimumKeyBytes}.");
-        return new ServerOptions(new ServerSettings(database, key) { Url = url ?? ServerSettings.DefaultUrl, AdminKey = admin }, null);
+        var settings = new ServerSettings(database, key) { Url = url ?? ServerSettings.DefaultUrl, AdminKey = admin };
+        return new ServerOptions(guests is { } perMinute ? settings with { GuestSignUpsPerMinute = perMinute } : settings, null);
     }
 
     private static byte[]? ReadKey(string file)

@@ -23,6 +23,12 @@ internal sealed record ServerSettings(string Database, byte[] SigningKey)
     /// <summary>Attempts with a password or a refresh token one remote address may make in a minute.</summary>
     public int SignInAttemptsPerMinute { get; init; } = 30;
 
+    /// <summary>
+    /// Guest accounts one remote address may make in a minute, so no caller fills the database with accounts; a load
+    /// run that signs in every simulated player from one address raises it.
+    /// </summary>
+    public int GuestSignUpsPerMinute { get; init; } = 60;
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public override string ToString() => $"ServerSettings({Url}, keys hidden)";

@@ -6,11 +6,13 @@ namespace Emberfall.Server.Auth;
 /// Sign-in over HTTP: "/auth/anonymous", "/auth/password" (sign in, or make an account), "/auth/link" (give the
 /// signed-in user a name and password, keeping its id), "/auth/refresh" (a used refresh token for new tokens).
 /// Failures answer 401 or 409 with a text that names no token or password. Attempts with a password or a
-/// refresh token are limited per remote address; past the limit the answer is 429 with "Retry-After".
+/// refresh token are limited per remote address, and so, apart, are new guests; past a limit the answer is 429 with
+/// "Retry-After".
 /// </summary>
-internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, AttemptLimit limit, AdminKey? admin, ILogger log)
+internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, AttemptLimit limit, AttemptLimit guests, AdminKey? admin, ILogger log)
 {
     private static readonly string[] LimitedPaths = ["/auth/password", "/auth/link", "/auth/refresh", "/auth/admin"];
+    private const string GuestPath = "/auth/anonymous";
 
     /// <summary>An administrator's token is good for one task, not a session.</summary>
     public static readonly TimeSpan AdminLifetime = TimeSpan.FromMinutes(5);
@@ -19,8 +21,9 @@ internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, 
     {
         app.Use(async (context, next) =>
         {
-            if (LimitedPaths.Contains(context.Request.Path.Value) && context.Connection.RemoteIpAddress is { } address
-                && limit.Refuse(address) is { } seconds)
+            var path = context.Request.Path.Value;
+            var counted = path == GuestPath ? guests : LimitedPaths.Contains(path) ? limit : null;
+            if (counted is not null && context.Connection.RemoteIpAddress is { } address && counted.Refuse(address) is { } seconds)
             {
                 log.LogWarning("Sign-in attempts from {Address} are refused for {Seconds} s: too many in a minute.", address, seconds);
                 context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
@@ -35,7 +38,7 @@ internal sealed class AuthEndpoints(AccountStore accounts, TokenService tokens, 
 
     private void MapEndpoints(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/auth/anonymous", async () => Results.Ok(await Reply(await accounts.CreateAnonymous())));
+        routes.MapPost(GuestPath, async () => Results.Ok(await Reply(await accounts.CreateAnonymous())));
         routes.MapPost("/auth/password", async (PasswordRequest request) =>
         {
             if (Problem(request) is { } problem)

@@ -69,6 +69,27 @@ public sealed class AttemptLimitTests(ServerFixture server)
         Assert.DoesNotContain(logs.Lines, line => line.Contains(secret) || line.Contains("guessed password"));
     }
 
+    [SkippableFact]
+    public async Task New_guests_are_limited_per_address_apart_from_sign_in_attempts()
+    {
+        using var limited = RunningServer.Start(server.Settings(server.CreateDatabase()) with { GuestSignUpsPerMinute = 2 }, new LogCapture());
+        using var home = Client(limited.Http, Home);
+        using var neighbour = Client(limited.Http, Neighbour);
+
+        var made = new List<HttpResponseMessage>();
+        for (var i = 0; i < 2; i++)
+            made.Add(await home.PostAsync("/auth/anonymous", null));
+        var refused = await home.PostAsync("/auth/anonymous", null);
+        var elsewhere = await neighbour.PostAsync("/auth/anonymous", null);
+        var password = await home.PostAsJsonAsync("/auth/password", new PasswordRequest("someone", "a good password", true));
+
+        Assert.All(made, answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.InRange(refused.Headers.RetryAfter!.Delta!.Value.TotalSeconds, 1, 60);
+        Assert.Equal(HttpStatusCode.OK, elsewhere.StatusCode);
+        Assert.NotEqual(HttpStatusCode.TooManyRequests, password.StatusCode);
+    }
+
     /// <summary>An HTTP client whose connections leave from <paramref name="from"/>, one of the loopback addresses.</summary>
     private static HttpClient Client(Uri server, IPAddress from) => new(new SocketsHttpHandler
     {

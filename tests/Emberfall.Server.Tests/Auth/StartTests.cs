@@ -15,6 +15,9 @@ public sealed class StartTests(ServerFixture server)
         { [], new string('k', 40), "No --database" },
         { ["--database", "Host=x", "--port", "1"], new string('k', 40), "Unknown argument" },
         { ["--database", "Host=x", "--admin-key-file", "/nonexistent/admin.key"], new string('k', 40), "cannot be read" },
+        { ["--database", "Host=x", "--guest-sign-ups-per-minute", "0"], new string('k', 40), "whole number from 1 up" },
+        { ["--database", "Host=x", "--guest-sign-ups-per-minute", "lots"], new string('k', 40), "whole number from 1 up" },
+        { ["--database", "Host=x", "--guest-sign-ups-per-minute"], new string('k', 40), "whole number from 1 up" },
     };
 
     [Theory]

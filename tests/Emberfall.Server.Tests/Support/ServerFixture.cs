@@ -46,7 +46,7 @@ public sealed class ServerFixture : IDisposable
     internal static ServerLimits Limits => new() { MaxFrameBytes = 256 * 1024, FramesPerSecond = 500, FrameBurst = 1000 };
 
     /// <summary>The main server takes every sign-in of the run; the attempt limit has a server of its own in its tests.</summary>
-    internal ServerSettings Settings(string database) => new(database, Key) { Limits = Limits, SignInAttemptsPerMinute = 100_000 };
+    internal ServerSettings Settings(string database) => new(database, Key) { Limits = Limits, SignInAttemptsPerMinute = 100_000, GuestSignUpsPerMinute = 100_000 };
 
     /// <summary>A client on the main server, signed in as an administrator, over an empty tree.</summary>
     internal ServerHarness Harness()
