@@ -9,8 +9,8 @@ namespace Emberfall.Game.BattleScreen;
 /// <summary>
 /// The picture behind the battle: the sky, hills and ground of the battle's chapter. It is painted into an opaque
 /// texture of the size it is drawn at, so a renderer can copy it to the window pixel for pixel, and then drawn as one
-/// quad that covers the camera's view, with a margin for a shake. It is painted on the first frame at its reference
-/// size, and again when the window has shown it at another size for a few frames (the next frame, after a resize).
+/// quad that covers the camera's view, with a margin for a shake. It is painted when first drawn, at the size it is
+/// drawn at, and again when the window has shown it at another size for a few frames (after a resize).
 /// </summary>
 public sealed class BattleBackground : Node
 {
@@ -18,7 +18,7 @@ public sealed class BattleBackground : Node
     private const int Height = 1080;
 
     /// <summary>Frames a new drawn size must last before the picture is painted again at it: a resize by dragging paints once.</summary>
-    public const int SettleFrames = 10;
+    private const int SettleFrames = 10;
 
     private const int MaxSide = 8192;
 
@@ -30,7 +30,7 @@ public sealed class BattleBackground : Node
 
     private readonly ulong _seed;
     private IRenderTarget? _texture;
-    private (int Width, int Height) _drawnSize = (Width, Height);
+    private (int Width, int Height) _drawnSize;
     private int _drawnFrames;
 
     public BattleBackground(ChapterEnum chapter, ulong seed)
@@ -46,24 +46,6 @@ public sealed class BattleBackground : Node
 
     public BackgroundTheme Theme { get; }
 
-    /// <summary>The painted picture's size in pixels; none before the first frame.</summary>
-    public (int Width, int Height)? PaintedSize => _texture is null ? null : (_texture.Width, _texture.Height);
-
-    protected override void OnUpdate()
-    {
-        if (_texture is not null && (_drawnFrames < SettleFrames || _drawnSize == (_texture.Width, _texture.Height)))
-            return;
-        var renderer = RequireEngine().Renderer;
-        _texture?.Dispose();
-        var (width, height) = _drawnSize;
-        _texture = renderer.CreateRenderTarget(width, height, opaque: true);
-        renderer.BeginRenderTarget(_texture);
-        renderer.PushTransform(Matrix3x2.CreateScale(width / (float)Width, height / (float)Height));
-        Paint(renderer);
-        renderer.PopTransform();
-        renderer.EndRenderTarget();
-    }
-
     protected override void OnRemoved()
     {
         _texture?.Dispose();
@@ -72,13 +54,25 @@ public sealed class BattleBackground : Node
 
     protected override void Draw(IRenderer renderer)
     {
-        if (_texture is null)
-            return;
-        renderer.DrawTexture(_texture, new Rect(0f, 0f, _texture.Width, _texture.Height), Area, Color.White);
         var pixels = renderer.ToPixels(Area);
         var size = ((int)Math.Clamp(MathF.Round(pixels.Width), 1f, MaxSide), (int)Math.Clamp(MathF.Round(pixels.Height), 1f, MaxSide));
         _drawnFrames = size == _drawnSize ? _drawnFrames + 1 : 0;
         _drawnSize = size;
+        if (_texture is null || (_drawnFrames >= SettleFrames && size != (_texture.Width, _texture.Height)))
+            PaintAt(renderer, size);
+        renderer.DrawTexture(_texture!, new Rect(0f, 0f, _texture!.Width, _texture.Height), Area, Color.White);
+    }
+
+    /// <summary>Paints the picture into a new texture of <paramref name="size"/> pixels, the reference picture under a scale.</summary>
+    private void PaintAt(IRenderer renderer, (int Width, int Height) size)
+    {
+        _texture?.Dispose();
+        _texture = renderer.CreateRenderTarget(size.Width, size.Height, opaque: true);
+        renderer.BeginRenderTarget(_texture);
+        renderer.PushTransform(Matrix3x2.CreateScale(size.Width / (float)Width, size.Height / (float)Height));
+        Paint(renderer);
+        renderer.PopTransform();
+        renderer.EndRenderTarget();
     }
 
     /// <summary>A world point in the texture's pixels.</summary>
