@@ -32,7 +32,7 @@ public sealed partial class BattleScene
 
     private void SetUpReplays()
     {
-        Hud.BattlePanel.AddChild(Skip);
+        Hud.AddOverhead(Skip);
         Skip.Button.Pressed.Add(() => FinishNow());
         Hud.Canvas.AddChild(ReplayEnd);
         Hud.Canvas.AddChild(ReportPanel);

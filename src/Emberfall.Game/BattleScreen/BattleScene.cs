@@ -35,7 +35,7 @@ public sealed partial class BattleScene : Node, ISettlementScreen
         Hud = new BattleHud(Manager, PortraitFor, panels, context.Spells is { } spells ? spells.LoadIcon : null);
         var kit = context.Spells?.Kit;
         Field = new BattleField(Manager, FigureFor, new BattleArt(() => Texts!, kit, _context.Audio));
-        Texts = new CombatTexts(Field);
+        Texts = new CombatTexts(Field, Hud.Overhead);
         Effects = new SpellEffects(Field, Hud.PanelOf, context.Spells);
         Settlement = new BattleSettlement(Engine.CurrentOrNull ?? throw new InvalidOperationException("A battle scene needs a running engine."),
             context.State, Manager, context.Store, context.Drops, this, panels, () => context.Ads?.CanShow(AdKind.RewardedVideo) ?? false,

@@ -19,6 +19,10 @@ namespace Emberfall.Game.BattleScreen.Hud;
 /// </summary>
 public sealed class BattleHud : Node
 {
+    /// <summary>Canvas pixels of the power row left to the power itself, before the win chance.</summary>
+    private const float ChanceInset = 200f;
+
+    private readonly List<Widget> _overhead = [];
     private BattleManager? _healthSource;
     private bool _listening;
 
@@ -27,17 +31,21 @@ public sealed class BattleHud : Node
     {
         Canvas = AddChild(new Canvas("Battle canvas"));
         BattlePanel = Canvas.AddChild(new Widget("Battle panel") { Frame = new Rect(0f, 0f, ReferenceCanvas.Width, ReferenceCanvas.Height) });
-        LeftAccount = BattlePanel.AddChild(new AccountInfo(right: false));
-        RightAccount = BattlePanel.AddChild(new AccountInfo(right: true));
-        Round = BattlePanel.AddChild(new RoundLabel());
-        Speed = BattlePanel.AddChild(new BattleSpeedScript());
-        Pause = BattlePanel.AddChild(new PauseControl(manager));
+        LeftAccount = AddOverhead(new AccountInfo(right: false));
+        RightAccount = AddOverhead(new AccountInfo(right: true));
+        Round = AddOverhead(new RoundLabel());
+        Speed = AddOverhead(new BattleSpeedScript());
+        Pause = AddOverhead(new PauseControl(manager));
+        // The chance is the player's, so it stands in the player's summary, on the row of its power: out of the way
+        // of the speed button's tooltip, which opens below the row of buttons.
+        var powerRow = LeftAccount.Points.Frame;
         Chance = BattlePanel.AddChild(new WinChanceLabel("Arena chance")
         {
-            Frame = new Rect((ReferenceCanvas.Width - 700f) / 2f, 192f, 700f, 44f),
-            FontSize = 28f,
+            Frame = new Rect(LeftAccount.Position.X + powerRow.X + ChanceInset, LeftAccount.Position.Y + powerRow.Y - 2f,
+                powerRow.Width - ChanceInset, powerRow.Height + 4f),
+            FontSize = 24f,
             Color = Theme.Parchment,
-            HorizontalAlign = TextAlign.Center,
+            HorizontalAlign = TextAlign.End,
             Active = false,
         });
         for (var slot = 0; slot < BattleManager.SlotsPerSide; slot++)
@@ -57,6 +65,17 @@ public sealed class BattleHud : Node
     }
 
     public Canvas Canvas { get; }
+
+    /// <summary>The widgets along the top of the screen, which the floating texts stay under.</summary>
+    public IReadOnlyList<Widget> Overhead => _overhead;
+
+    /// <summary>Adds a widget to the row along the top of the fight.</summary>
+    public T AddOverhead<T>(T widget)
+        where T : Widget
+    {
+        _overhead.Add(widget);
+        return BattlePanel.AddChild(widget);
+    }
 
     /// <summary>Everything of the fight itself, hidden when the results come up.</summary>
     public Widget BattlePanel { get; }

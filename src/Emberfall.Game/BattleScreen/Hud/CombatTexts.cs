@@ -2,6 +2,8 @@ using System.Numerics;
 using Emberfall.Game.BattleScreen.Playback;
 using Emberfall.Game.BattleScreen.Texts;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Hud;
 
@@ -9,18 +11,26 @@ namespace Emberfall.Game.BattleScreen.Hud;
 /// Puts the floating numbers and texts of the battle over the combatants' heads. A text that appears on a combatant
 /// while others there are still readable takes the lowest place whose rows none of them will cross for as long as
 /// both can be read, whatever their kinds, sizes and speeds: a critical hit and a heal landing together stand one
-/// above the other.
+/// above the other. No text ever climbs into the HUD along the top of the screen: over its whole life it stays under
+/// the lowest edge of the HUD widgets above its column. Where that room is short a text climbs less, down to half its
+/// climb; where no place is left at all, the oldest texts there make way for the new one, fading out early, so a
+/// busy combatant shows its latest blows, the newest at the bottom.
 /// </summary>
-public sealed class CombatTexts(Node layer)
+public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
 {
     /// <summary>Above the figures, their effects and the shots.</summary>
     public const int TextOrder = 3000;
 
-    /// <summary>Canvas pixels kept clear between two texts.</summary>
+    /// <summary>Canvas pixels kept clear between two texts, and between a text and the HUD.</summary>
     public const float Margin = 3f;
 
+    /// <summary>How quickly, in seconds of game time, a text that makes way fades out.</summary>
+    public const float MakeWaySeconds = 0.25f;
+
+    /// <summary>The least share of its style's climb a text keeps where the room above is short.</summary>
+    public const float LeastRise = 0.5f;
+
     private const float LiftStep = 4f;
-    private const float MaxLift = 720f;
     private const float SampleStep = 1f / 30f;
 
     private readonly Dictionary<CombatantNode, List<CombatText>> _floating = [];
@@ -37,28 +47,116 @@ public sealed class CombatTexts(Node layer)
     {
         if (!_floating.TryGetValue(at, out var texts))
             _floating[at] = texts = [];
-        texts.RemoveAll(t => t.IsRemoved || t.Age >= t.ReadableFor);
+        for (var i = texts.Count - 1; i >= 0; i--)
+        {
+            if (texts[i].IsRemoved || texts[i].Age >= texts[i].ReadableFor)
+                texts.RemoveAt(i);
+        }
         text.Position = HeadTop(at);
         text.DrawOrder = TextOrder;
-        text.Lift = FreeLift(text, texts);
+        Place(text, texts);
         texts.Add(text);
         return layer.AddChild(text);
     }
 
-    /// <summary>Canvas pixels per unit of the layer the texts stand in.</summary>
-    private float PixelsPerUnit()
+    /// <summary>
+    /// The HUD's lowest edge over the canvas columns from <paramref name="left"/> to <paramref name="right"/>, in canvas
+    /// pixels; the top of the canvas where no HUD widget stands above them.
+    /// </summary>
+    public float CeilingOver(float left, float right)
     {
-        var camera = layer.Engine?.Camera.PixelsPerUnit ?? 1f;
-        return camera * MathF.Sqrt(MathF.Abs(layer.WorldTransform.GetDeterminant()));
+        var ceiling = 0f;
+        foreach (var widget in overhead)
+        {
+            if (!widget.ActiveInHierarchy)
+                continue;
+            var frame = CanvasFrame(widget);
+            if (frame.Left < right && left < frame.Right)
+                ceiling = MathF.Max(ceiling, frame.Bottom);
+        }
+        return ceiling;
     }
 
-    private float FreeLift(CombatText text, List<CombatText> others)
+    /// <summary>Where the text's place is on the canvas, and the canvas pixels per unit of the layer it stands in.</summary>
+    public (Vector2 Place, float PixelsPerUnit) OnCanvas(CombatText text)
     {
-        var ppu = PixelsPerUnit();
-        var lift = 0f;
-        while (lift < MaxLift && others.Any(o => Crosses(text, lift, o, (text.Position.Y - o.Position.Y) * ppu)))
-            lift += LiftStep;
-        return lift;
+        var camera = layer.Engine?.Camera;
+        var world = Vector2.Transform(text.Position, layer.WorldTransform);
+        var ppu = (camera?.PixelsPerUnit ?? 1f) * MathF.Sqrt(MathF.Abs(layer.WorldTransform.GetDeterminant()));
+        return (camera?.ToCanvas(world) ?? world, ppu);
+    }
+
+    private void Place(CombatText text, List<CombatText> others)
+    {
+        var (place, ppu) = OnCanvas(text);
+        var measure = (ITextMeasure?)layer.Engine?.Renderer ?? new NullRenderer();
+        var half = text.WidthIn(measure) * MathF.Max(1f, text.Style.Pop) / 2f + text.Sway;
+        var room = place.Y - CeilingOver(place.X - half, place.X + half) - Margin;
+        while (!TryPlace(text, others, room, ppu))
+        {
+            // No place left under the HUD: the oldest readable text gives way, fading out quickly, then, if the
+            // others still fill the room, at once.
+            if (Oldest(others, makingWay: false) is { } oldest)
+                oldest.MakeWay(MakeWaySeconds);
+            else if (Oldest(others, makingWay: true) is { } fading)
+                fading.MakeWay(MakeWaySeconds / 2f, CombatText.ReadableOpacity);
+            else
+            {
+                text.Lift = 0f;
+                text.Rise = MathF.Max(0f, MathF.Min(text.Style.Rise, room - SettledHeight(text)));
+                return;
+            }
+        }
+    }
+
+    /// <summary>Gives the text the lowest lift, and the climb, at which it crosses no readable text and stays under the HUD.</summary>
+    private static bool TryPlace(CombatText text, List<CombatText> others, float room, float ppu)
+    {
+        var settled = SettledHeight(text);
+        var popped = -text.RowsAt(0f, 0f).Top;
+        for (var lift = 0f; lift + popped <= room; lift += LiftStep)
+        {
+            var rise = MathF.Min(text.Style.Rise, room - lift - settled);
+            if (rise < text.Style.Rise * LeastRise)
+                return false;
+            text.Rise = rise;
+            if (!CrossesAny(text, lift, others, ppu))
+            {
+                text.Lift = lift;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>How far above its place the text's top stands at the end of its life, not counting its climb.</summary>
+    private static float SettledHeight(CombatText text)
+    {
+        var rise = text.Rise;
+        text.Rise = 0f;
+        var height = -text.RowsAt(text.Style.Lifetime, 0f).Top;
+        text.Rise = rise;
+        return height;
+    }
+
+    private static CombatText? Oldest(List<CombatText> texts, bool makingWay)
+    {
+        foreach (var t in texts)
+        {
+            if (!t.IsRemoved && t.Age < t.ReadableFor && t.MakingWay == makingWay)
+                return t;
+        }
+        return null;
+    }
+
+    private static bool CrossesAny(CombatText text, float lift, List<CombatText> others, float ppu)
+    {
+        foreach (var other in others)
+        {
+            if (!other.IsRemoved && Crosses(text, lift, other, (text.Position.Y - other.Position.Y) * ppu))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -76,6 +174,15 @@ public sealed class CombatTexts(Node layer)
                 return true;
         }
         return false;
+    }
+
+    /// <summary>A widget's frame on its canvas: its place added up through the widgets that hold it.</summary>
+    private static Rect CanvasFrame(Widget widget)
+    {
+        var position = widget.Position;
+        for (var up = widget.Parent; up is Widget holder and not Canvas; up = up.Parent)
+            position += holder.Position;
+        return new Rect(position.X, position.Y, widget.Size.X, widget.Size.Y);
     }
 
     private static Vector2 HeadTop(CombatantNode at) => at.heroSprite is PaintedFigure figure

@@ -10,7 +10,8 @@ namespace Emberfall.Game.BattleScreen.Texts;
 /// <summary>
 /// One floating number or text: a number line (left text, number, right text) under an optional top text. It
 /// bursts in at its style's pop scale, climbs, and fades out over the last part of its life, then removes itself.
-/// It is drawn in canvas pixels wherever it stands, so its size does not depend on the camera.
+/// It is drawn in canvas pixels wherever it stands, so its size does not depend on the camera. A text asked to make
+/// way fades out early from where it is, still climbing as it would have.
 /// </summary>
 public sealed class CombatText : Node
 {
@@ -19,14 +20,22 @@ public sealed class CombatText : Node
     /// <summary>Below this opacity a text no longer needs room of its own: another may pass over it.</summary>
     public const float ReadableOpacity = 0.35f;
 
+    /// <summary>How far a heavy blow's text shakes sideways as it appears.</summary>
+    public const float ShakeWidth = 6f;
+
     private float _age;
     private readonly float _drift;
+    private float _end;
+    private float _fadeFrom = float.PositiveInfinity;
+    private float _fadeOpacity = 1f;
 
     public CombatText(TextBattleType type, float drift = 0f)
     {
         Type = type;
         Style = CombatTextStyles.For(type);
         _drift = drift;
+        _end = Style.Lifetime;
+        Rise = Style.Rise;
     }
 
     public TextBattleType Type { get; }
@@ -74,14 +83,50 @@ public sealed class CombatText : Node
     /// <summary>Canvas pixels it stands above its place, to keep clear of the texts already floating there.</summary>
     public float Lift { get; set; }
 
-    /// <summary>Where it is in its life, 0 at birth and 1 when it goes.</summary>
+    /// <summary>How far it climbs over its life: its style's rise, or less where the room above is short.</summary>
+    public float Rise { get; set; }
+
+    /// <summary>Canvas pixels it may stray sideways from its place: its drift and the shake of a heavy blow.</summary>
+    public float Sway => MathF.Abs(_drift) + (Style.Shake ? ShakeWidth : 0f);
+
+    /// <summary>Whether it has been asked to make way and is fading out early.</summary>
+    public bool MakingWay => _fadeFrom <= _age;
+
+    /// <summary>Where it is in its climb, 0 at birth and 1 at the end of its style's lifetime.</summary>
     public float Progress => ProgressAt(_age);
 
     /// <summary>How opaque it is now: fully until 60 % of its life, then fading to nothing.</summary>
     public float Opacity => OpacityAt(_age);
 
     /// <summary>How long, from birth, it stays readable.</summary>
-    public float ReadableFor => Style.Lifetime * (0.6f + 0.4f * (1f - ReadableOpacity));
+    public float ReadableFor
+    {
+        get
+        {
+            var natural = Style.Lifetime * (0.6f + 0.4f * (1f - ReadableOpacity));
+            if (float.IsPositiveInfinity(_fadeFrom))
+                return natural;
+            var early = _fadeOpacity <= ReadableOpacity ? _fadeFrom : _fadeFrom + (_end - _fadeFrom) * (1f - ReadableOpacity / _fadeOpacity);
+            return MathF.Min(natural, early);
+        }
+    }
+
+    /// <summary>
+    /// Fades it out over the next <paramref name="seconds"/> (or sooner, if it was going sooner) from at most
+    /// <paramref name="opacity"/>, to give its room to a newer text: at or under <see cref="ReadableOpacity"/> it needs
+    /// no room from now on.
+    /// </summary>
+    public void MakeWay(float seconds, float opacity = 1f)
+    {
+        _fadeOpacity = MathF.Min(opacity, OpacityAt(_age));
+        _fadeFrom = _age;
+        _end = MathF.Max(_age + 1e-4f, MathF.Min(_end, _age + seconds));
+    }
+
+    /// <summary>The widest of its rows in canvas pixels at its settled scale.</summary>
+    public float WidthIn(ITextMeasure measure) => MathF.Max(
+        Line.Length > 0 ? measure.MeasureText(Line, Style.Size).X : 0f,
+        TopText.Length > 0 ? measure.MeasureText(TopText, Style.TopSize).X : 0f);
 
     /// <summary>
     /// The rows of canvas pixels it covers at <paramref name="age"/>, relative to its place (up is negative), had it
@@ -94,7 +139,7 @@ public sealed class CombatText : Node
         var line = Line.Length > 0 ? Style.Size : 0f;
         var top = TopText.Length > 0 ? Style.TopSize + (line > 0f ? Gap : 0f) : 0f;
         var half = (line > 0f ? line : top) / 2f;
-        var centre = -lift - Style.Rise * Ease.OutCubic(ProgressAt(age));
+        var centre = -lift - Rise * Ease.OutCubic(ProgressAt(age));
         return (centre - scale * (line > 0f ? half + top : half), centre + scale * half);
     }
 
@@ -103,7 +148,10 @@ public sealed class CombatText : Node
     private float OpacityAt(float age)
     {
         var t = ProgressAt(age);
-        return t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+        var natural = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+        if (age < _fadeFrom)
+            return natural;
+        return MathF.Min(natural, _fadeOpacity * MathF.Max(0f, 1f - (age - _fadeFrom) / (_end - _fadeFrom)));
     }
 
     private float ScaleAt(float age) => Style.Pop + (1f - Style.Pop) * Ease.OutCubic(MathF.Min(1f, age / 0.18f));
@@ -111,7 +159,7 @@ public sealed class CombatText : Node
     protected override void OnUpdate()
     {
         _age += Time.DeltaTime;
-        if (_age >= Style.Lifetime)
+        if (_age >= _end)
             Remove();
     }
 
@@ -125,8 +173,8 @@ public sealed class CombatText : Node
             return;
         var t = Progress;
         var scale = ScaleAt(_age);
-        var shake = Style.Shake && _age < 0.25f ? MathF.Sin(_age * 90f) * 6f * (1f - _age / 0.25f) : 0f;
-        var offset = new Vector2(_drift * Ease.OutCubic(t) + shake, -Lift - Style.Rise * Ease.OutCubic(t));
+        var shake = Style.Shake && _age < 0.25f ? MathF.Sin(_age * 90f) * ShakeWidth * (1f - _age / 0.25f) : 0f;
+        var offset = new Vector2(_drift * Ease.OutCubic(t) + shake, -Lift - Rise * Ease.OutCubic(t));
         renderer.PushTransform(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset) * Matrix3x2.CreateScale(1f / pixelsPerUnit));
         try
         {
