@@ -28,7 +28,7 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
     public const float MakeWaySeconds = 0.25f;
 
     /// <summary>The least share of its style's climb a text keeps where the room above is short.</summary>
-    public const float LeastRise = 0.5f;
+    public const float LeastRise = 0.3f;
 
     private const float LiftStep = 4f;
     private const float SampleStep = 1f / 30f;
@@ -92,21 +92,26 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         var measure = (ITextMeasure?)layer.Engine?.Renderer ?? new NullRenderer();
         var half = text.WidthIn(measure) * MathF.Max(1f, text.Style.Pop) / 2f + text.Sway;
         var room = place.Y - CeilingOver(place.X - half, place.X + half) - Margin;
-        while (!TryPlace(text, others, room, ppu))
+        if (TryPlace(text, others, room, ppu))
+            return;
+        // No place left under the HUD: the oldest readable text gives way, fading out quickly, then, if that is not
+        // enough, at once; only then the next oldest.
+        foreach (var oldest in others)
         {
-            // No place left under the HUD: the oldest readable text gives way, fading out quickly, then, if the
-            // others still fill the room, at once.
-            if (Oldest(others, makingWay: false) is { } oldest)
-                oldest.MakeWay(MakeWaySeconds);
-            else if (Oldest(others, makingWay: true) is { } fading)
-                fading.MakeWay(MakeWaySeconds / 2f, CombatText.ReadableOpacity);
-            else
+            if (oldest.IsRemoved || oldest.Age >= oldest.ReadableFor)
+                continue;
+            if (!oldest.MakingWay)
             {
-                text.Lift = 0f;
-                text.Rise = MathF.Max(0f, MathF.Min(text.Style.Rise, room - SettledHeight(text)));
-                return;
+                oldest.MakeWay(MakeWaySeconds);
+                if (TryPlace(text, others, room, ppu))
+                    return;
             }
+            oldest.MakeWay(MakeWaySeconds / 2f, CombatText.ReadableOpacity);
+            if (TryPlace(text, others, room, ppu))
+                return;
         }
+        text.Lift = 0f;
+        text.Rise = MathF.Max(0f, MathF.Min(text.Style.Rise, room - SettledHeight(text)));
     }
 
     /// <summary>Gives the text the lowest lift, and the climb, at which it crosses no readable text and stays under the HUD.</summary>
@@ -139,21 +144,11 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         return height;
     }
 
-    private static CombatText? Oldest(List<CombatText> texts, bool makingWay)
-    {
-        foreach (var t in texts)
-        {
-            if (!t.IsRemoved && t.Age < t.ReadableFor && t.MakingWay == makingWay)
-                return t;
-        }
-        return null;
-    }
-
     private static bool CrossesAny(CombatText text, float lift, List<CombatText> others, float ppu)
     {
         foreach (var other in others)
         {
-            if (!other.IsRemoved && Crosses(text, lift, other, (text.Position.Y - other.Position.Y) * ppu))
+            if (!other.IsRemoved && other.Age < other.ReadableFor && Crosses(text, lift, other, (text.Position.Y - other.Position.Y) * ppu))
                 return true;
         }
         return false;
