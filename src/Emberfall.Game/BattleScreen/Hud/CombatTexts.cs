@@ -106,7 +106,7 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
                 if (TryPlace(text, others, room, ppu))
                     return;
             }
-            oldest.MakeWay(MakeWaySeconds / 2f, CombatText.ReadableOpacity);
+            oldest.MakeWay(MakeWaySeconds / 4f, CombatText.ReadableOpacity);
             if (TryPlace(text, others, room, ppu))
                 return;
         }
