@@ -38,6 +38,9 @@ public sealed partial class Canvas : Widget, IInputLayer
     /// <summary>The tooltip text on show, or none.</summary>
     public string? ShownTooltip => _tooltip.Visible ? _tooltip.Text : null;
 
+    /// <summary>Where the tooltip on show stands on this canvas, or none.</summary>
+    public Rect? ShownTooltipBox => _tooltip.Visible ? _tooltip.Box : null;
+
     /// <summary>How far, in canvas pixels, a pressed pointer moves before the press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -122,11 +125,12 @@ public sealed partial class Canvas : Widget, IInputLayer
         var over = input.HasPointer && !input.PointerHandled ? TopmostAt(this, input.Pointer) : null;
         _hovered = over;
         string? text = null;
+        Widget? source = null;
         for (Node? up = over; up is Widget w; up = up.Parent)
         {
             if (w.Tooltip is not null)
             {
-                text = w.Tooltip;
+                (text, source) = (w.Tooltip, w);
                 break;
             }
         }
@@ -137,7 +141,19 @@ public sealed partial class Canvas : Widget, IInputLayer
             _tooltip.Visible = false;
             return;
         }
-        if (text is not null && !_tooltip.Visible && clock.UnscaledTime - _hoverSince + 1e-6 >= TooltipDelay)
+        if (text is null || _tooltip.Visible || clock.UnscaledTime - _hoverSince + 1e-6 < TooltipDelay)
+            return;
+        if (source is { TooltipUnder: true })
+            _tooltip.ShowUnder(text, FrameOnCanvas(source), TextMeasure);
+        else
             _tooltip.Show(text, input.Pointer, TextMeasure);
+    }
+
+    /// <summary>The rectangle a widget of this canvas covers, in canvas coordinates.</summary>
+    private Rect FrameOnCanvas(Widget widget)
+    {
+        var topLeft = ToLocal(widget.ToWorld(Vector2.Zero));
+        var bottomRight = ToLocal(widget.ToWorld(widget.Size));
+        return new Rect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 }

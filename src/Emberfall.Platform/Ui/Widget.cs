@@ -52,6 +52,12 @@ public class Widget : Node
     /// <summary>Text shown after the pointer rests on the widget a moment.</summary>
     public string? Tooltip { get; set; }
 
+    /// <summary>
+    /// Shows the tooltip under the widget, from its left edge, rather than by the pointer: for a control in a row of
+    /// others, which a tooltip by the pointer would cover.
+    /// </summary>
+    public bool TooltipUnder { get; set; }
+
     /// <summary>Placement in the parent: top-left corner and size.</summary>
     public Rect Frame
     {

@@ -106,6 +106,24 @@ public class ControlTests
         Assert.Null(ui.Canvas.ShownTooltip);
     }
 
+    [Theory]
+    [InlineData(10f, 5f, 300f)] // the pointer at the top-left corner: by the pointer, the box would start on the button
+    [InlineData(190f, 55f, 300f)]
+    [InlineData(50f, 30f, 1010f)] // no room below the button: the box stands over it
+    public void A_tooltip_asked_under_its_widget_stands_there_wherever_the_pointer_rests(float dx, float dy, float buttonY)
+    {
+        var ui = new UiLoop(frameTime: 0.1f);
+        var button = ui.Add(new Button { Frame = new Rect(100f, buttonY, 200f, 60f), Tooltip = "Opens the shop", TooltipUnder = true });
+
+        ui.Input.MoveTo(new Vector2(100f + dx, buttonY + dy)).Idle(6);
+        ui.Play();
+
+        var box = Assert.NotNull(ui.Canvas.ShownTooltipBox);
+        Assert.Equal(button.Frame.X, box.X);
+        Assert.False(box.Overlaps(button.Frame), $"the box {box} covers the button {button.Frame}");
+        Assert.True(box.Bottom <= ReferenceCanvas.Height);
+    }
+
     [Fact]
     public void Pressing_a_button_in_code_honours_its_state()
     {

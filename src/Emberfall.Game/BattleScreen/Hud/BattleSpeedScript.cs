@@ -17,9 +17,12 @@ public sealed class BattleSpeedScript : Widget
     {
         Frame = new Rect((ReferenceCanvas.Width - 150f) / 2f - 85f, 118f, 150f, 64f);
         SpeedUpButton = AddChild(HudButtons.Make("Speed x1", "Speed up", new Rect(0f, 0f, 150f, 64f), 28f));
+        // Under the button, not by the pointer, which would put it over the pause button beside.
         SpeedUpButton.Tooltip = "Press for triple speed";
+        SpeedUpButton.TooltipUnder = true;
         NormalSpeedButton = AddChild(HudButtons.Lit(HudButtons.Make("Speed x3", "Normal speed", new Rect(0f, 0f, 150f, 64f), 28f)));
         NormalSpeedButton.Tooltip = "Press for normal speed";
+        NormalSpeedButton.TooltipUnder = true;
         NormalSpeedButton.Active = false;
         SpeedUpButton.Pressed.Add(SetSpeedUp);
         NormalSpeedButton.Pressed.Add(SetDefaultSpeed);
