@@ -12,9 +12,9 @@ namespace Emberfall.Game.BattleScreen.Hud;
 /// while others there are still readable takes the lowest place whose rows none of them will cross for as long as
 /// both can be read, whatever their kinds, sizes and speeds: a critical hit and a heal landing together stand one
 /// above the other. No text ever climbs into the HUD along the top of the screen: over its whole life it stays under
-/// the lowest edge of the HUD widgets above its column. Where that room is short a text climbs less, down to half its
-/// climb; where no place is left at all, the oldest texts there make way for the new one, fading out early, so a
-/// busy combatant shows its latest blows, the newest at the bottom.
+/// the lowest edge of the HUD widgets above its column. Where that room is short a text climbs less, down to a third of
+/// its climb; where no place is left at all, the oldest texts there make way for the new one, fading out early, so a
+/// busy combatant shows its latest blows.
 /// </summary>
 public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
 {
@@ -30,10 +30,13 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
     /// <summary>The least share of its style's climb a text keeps where the room above is short.</summary>
     public const float LeastRise = 0.3f;
 
-    private const float LiftStep = 4f;
+    private const float RiseStep = 0.1f;
     private const float SampleStep = 1f / 30f;
 
+    private static readonly Comparison<Blocked> ByLow = (a, b) => a.Low.CompareTo(b.Low);
+
     private readonly Dictionary<CombatantNode, List<CombatText>> _floating = [];
+    private readonly List<Blocked> _blocked = [];
 
     /// <summary>The texts floating now.</summary>
     public IEnumerable<CombatText> Shown => layer.Children.OfType<CombatText>().Where(t => !t.IsRemoved);
@@ -114,24 +117,60 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         text.Rise = MathF.Max(0f, MathF.Min(text.Style.Rise, room - SettledHeight(text)));
     }
 
-    /// <summary>Gives the text the lowest lift, and the climb, at which it crosses no readable text and stays under the HUD.</summary>
-    private static bool TryPlace(CombatText text, List<CombatText> others, float room, float ppu)
+    /// <summary>
+    /// Gives the text the longest climb, and for it the lowest lift, at which it crosses no readable text and stays
+    /// under the HUD; false when even the shortest climb finds no such place.
+    /// </summary>
+    private bool TryPlace(CombatText text, List<CombatText> others, float room, float ppu)
     {
         var settled = SettledHeight(text);
         var popped = -text.RowsAt(0f, 0f).Top;
-        for (var lift = 0f; lift + popped <= room; lift += LiftStep)
+        var least = text.Style.Rise * LeastRise;
+        for (var rise = MathF.Min(text.Style.Rise, room - settled); rise >= least - 0.01f; rise -= text.Style.Rise * RiseStep)
         {
-            var rise = MathF.Min(text.Style.Rise, room - lift - settled);
-            if (rise < text.Style.Rise * LeastRise)
-                return false;
             text.Rise = rise;
-            if (!CrossesAny(text, lift, others, ppu))
+            var lift = LowestFreeLift(text, others, ppu);
+            if (lift + popped <= room && lift + rise + settled <= room)
             {
                 text.Lift = lift;
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The lowest lift at which the text, climbing as it is set to, crosses none of the readable others while both can
+    /// be read. At each moment the new text's rows cross another's for an open range of lifts; the answer is the
+    /// lowest lift that no range holds.
+    /// </summary>
+    private float LowestFreeLift(CombatText text, List<CombatText> others, float ppu)
+    {
+        _blocked.Clear();
+        foreach (var other in others)
+        {
+            if (other.IsRemoved || other.Age >= other.ReadableFor)
+                continue;
+            var below = (text.Position.Y - other.Position.Y) * ppu;
+            var horizon = MathF.Min(text.ReadableFor, other.ReadableFor - other.Age);
+            for (var dt = 0f; dt <= horizon + SampleStep / 2f; dt += SampleStep)
+            {
+                var (top, bottom) = text.RowsAt(dt, 0f);
+                var (otherTop, otherBottom) = other.RowsAt(other.Age + dt, other.Lift);
+                var high = bottom + below + Margin - otherTop;
+                if (high > 0f)
+                    _blocked.Add(new Blocked(top + below - otherBottom - Margin, high));
+            }
+        }
+        _blocked.Sort(ByLow);
+        var lift = 0f;
+        foreach (var range in _blocked)
+        {
+            if (range.Low >= lift)
+                break;
+            lift = MathF.Max(lift, range.High);
+        }
+        return lift;
     }
 
     /// <summary>How far above its place the text's top stands at the end of its life, not counting its climb.</summary>
@@ -144,33 +183,6 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         return height;
     }
 
-    private static bool CrossesAny(CombatText text, float lift, List<CombatText> others, float ppu)
-    {
-        foreach (var other in others)
-        {
-            if (!other.IsRemoved && other.Age < other.ReadableFor && Crosses(text, lift, other, (text.Position.Y - other.Position.Y) * ppu))
-                return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// Whether the new text, at <paramref name="lift"/>, would cover rows of <paramref name="other"/> at any moment
-    /// while both are readable; <paramref name="below"/> is how many pixels the new text's place lies under the other's.
-    /// </summary>
-    private static bool Crosses(CombatText text, float lift, CombatText other, float below)
-    {
-        var horizon = MathF.Min(text.ReadableFor, other.ReadableFor - other.Age);
-        for (var dt = 0f; dt <= horizon + SampleStep / 2f; dt += SampleStep)
-        {
-            var (top, bottom) = text.RowsAt(dt, lift);
-            var (otherTop, otherBottom) = other.RowsAt(other.Age + dt, other.Lift);
-            if (top + below < otherBottom + Margin && otherTop < bottom + below + Margin)
-                return true;
-        }
-        return false;
-    }
-
     /// <summary>A widget's frame on its canvas: its place added up through the widgets that hold it.</summary>
     private static Rect CanvasFrame(Widget widget)
     {
@@ -179,6 +191,9 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
             position += holder.Position;
         return new Rect(position.X, position.Y, widget.Size.X, widget.Size.Y);
     }
+
+    /// <summary>Lifts strictly between these two would make a new text cross another.</summary>
+    private readonly record struct Blocked(float Low, float High);
 
     private static Vector2 HeadTop(CombatantNode at) => at.heroSprite is PaintedFigure figure
         ? figure.HeadTop + new Vector2(0f, -0.2f)
