@@ -36,6 +36,7 @@ public sealed class CombatText : Node
         _drift = drift;
         _end = Style.Lifetime;
         Rise = Style.Rise;
+        Compose();
     }
 
     public TextBattleType Type { get; }
@@ -51,25 +52,25 @@ public sealed class CombatText : Node
     public float Age => _age;
 
     /// <summary>The number line as read: left text, number (or the kind's own words) and right text.</summary>
-    public string Line => LeftText + (Number?.ToString(CultureInfo.InvariantCulture) ?? (TopText.Length == 0 ? Style.OwnText ?? "" : "")) + RightText;
+    public string Line { get; private set; } = "";
 
     public CombatText SetUp(int number)
     {
         Number = number;
-        return this;
+        return Compose();
     }
 
     public CombatText SetUpTopText(string text)
     {
         TopText = text ?? "";
-        return this;
+        return Compose();
     }
 
     public CombatText SetUpLeftTextAndValue(string text, int number)
     {
         LeftText = text ?? "";
         Number = number;
-        return this;
+        return Compose();
     }
 
     public CombatText SetUpLeftTextAndValueAndRightText(string left, int number, string right)
@@ -77,6 +78,13 @@ public sealed class CombatText : Node
         LeftText = left ?? "";
         Number = number;
         RightText = right ?? "";
+        return Compose();
+    }
+
+    /// <summary>The number line is put together once, when its parts are set, not at every frame it is drawn or placed.</summary>
+    private CombatText Compose()
+    {
+        Line = LeftText + (Number?.ToString(CultureInfo.InvariantCulture) ?? (TopText.Length == 0 ? Style.OwnText ?? "" : "")) + RightText;
         return this;
     }
 

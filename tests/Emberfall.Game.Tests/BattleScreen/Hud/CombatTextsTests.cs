@@ -141,7 +141,7 @@ public class CombatTextsTests
         }
 
         Assert.All(texts, t => Assert.True(t.ReadableFor >= 0.5f, $"'{Read(t)}' was readable for {t.ReadableFor} s"));
-        // They still climb: a shortened climb keeps at least half its style's.
+        // They still climb: a shortened climb keeps at least a third of its style's.
         Assert.All(texts, t => Assert.InRange(t.Rise, t.Style.Rise * CombatTexts.LeastRise, t.Style.Rise));
     }
 
