@@ -84,6 +84,11 @@ internal sealed class NodeTable : NodeTree
                 visitor.Leaf(node.Value.Json ?? string.Empty);
                 return true;
             }
+            // As a read has it: an object with nothing stored below it is no value.
+            var below = Command($"SELECT EXISTS (SELECT 1 FROM node WHERE {SubtreeCondition})");
+            BindSubtree(below, path);
+            if (Convert.ToInt64(below.ExecuteScalar()) == 0)
+                return false;
         }
         _walk.Object(path.Text, visitor);
         return true;
