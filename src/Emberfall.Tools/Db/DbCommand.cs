@@ -103,6 +103,7 @@ public static class DbCommand
         {
             throw new UsageException(e.Message);
         }
+        // The store's thread writes the text out as it reads the rows; what it holds at once is a row per level.
         using var indented = new IndentedJson(output);
         var read = database.VisitValueAsync(node, indented);
         RunUntilDone(loop, read);
@@ -162,6 +163,7 @@ public static class DbCommand
         }
     }
 
+    /// <summary>Runs the loop until the store has delivered the task's completion.</summary>
     private static void RunUntilDone(ManualLoop loop, Task task)
     {
         while (!task.IsCompleted)
@@ -171,7 +173,7 @@ public static class DbCommand
         }
     }
 
-    /// <summary>Runs the loop until the store has delivered the task's completion.</summary>
+    /// <summary>The task's result once the store has delivered it; a failure of the store is told in one line.</summary>
     private static T Wait<T>(ManualLoop loop, Task<T> task)
     {
         Wait(loop, (Task)task);
