@@ -32,7 +32,7 @@ try
         "replay" => Emberfall.Tools.Replay.ReplayCommand.Run(args[1..], Console.Out, Console.Error),
         "balance" => Emberfall.Tools.Balance.BalanceCommand.Run(args[1..], Console.Out, Console.Error),
         "catalogue" => Emberfall.Tools.Catalogue.CatalogueCommand.Run(args[1..], Console.Out),
-        "db" => Emberfall.Tools.Db.DbCommand.Run(args[1..], Console.Out),
+        "db" => RunDb(args[1..]),
         "sound" => Emberfall.Tools.Sound.SoundCommand.Run(args[1..], Console.Out),
         "server" => Emberfall.Tools.Server.ServerCommand.Run(args[1..], Console.Out),
         _ => throw new UsageException($"Unknown command '{args[0]}'. Run 'Emberfall.Tools --help' for the commands."),
@@ -46,6 +46,14 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     // A folder that cannot be written, a full disk, a file where a folder should be: the system's reason is enough.
     return Fail(e.Message);
+}
+
+// A dump is hundreds of megabytes: the console's own writer would hand it to the system 256 bytes at a time. What is
+// buffered here is written out before an error is printed.
+static int RunDb(string[] args)
+{
+    using var stdout = new StreamWriter(Console.OpenStandardOutput(), Console.Out.Encoding, 64 * 1024);
+    return Emberfall.Tools.Db.DbCommand.Run(args, stdout);
 }
 
 static int Fail(string message)

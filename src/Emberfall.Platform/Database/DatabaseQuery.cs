@@ -47,7 +47,7 @@ public class DatabaseQuery
         remove => Unlisten(ListenerKind.Value, value);
     }
 
-    private protected IDatabaseCore Core { get; }
+    internal IDatabaseCore Core { get; }
 
     internal QueryTarget Target { get; }
 

@@ -28,8 +28,13 @@ internal sealed class NodeTable : NodeTree
 
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
+    private readonly SubtreeWalk _walk;
 
-    public NodeTable(SqliteConnection connection) => _connection = connection;
+    public NodeTable(SqliteConnection connection)
+    {
+        _connection = connection;
+        _walk = new SubtreeWalk(connection);
+    }
 
     public override void Begin() => Command("BEGIN IMMEDIATE").ExecuteNonQuery();
 
@@ -58,8 +63,40 @@ internal sealed class NodeTable : NodeTree
 
     public bool IsEmpty() => Convert.ToInt64(Command("SELECT EXISTS (SELECT 1 FROM node)").ExecuteScalar()) == 0;
 
+    /// <summary>
+    /// Hands the value at the path to the visitor row by row, as <see cref="NodeTree.ReadValue"/> would assemble
+    /// it; false, with nothing visited, when nothing is stored there.
+    /// </summary>
+    public bool Visit(DatabasePath path, IValueVisitor visitor)
+    {
+        if (path.IsRoot)
+        {
+            if (IsEmpty())
+                return false;
+        }
+        else
+        {
+            var node = ReadNode(path);
+            if (node is null)
+                return false;
+            if (node.Value.Kind != NodeKind.Object)
+            {
+                visitor.Leaf(node.Value.Json ?? string.Empty);
+                return true;
+            }
+            // As a read has it: an object with nothing stored below it is no value.
+            var below = Command($"SELECT EXISTS (SELECT 1 FROM node WHERE {SubtreeCondition})");
+            BindSubtree(below, path);
+            if (Convert.ToInt64(below.ExecuteScalar()) == 0)
+                return false;
+        }
+        _walk.Object(path.Text, visitor);
+        return true;
+    }
+
     public override void Dispose()
     {
+        _walk.Dispose();
         foreach (var command in _commands.Values)
             command.Dispose();
         _commands.Clear();

@@ -11,6 +11,7 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
     public const string DefaultFileName = "Database.sqlite3";
 
     private readonly StoreWorker _worker;
+    private readonly NodeTable _table;
     private readonly Dictionary<(QueryTarget Target, ListenerKind Kind), List<Subscription>> _listeners = [];
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>, creating the folder and the file when missing.</summary>
@@ -25,7 +26,8 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
         var connection = StoreFile.Open(FilePath, out var openedEmpty, out var notice, out var hold);
         OpenedEmpty = openedEmpty;
         OpenNotice = notice;
-        _worker = new StoreWorker(new NodeTable(connection), connection, loop, fileName, hold);
+        _table = new NodeTable(connection);
+        _worker = new StoreWorker(_table, connection, loop, fileName, hold);
         Root = new DatabaseReference(this, DatabasePath.Root);
     }
 
@@ -33,7 +35,8 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
     {
         var connection = StoreFile.OpenInMemory(out var openedEmpty);
         OpenedEmpty = openedEmpty;
-        _worker = new StoreWorker(new NodeTable(connection), connection, loop, "memory");
+        _table = new NodeTable(connection);
+        _worker = new StoreWorker(_table, connection, loop, "memory");
         Root = new DatabaseReference(this, DatabasePath.Root);
     }
 
@@ -61,6 +64,24 @@ public sealed class SqliteDatabase : IDatabase, IDatabaseCore
     }
 
     public DatabaseReference Reference(string path) => new(this, DatabasePath.Parse(path));
+
+    /// <summary>
+    /// Reads the node's value like <see cref="DatabaseQuery.GetValueAsync"/>, but hands it to the visitor row by row
+    /// as the store reads it (on the store's thread) instead of assembling one text, so a subtree of any size is
+    /// passed on in little memory. The task, delivered on the loop, tells whether anything was stored there; it
+    /// faults with what the visitor threw, or with <see cref="DatabaseStoreException"/> when the store failed.
+    /// </summary>
+    /// <exception cref="ArgumentException">The reference is of another database.</exception>
+    public Task<bool> VisitValueAsync(DatabaseReference node, IValueVisitor visitor)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(visitor);
+        if (!ReferenceEquals(node.Core, this))
+            throw new ArgumentException("The reference is of another database.", nameof(node));
+        var done = new TaskCompletionSource<bool>();
+        _worker.Enqueue(new VisitOperation(_table, node.NodePath, visitor, done));
+        return done.Task;
+    }
 
     /// <summary>
     /// Commits everything asked for so far without waiting for the next frame, and returns once its completions

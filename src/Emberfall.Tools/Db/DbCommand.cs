@@ -103,21 +103,16 @@ public static class DbCommand
         {
             throw new UsageException(e.Message);
         }
-        var snapshot = Wait(loop, node.GetValueAsync());
-        var json = snapshot.GetRawJsonValue();
-        if (json is null)
-        {
+        // The store's thread writes the text out as it reads the rows; what it holds at once is a row per level.
+        using var indented = new IndentedJson(output);
+        var read = database.VisitValueAsync(node, indented);
+        RunUntilDone(loop, read);
+        if (read.Exception?.GetBaseException() is JsonException damaged)
+            throw new UsageException($"The value stored at '{node.Path}' is not valid JSON, so the store file is damaged: {damaged.Message}");
+        if (Wait(loop, read))
+            indented.Finish();
+        else
             output.WriteLine("null");
-            return 0;
-        }
-        try
-        {
-            IndentedJson.Write(json, output);
-        }
-        catch (JsonException e)
-        {
-            throw new UsageException($"The value stored at '{node.Path}' is not valid JSON, so the store file is damaged: {e.Message}");
-        }
         return 0;
     }
 
@@ -169,6 +164,16 @@ public static class DbCommand
     }
 
     /// <summary>Runs the loop until the store has delivered the task's completion.</summary>
+    private static void RunUntilDone(ManualLoop loop, Task task)
+    {
+        while (!task.IsCompleted)
+        {
+            if (loop.RunFrame() == 0)
+                Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>The task's result once the store has delivered it; a failure of the store is told in one line.</summary>
     private static T Wait<T>(ManualLoop loop, Task<T> task)
     {
         Wait(loop, (Task)task);
@@ -177,11 +182,7 @@ public static class DbCommand
 
     private static void Wait(ManualLoop loop, Task task)
     {
-        while (!task.IsCompleted)
-        {
-            if (loop.RunFrame() == 0)
-                Thread.Sleep(1);
-        }
+        RunUntilDone(loop, task);
         if (task.IsFaulted)
             throw new UsageException($"The store failed: {task.Exception!.GetBaseException().Message}");
     }

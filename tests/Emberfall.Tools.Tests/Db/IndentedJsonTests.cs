@@ -44,7 +44,9 @@ public class IndentedJsonTests
     private static string Streamed(string json)
     {
         var output = new StringWriter();
-        IndentedJson.Write(json, output);
+        using var indented = new IndentedJson(output);
+        indented.Leaf(json);
+        indented.Finish();
         return output.ToString();
     }
 }
