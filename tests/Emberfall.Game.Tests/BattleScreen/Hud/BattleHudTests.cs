@@ -3,7 +3,9 @@ using Emberfall.Game.BattleScreen.Hud;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Logging;
+using System.Numerics;
 
 namespace Emberfall.Game.Tests.BattleScreen.Hud;
 
@@ -144,6 +146,29 @@ public class BattleHudTests
         Assert.True(speed.NormalSpeedButton.Press());
         Assert.Equal(1f, h.Engine.TimeScale);
         Assert.True(speed.SpeedUpButton.Active);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0.1f, false)] // the pointer at the top-left corner: by it, a tooltip would cover the pause button
+    [InlineData(0.5f, 0.5f, false)]
+    [InlineData(0.95f, 0.9f, true)] // sped up: the lit button's tooltip
+    public void The_speed_buttons_tooltip_covers_none_of_the_hud_wherever_the_pointer_rests_on_it(float across, float down, bool spedUp)
+    {
+        var input = new ScriptedInput();
+        var h = new SceneHarness(SceneHarness.Trio(), input: input);
+        var hud = h.Scene!.Hud;
+        hud.Chance.Active = true; // as in an arena fight
+        if (spedUp)
+            hud.Speed.SpeedUpButton.Press();
+        var speed = hud.Speed.Frame;
+
+        input.MoveTo(new Vector2(speed.X + speed.Width * across, speed.Y + speed.Height * down)).Idle(60);
+        h.Driver.RunFrames(61);
+
+        Assert.Equal(spedUp ? "Press for normal speed" : "Press for triple speed", hud.Canvas.ShownTooltip);
+        var box = hud.Canvas.ShownTooltipBox!.Value;
+        foreach (var widget in hud.Overhead.Append(hud.Chance).Where(w => w != hud.Speed))
+            Assert.False(box.Overlaps(widget.Frame), $"the tooltip {box} covers {widget.Name} {widget.Frame}");
     }
 
     [Fact]

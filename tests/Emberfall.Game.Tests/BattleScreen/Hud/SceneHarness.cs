@@ -5,15 +5,17 @@ using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Generation;
 using Emberfall.Game.Tests.Support;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Input;
 
 namespace Emberfall.Game.Tests.BattleScreen.Hud;
 
 /// <summary>The real battle scene in a headless engine, with nothing painted and nothing saved.</summary>
 internal sealed class SceneHarness
 {
-    public SceneHarness(Battle? battle, ulong seed = 1, bool intro = false, Func<BattleSceneContext, BattleSceneContext>? adjust = null)
+    public SceneHarness(Battle? battle, ulong seed = 1, bool intro = false, Func<BattleSceneContext, BattleSceneContext>? adjust = null,
+        ScriptedInput? input = null)
     {
-        Engine = new Engine(settings: new EngineSettings { RethrowErrors = true, MaxFixedStepsPerFrame = 1000 });
+        Engine = new Engine(inputSource: input, settings: new EngineSettings { RethrowErrors = true, MaxFixedStepsPerFrame = 1000 });
         State.Battle = battle;
         var library = ShippedLibrary.Get();
         Context = new BattleSceneContext
