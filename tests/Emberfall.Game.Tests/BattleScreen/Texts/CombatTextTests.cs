@@ -59,4 +59,38 @@ public class CombatTextTests
 
         Assert.True(text.IsRemoved, "a sped-up battle speeds its texts too");
     }
+
+    [Fact]
+    public void A_text_that_makes_way_fades_out_early_from_where_it_is_and_then_goes()
+    {
+        var loop = new SceneLoop(frameTime: 0.05f);
+        var text = loop.Add(new CombatText(TextBattleType.DAMAGE).SetUp(12));
+        var natural = text.ReadableFor;
+        loop.RunFor(0.2f);
+        var climbed = text.RowsAt(text.Age, text.Lift);
+
+        text.MakeWay(0.25f);
+
+        Assert.True(text.MakingWay);
+        Assert.InRange(text.ReadableFor, text.Age, text.Age + 0.25f);
+        Assert.True(text.ReadableFor < natural);
+        loop.RunFor(0.1f);
+        Assert.InRange(text.Opacity, 0.05f, 0.95f);
+        Assert.True(text.RowsAt(text.Age, text.Lift).Top < climbed.Top, "it keeps climbing as it fades");
+        loop.RunFor(0.2f);
+        Assert.True(text.IsRemoved);
+    }
+
+    [Fact]
+    public void A_text_told_to_make_way_at_once_needs_no_room_from_then_on()
+    {
+        var loop = new SceneLoop(frameTime: 0.05f);
+        var text = loop.Add(new CombatText(TextBattleType.SPELL).SetUpTopText("Entangling roots"));
+        loop.RunFor(0.3f);
+
+        text.MakeWay(0.06f, CombatText.ReadableOpacity);
+
+        Assert.Equal(text.Age, text.ReadableFor);
+        Assert.True(text.Opacity <= CombatText.ReadableOpacity);
+    }
 }
