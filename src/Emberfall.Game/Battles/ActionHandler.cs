@@ -17,6 +17,7 @@ public sealed class ActionHandler
     private readonly SpellHandler _spells;
     private readonly Arena<HeroAction> _actions = new();
     private readonly Arena<HeroActionResult> _results = new();
+    private readonly HeroActionResult _passing = new();
     private readonly List<HeroController> _eligible = new(8);
     private readonly PercentTable _percent = new();
 
@@ -43,11 +44,14 @@ public sealed class ActionHandler
         var action = _actions.Rent();
         action.Reset();
         action.Owner = c;
-        c.target = DrawLiving(sides.Opposing, sides.OpposingLiving);
+        // The plain attack's target is drawn first, whatever the turn does; choosing a skill does not read it. It is
+        // stored once, when the turn knows its target: a reference stored into an object costs a write barrier.
+        var attacked = DrawLiving(sides.Opposing, sides.OpposingLiving);
 
         var skill = silenced ? null : ChooseSkill(c, sides);
         if (skill is null)
         {
+            c.target = attacked;
             PlainAttack(c, action);
             return action;
         }
@@ -86,14 +90,15 @@ public sealed class ActionHandler
                 action.Targets.Add(members[BitOperations.TrailingZeroCount(rest)]);
         }
         // Every eligible member is living, so this is the draw of GetRandomTarget over the eligible list.
-        c.target = DrawLiving(members, eligible);
+        var target = DrawLiving(members, eligible);
         if (!skill.IsAoe)
         {
             if (positive && skill.UseOnItselfOnly)
-                c.target = c;
-            if (c.target is not null)
-                action.Targets.Add(c.target);
+                target = c;
+            if (target is not null)
+                action.Targets.Add(target);
         }
+        c.target = target;
         return action;
     }
 
@@ -222,9 +227,16 @@ public sealed class ActionHandler
     }
 
     /// <summary>What <paramref name="action"/> does to <paramref name="t"/>. A damage action keeps the amount its target's shields left it.</summary>
-    public HeroActionResult GetActionResult(HeroAction action, HeroController t)
+    public HeroActionResult GetActionResult(HeroAction action, HeroController t) => Resolve(_results.Rent(), action, t);
+
+    /// <summary>
+    /// What the action does to the target, worked out into one result object that every call reuses: for a battle
+    /// nobody watches, where a result is applied and then forgotten, so it need not live to the battle's end.
+    /// </summary>
+    internal HeroActionResult GetPassingResult(HeroAction action, HeroController t) => Resolve(_passing, action, t);
+
+    private HeroActionResult Resolve(HeroActionResult r, HeroAction action, HeroController t)
     {
-        var r = _results.Rent();
         r.Reset();
         r.IsCritical = action.IsCritical;
         r.Owner = action.Owner;

@@ -9,13 +9,26 @@ namespace Emberfall.Game.Battles;
 internal sealed class Arena<T>
     where T : class, new()
 {
-    private readonly List<T> _items = [];
+    private T[] _items = [];
     private int _used;
 
     public T Rent()
     {
-        if (_used == _items.Count)
-            _items.Add(new T());
+        var items = _items;
+        var used = _used;
+        if ((uint)used < (uint)items.Length)
+        {
+            _used = used + 1;
+            return items[used];
+        }
+        return Grow();
+    }
+
+    private T Grow()
+    {
+        Array.Resize(ref _items, Math.Max(16, _items.Length * 2));
+        for (var i = _used; i < _items.Length; i++)
+            _items[i] = new T();
         return _items[_used++];
     }
 

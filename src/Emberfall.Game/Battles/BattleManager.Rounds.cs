@@ -179,8 +179,22 @@ public sealed partial class BattleManager
             if (count == 0)
                 continue;
             // A tick may remove effects or add some, so the phase ticks the effects the combatant carried as it began.
-            // A handful fit a snapshot on the stack, which costs no write to the heap; more go to a reused list.
-            if (count <= BuffSnapshot.Length)
+            // Up to three, the usual number, are held in locals: copying references into a snapshot goes through the
+            // collector's bulk copy, which costs more than the ticks it guards. A few more fit a snapshot on the
+            // stack; beyond that they go to a reused list.
+            var buffs = c.Buffs;
+            if (count <= 3)
+            {
+                var first = buffs[0];
+                var second = count > 1 ? buffs[1] : null;
+                var third = count > 2 ? buffs[2] : null;
+                Tick(c, first);
+                if (second is not null)
+                    Tick(c, second);
+                if (third is not null)
+                    Tick(c, third);
+            }
+            else if (count <= BuffSnapshot.Length)
             {
                 var snapshot = new BuffSnapshot();
                 CollectionsMarshal.AsSpan(c.Buffs).CopyTo(snapshot);

@@ -61,7 +61,11 @@ public sealed class HeroController
         if (!IsTargetOf(action))
             return;
 
-        ApplyResult(battleManager.ActionHandler.GetActionResult(action, this));
+        // Without cues nothing can hold on to a result past its application, so one reused object serves them all.
+        var manager = battleManager;
+        ApplyResult(manager.Heard is null
+            ? manager.ActionHandler.GetPassingResult(action, this)
+            : manager.ActionHandler.GetActionResult(action, this));
     }
 
     /// <summary>Applies one result to this combatant, fills in the amounts it moved, and hands it to the cues.</summary>

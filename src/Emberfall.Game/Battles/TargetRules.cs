@@ -29,6 +29,7 @@ internal static class TargetRules
     }
 
     /// <summary>The rule for a living member, for the kinds that look at its state or its effects.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SuitsLiving(HeroController member, Skill s, SkillKind kind)
     {
         var hero = member.Hero;
