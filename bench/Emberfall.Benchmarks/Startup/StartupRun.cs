@@ -82,7 +82,9 @@ internal static class StartupRun
         var hub = clock.Elapsed.TotalMilliseconds;
         var framesToHub = frames;
         var state = Singleton<GManager>.Instance;
-        Until(driver, () => state.Inventory?.Count == VeteranSeeder.Items && state.Chapters?.Values.Sum(c => c.Count) == 8 * VeteranSeeder.StagesPerChapter
+        // The seeded bag holds its items besides the gear the heroes wear.
+        Until(driver, () => state.Inventory?.Values.Count(item => item.Equipped is null) == VeteranSeeder.Items
+            && state.Chapters?.Values.Sum(c => c.Count) == 8 * VeteranSeeder.StagesPerChapter
             && state.Characters?.Count == 10, ref frames);
         var all = clock.Elapsed.TotalMilliseconds;
         Engine.ResetCurrent();
