@@ -197,7 +197,7 @@ public sealed partial class BattleManager
             else if (count <= BuffSnapshot.Length)
             {
                 var snapshot = new BuffSnapshot();
-                CollectionsMarshal.AsSpan(c.Buffs).CopyTo(snapshot);
+                CollectionsMarshal.AsSpan(buffs).CopyTo(snapshot);
                 for (var b = 0; b < count; b++)
                     Tick(c, snapshot[b]);
             }
@@ -205,7 +205,7 @@ public sealed partial class BattleManager
             {
                 var snapshot = _tickSnapshot;
                 snapshot.Clear();
-                snapshot.AddRange(c.Buffs);
+                snapshot.AddRange(buffs);
                 for (var b = 0; b < snapshot.Count; b++)
                     Tick(c, snapshot[b]);
                 snapshot.Clear();

@@ -144,16 +144,8 @@ public sealed partial class Canvas : Widget, IInputLayer
         if (text is null || _tooltip.Visible || clock.UnscaledTime - _hoverSince + 1e-6 < TooltipDelay)
             return;
         if (source is { TooltipUnder: true })
-            _tooltip.ShowUnder(text, FrameOnCanvas(source), TextMeasure);
+            _tooltip.ShowUnder(text, source.CanvasFrame, TextMeasure);
         else
             _tooltip.Show(text, input.Pointer, TextMeasure);
-    }
-
-    /// <summary>The rectangle a widget of this canvas covers, in canvas coordinates.</summary>
-    private Rect FrameOnCanvas(Widget widget)
-    {
-        var topLeft = ToLocal(widget.ToWorld(Vector2.Zero));
-        var bottomRight = ToLocal(widget.ToWorld(widget.Size));
-        return new Rect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 }

@@ -128,6 +128,24 @@ public class Widget : Node
         return ToLocal(world);
     }
 
+    /// <summary>The rectangle this widget covers, in its canvas's coordinates.</summary>
+    public Rect CanvasFrame
+    {
+        get
+        {
+            var topLeft = LocalToCanvas(Vector2.Zero);
+            var bottomRight = LocalToCanvas(Size);
+            return new Rect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+        }
+    }
+
+    /// <summary>A point of this widget's own coordinates on its canvas.</summary>
+    public Vector2 LocalToCanvas(Vector2 local)
+    {
+        var world = ToWorld(local);
+        return Canvas is { } canvas ? canvas.ToLocal(world) : world;
+    }
+
     /// <summary>Whether a canvas point falls on this widget (not counting its children).</summary>
     public bool HitTest(Vector2 canvasPoint) => Bounds.Contains(CanvasToLocal(canvasPoint));
 

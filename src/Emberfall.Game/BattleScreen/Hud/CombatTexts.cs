@@ -73,7 +73,7 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         {
             if (!widget.ActiveInHierarchy)
                 continue;
-            var frame = CanvasFrame(widget);
+            var frame = widget.CanvasFrame;
             if (frame.Left < right && left < frame.Right)
                 ceiling = MathF.Max(ceiling, frame.Bottom);
         }
@@ -181,15 +181,6 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         var height = -text.RowsAt(text.Style.Lifetime, 0f).Top;
         text.Rise = rise;
         return height;
-    }
-
-    /// <summary>A widget's frame on its canvas: its place added up through the widgets that hold it.</summary>
-    private static Rect CanvasFrame(Widget widget)
-    {
-        var position = widget.Position;
-        for (var up = widget.Parent; up is Widget holder and not Canvas; up = up.Parent)
-            position += holder.Position;
-        return new Rect(position.X, position.Y, widget.Size.X, widget.Size.Y);
     }
 
     /// <summary>Lifts strictly between these two would make a new text cross another.</summary>
