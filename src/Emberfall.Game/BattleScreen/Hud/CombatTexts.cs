@@ -8,13 +8,14 @@ using Emberfall.Platform.Ui;
 namespace Emberfall.Game.BattleScreen.Hud;
 
 /// <summary>
-/// Puts the floating numbers and texts of the battle over the combatants' heads. A text that appears on a combatant
-/// while others there are still readable takes the lowest place whose rows none of them will cross for as long as
-/// both can be read, whatever their kinds, sizes and speeds: a critical hit and a heal landing together stand one
-/// above the other. No text ever climbs into the HUD along the top of the screen: over its whole life it stays under
-/// the lowest edge of the HUD widgets above its column. Where that room is short a text climbs less, down to a third of
-/// its climb; where no place is left at all, the oldest texts there make way for the new one, fading out early, so a
-/// busy combatant shows its latest blows.
+/// Puts the floating numbers and texts of the battle over the combatants' heads. A text that appears while others
+/// are still readable in its columns, on its own combatant or on a figure beside it, takes the lowest place whose
+/// rows none of them will cross for as long as both can be read, whatever their kinds, sizes and speeds: a critical
+/// hit and a heal landing together stand one above the other, and so do a blow on a target and the life its attacker
+/// steals at its side. No text ever climbs into the HUD along the top of the screen: over its whole life it stays
+/// under the lowest edge of the HUD widgets above its column. Where that room is short a text climbs less, down to a
+/// third of its climb; where no place is left at all, the oldest texts in its way make way for the new one, fading
+/// out early, so a busy fight shows its latest blows.
 /// </summary>
 public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
 {
@@ -35,30 +36,36 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
 
     private static readonly Comparison<Blocked> ByLow = (a, b) => a.Low.CompareTo(b.Low);
 
-    private readonly Dictionary<CombatantNode, List<CombatText>> _floating = [];
+    /// <summary>Every text not yet gone, oldest first, with the combatant it floats over and its reach sideways.</summary>
+    private readonly List<Floating> _floating = [];
+    private readonly List<CombatText> _inTheWay = [];
     private readonly List<Blocked> _blocked = [];
 
     /// <summary>The texts floating now.</summary>
     public IEnumerable<CombatText> Shown => layer.Children.OfType<CombatText>().Where(t => !t.IsRemoved);
 
     /// <summary>The texts floating over <paramref name="at"/> now.</summary>
-    public IReadOnlyList<CombatText> On(CombatantNode at) =>
-        _floating.TryGetValue(at, out var texts) ? texts.Where(t => !t.IsRemoved).ToList() : [];
+    public IReadOnlyList<CombatText> On(CombatantNode at) => [.. _floating.Where(f => f.At == at && !f.Text.IsRemoved).Select(f => f.Text)];
 
     /// <summary>Shows <paramref name="text"/> over <paramref name="at"/>'s head.</summary>
     public CombatText Spawn(CombatantNode at, CombatText text)
     {
-        if (!_floating.TryGetValue(at, out var texts))
-            _floating[at] = texts = [];
-        for (var i = texts.Count - 1; i >= 0; i--)
-        {
-            if (texts[i].IsRemoved || texts[i].Age >= texts[i].ReadableFor)
-                texts.RemoveAt(i);
-        }
+        _floating.RemoveAll(f => f.Text.IsRemoved);
         text.Position = HeadTop(at);
         text.DrawOrder = TextOrder;
-        Place(text, texts);
-        texts.Add(text);
+        var (place, ppu) = OnCanvas(text);
+        var reach = text.ReachIn((ITextMeasure?)layer.Engine?.Renderer ?? new NullRenderer());
+        // The readable texts of its own combatant stay in its way wherever the figure has walked since; another
+        // figure's only where their columns come near, and the rest need no room from it.
+        _inTheWay.Clear();
+        foreach (var other in _floating)
+        {
+            if (other.Text.Age < other.Text.ReadableFor
+                && (other.At == at || MathF.Abs(text.Position.X - other.Text.Position.X) * ppu < reach + other.Reach + Margin))
+                _inTheWay.Add(other.Text);
+        }
+        Place(text, place, reach, ppu, _inTheWay);
+        _floating.Add(new Floating(at, text, reach));
         return layer.AddChild(text);
     }
 
@@ -89,15 +96,12 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         return (camera?.ToCanvas(world) ?? world, ppu);
     }
 
-    private void Place(CombatText text, List<CombatText> others)
+    private void Place(CombatText text, Vector2 place, float reach, float ppu, List<CombatText> others)
     {
-        var (place, ppu) = OnCanvas(text);
-        var measure = (ITextMeasure?)layer.Engine?.Renderer ?? new NullRenderer();
-        var half = text.WidthIn(measure) * MathF.Max(1f, text.Style.Pop) / 2f + text.Sway;
-        var room = place.Y - CeilingOver(place.X - half, place.X + half) - Margin;
+        var room = place.Y - CeilingOver(place.X - reach, place.X + reach) - Margin;
         if (TryPlace(text, others, room, ppu))
             return;
-        // No place left under the HUD: the oldest readable text gives way, fading out quickly, then, if that is not
+        // No place left under the HUD: the oldest readable text in the way gives way, fading out quickly, then, if that is not
         // enough, at once; only then the next oldest.
         foreach (var oldest in others)
         {
@@ -182,6 +186,8 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         text.Rise = rise;
         return height;
     }
+
+    private readonly record struct Floating(CombatantNode At, CombatText Text, float Reach);
 
     /// <summary>Lifts strictly between these two would make a new text cross another.</summary>
     private readonly record struct Blocked(float Low, float High);

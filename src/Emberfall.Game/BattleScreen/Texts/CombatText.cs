@@ -137,6 +137,23 @@ public sealed class CombatText : Node
         TopText.Length > 0 ? measure.MeasureText(TopText, Style.TopSize).X : 0f);
 
     /// <summary>
+    /// The farthest it reaches sideways from its place, either way, over its whole life, in canvas pixels: half its
+    /// widest row at the scale it bursts in at, with its drift and shake.
+    /// </summary>
+    public float ReachIn(ITextMeasure measure) => WidthIn(measure) * MathF.Max(1f, Style.Pop) / 2f + Sway;
+
+    /// <summary>
+    /// The columns of canvas pixels it covers at <paramref name="age"/>, relative to its place: its widest row at the
+    /// scale it has then, moved by its drift and its shake.
+    /// </summary>
+    public (float Left, float Right) ColumnsAt(float age, ITextMeasure measure)
+    {
+        var half = WidthIn(measure) * ScaleAt(age) / 2f;
+        var x = _drift * Ease.OutCubic(ProgressAt(age)) + ShakeAt(age);
+        return (x - half, x + half);
+    }
+
+    /// <summary>
     /// The rows of canvas pixels it covers at <paramref name="age"/>, relative to its place (up is negative), had it
     /// the given lift: the number line and the top text, at the scale it bursts in at. Sideways drift and shake are
     /// left out, so two texts whose rows do not meet never meet at all.
@@ -164,6 +181,8 @@ public sealed class CombatText : Node
 
     private float ScaleAt(float age) => Style.Pop + (1f - Style.Pop) * Ease.OutCubic(MathF.Min(1f, age / 0.18f));
 
+    private float ShakeAt(float age) => Style.Shake && age < 0.25f ? MathF.Sin(age * 90f) * ShakeWidth * (1f - age / 0.25f) : 0f;
+
     protected override void OnUpdate()
     {
         _age += Time.DeltaTime;
@@ -181,8 +200,7 @@ public sealed class CombatText : Node
             return;
         var t = Progress;
         var scale = ScaleAt(_age);
-        var shake = Style.Shake && _age < 0.25f ? MathF.Sin(_age * 90f) * ShakeWidth * (1f - _age / 0.25f) : 0f;
-        var offset = new Vector2(_drift * Ease.OutCubic(t) + shake, -Lift - Rise * Ease.OutCubic(t));
+        var offset = new Vector2(_drift * Ease.OutCubic(t) + ShakeAt(_age), -Lift - Rise * Ease.OutCubic(t));
         renderer.PushTransform(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset) * Matrix3x2.CreateScale(1f / pixelsPerUnit));
         try
         {

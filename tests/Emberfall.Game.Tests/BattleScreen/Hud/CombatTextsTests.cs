@@ -13,7 +13,7 @@ namespace Emberfall.Game.Tests.BattleScreen.Hud;
 public class CombatTextsTests
 {
     /// <summary>One of every kind and shape of text a combatant can be given, the largest and the smallest among them.</summary>
-    private static readonly Func<CombatText>[] EveryKind =
+    internal static readonly Func<CombatText>[] EveryKind =
     [
         () => CombatTextContent.ForResult(HeroActionResultType.DAMAGE, 322, critical: true)!,
         () => CombatTextContent.ForResult(HeroActionResultType.HEAL, 112, critical: false)!,
