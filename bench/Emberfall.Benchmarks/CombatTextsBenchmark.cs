@@ -12,8 +12,9 @@ using Emberfall.Platform.Ui;
 namespace Emberfall.Benchmarks;
 
 /// <summary>
-/// What placing floating texts costs in the frame they appear: four landing together on a front-row hero, and a burst
-/// of twelve on a back-row hero under the HUD, where the oldest must make way. Each run places its texts afresh.
+/// What placing floating texts costs in the frame they appear: four landing together on a front-row hero, four each
+/// on an attacker and its target side by side, whose texts keep clear of one another, and a burst of twelve on a
+/// back-row hero under the HUD, where the oldest must make way. Each run places its texts afresh.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -24,6 +25,7 @@ public class CombatTextsBenchmark
     private List<Widget> _overhead = null!;
     private CombatantNode _front = null!;
     private CombatantNode _back = null!;
+    private CombatantNode _attacker = null!;
     private readonly List<CombatText> _placed = [];
 
     [GlobalSetup]
@@ -49,6 +51,10 @@ public class CombatTextsBenchmark
             {
                 Position = BattleLayout.Place(0, 1),
             });
+            _attacker = _field.AddChild(new CombatantNode(new HeroController(manager, 1), new FigureStandIn(WeaponKind.Other), PlaybackArt.None)
+            {
+                Position = BattleLayout.StrikePoint(BattleLayout.Place(0, 0), BattleLayout.Place(1, 0)),
+            });
         });
         _engine.LoadScene("Bench");
     }
@@ -57,14 +63,18 @@ public class CombatTextsBenchmark
     public void FourAtOnceOnAFrontRowHero() => Burst(_front, 4);
 
     [Benchmark]
+    public void FourEachOnTwoSideBySide() => Burst(_front, 8, _attacker);
+
+    [Benchmark]
     public void TwelveAtOnceUnderTheHud() => Burst(_back, 12);
 
-    private void Burst(CombatantNode at, int count)
+    /// <summary>Places <paramref name="count"/> texts, taking turns between the two figures when a second is given.</summary>
+    private void Burst(CombatantNode at, int count, CombatantNode? beside = null)
     {
         var texts = new CombatTexts(_field, _overhead);
         _placed.Clear();
         for (var i = 0; i < count; i++)
-            _placed.Add(texts.Spawn(at, Kind(i)));
+            _placed.Add(texts.Spawn(beside is not null && i % 2 == 1 ? beside : at, Kind(beside is null ? i : i / 2)));
         foreach (var text in _placed)
             text.Remove();
     }

@@ -40,6 +40,9 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
     private readonly List<Floating> _floating = [];
     private readonly List<CombatText> _inTheWay = [];
     private readonly List<Blocked> _blocked = [];
+    private readonly List<float> _moments = [];
+    private readonly List<Rows> _rows = [];
+    private readonly List<Rows> _theirRows = [];
 
     /// <summary>The texts floating now.</summary>
     public IEnumerable<CombatText> Shown => layer.Children.OfType<CombatText>().Where(t => !t.IsRemoved);
@@ -99,10 +102,11 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
     private void Place(CombatText text, Vector2 place, float reach, float ppu, List<CombatText> others)
     {
         var room = place.Y - CeilingOver(place.X - reach, place.X + reach) - Margin;
-        if (TryPlace(text, others, room, ppu))
+        Sample(text, others, ppu);
+        if (TryPlace(text, others, room))
             return;
-        // No place left under the HUD: the oldest readable text in the way gives way, fading out quickly, then, if that is not
-        // enough, at once; only then the next oldest.
+        // No place left under the HUD: the oldest readable text in the way gives way, fading out quickly, then, if that
+        // is not enough, at once; only then the next oldest.
         foreach (var oldest in others)
         {
             if (oldest.IsRemoved || oldest.Age >= oldest.ReadableFor)
@@ -110,11 +114,11 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
             if (!oldest.MakingWay)
             {
                 oldest.MakeWay(MakeWaySeconds);
-                if (TryPlace(text, others, room, ppu))
+                if (TryPlace(text, others, room))
                     return;
             }
             oldest.MakeWay(MakeWaySeconds / 4f, CombatText.ReadableOpacity);
-            if (TryPlace(text, others, room, ppu))
+            if (TryPlace(text, others, room))
                 return;
         }
         text.Lift = 0f;
@@ -122,10 +126,32 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
     }
 
     /// <summary>
+    /// The moments of the new text's readable life that placing it checks, and the rows each text in its way covers
+    /// then, measured from the new text's place. Neither changes while the new text tries its climbs and the oldest
+    /// make way (a text making way fades but keeps climbing), so they are worked out once.
+    /// </summary>
+    private void Sample(CombatText text, List<CombatText> others, float ppu)
+    {
+        _moments.Clear();
+        for (var dt = 0f; dt <= text.ReadableFor + SampleStep / 2f; dt += SampleStep)
+            _moments.Add(dt);
+        _theirRows.Clear();
+        foreach (var other in others)
+        {
+            var below = (text.Position.Y - other.Position.Y) * ppu;
+            foreach (var dt in _moments)
+            {
+                var (top, bottom) = other.RowsAt(other.Age + dt, other.Lift);
+                _theirRows.Add(new Rows(top - below, bottom - below));
+            }
+        }
+    }
+
+    /// <summary>
     /// Gives the text the longest climb, and for it the lowest lift, at which it crosses no readable text and stays
     /// under the HUD; false when even the shortest climb finds no such place.
     /// </summary>
-    private bool TryPlace(CombatText text, List<CombatText> others, float room, float ppu)
+    private bool TryPlace(CombatText text, List<CombatText> others, float room)
     {
         var settled = SettledHeight(text);
         var popped = -text.RowsAt(0f, 0f).Top;
@@ -133,7 +159,7 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
         for (var rise = MathF.Min(text.Style.Rise, room - settled); rise >= least - 0.01f; rise -= text.Style.Rise * RiseStep)
         {
             text.Rise = rise;
-            var lift = LowestFreeLift(text, others, ppu);
+            var lift = LowestFreeLift(text, others);
             if (lift + popped <= room && lift + rise + settled <= room)
             {
                 text.Lift = lift;
@@ -146,25 +172,44 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
     /// <summary>
     /// The lowest lift at which the text, climbing as it is set to, crosses none of the readable others while both can
     /// be read. At each moment the new text's rows cross another's for an open range of lifts; the answer is the
-    /// lowest lift that no range holds.
+    /// lowest lift that no range holds. The ranges of one other text at neighbouring moments mostly overlap and are
+    /// joined as they come, so few are left to sort.
     /// </summary>
-    private float LowestFreeLift(CombatText text, List<CombatText> others, float ppu)
+    private float LowestFreeLift(CombatText text, List<CombatText> others)
     {
-        _blocked.Clear();
-        foreach (var other in others)
+        _rows.Clear();
+        foreach (var dt in _moments)
         {
+            var (top, bottom) = text.RowsAt(dt, 0f);
+            _rows.Add(new Rows(top, bottom));
+        }
+        _blocked.Clear();
+        for (var k = 0; k < others.Count; k++)
+        {
+            var other = others[k];
             if (other.IsRemoved || other.Age >= other.ReadableFor)
                 continue;
-            var below = (text.Position.Y - other.Position.Y) * ppu;
-            var horizon = MathF.Min(text.ReadableFor, other.ReadableFor - other.Age);
-            for (var dt = 0f; dt <= horizon + SampleStep / 2f; dt += SampleStep)
+            var horizon = MathF.Min(text.ReadableFor, other.ReadableFor - other.Age) + SampleStep / 2f;
+            var joined = new Blocked(float.PositiveInfinity, float.NegativeInfinity);
+            for (var i = 0; i < _moments.Count && _moments[i] <= horizon; i++)
             {
-                var (top, bottom) = text.RowsAt(dt, 0f);
-                var (otherTop, otherBottom) = other.RowsAt(other.Age + dt, other.Lift);
-                var high = bottom + below + Margin - otherTop;
-                if (high > 0f)
-                    _blocked.Add(new Blocked(top + below - otherBottom - Margin, high));
+                var (mine, theirs) = (_rows[i], _theirRows[k * _moments.Count + i]);
+                var high = mine.Bottom + Margin - theirs.Top;
+                if (high <= 0f)
+                    continue;
+                var low = mine.Top - Margin - theirs.Bottom;
+                // Two open ranges that share some lifts make one; ranges that only touch leave that lift free.
+                if (low < joined.High && joined.Low < high)
+                    joined = new Blocked(MathF.Min(low, joined.Low), MathF.Max(high, joined.High));
+                else
+                {
+                    if (joined.Low < joined.High)
+                        _blocked.Add(joined);
+                    joined = new Blocked(low, high);
+                }
             }
+            if (joined.Low < joined.High)
+                _blocked.Add(joined);
         }
         _blocked.Sort(ByLow);
         var lift = 0f;
@@ -191,6 +236,9 @@ public sealed class CombatTexts(Node layer, IReadOnlyList<Widget> overhead)
 
     /// <summary>Lifts strictly between these two would make a new text cross another.</summary>
     private readonly record struct Blocked(float Low, float High);
+
+    /// <summary>The rows of canvas pixels a text covers at one moment (up is negative).</summary>
+    private readonly record struct Rows(float Top, float Bottom);
 
     private static Vector2 HeadTop(CombatantNode at) => at.heroSprite is PaintedFigure figure
         ? figure.HeadTop + new Vector2(0f, -0.2f)
