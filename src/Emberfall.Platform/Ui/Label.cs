@@ -4,14 +4,19 @@ using Emberfall.Platform.Graphics;
 namespace Emberfall.Platform.Ui;
 
 /// <summary>
-/// Text with colour tags (<see cref="RichText"/>), aligned in its rectangle, optionally wrapped at its width.
-/// <see cref="Text"/> is what was set, tags included; <see cref="PlainText"/> is what a reader sees.
+/// Text with colour tags (<see cref="RichText"/>), aligned in its rectangle, optionally wrapped at its width or
+/// shortened to it. <see cref="Text"/> is what was set, tags included; <see cref="PlainText"/> is what a reader sees
+/// of it, <see cref="ShownText"/> what is drawn.
 /// </summary>
 public class Label : Widget
 {
+    /// <summary>What ends a line shortened to fit.</summary>
+    public const string EllipsisMark = "\u2026";
+
     private string _text;
     private TextLayout? _layout;
-    private (string Text, float Size, float Spacing, float Width, bool Wrap, Color Color, ITextMeasure Measure) _layoutKey;
+    private string _shown = "";
+    private (string Text, float Size, float Spacing, float Width, bool Wrap, bool Ellipsis, Color Color, ITextMeasure Measure) _layoutKey;
 
     public Label(string text = "", string? name = null)
         : base(name) => _text = text;
@@ -34,6 +39,22 @@ public class Label : Widget
 
     /// <summary>Break lines at the label's width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>
+    /// Shortens a line of text wider than the label, unless it wraps, to the most of its beginning that fits with
+    /// <see cref="EllipsisMark"/> after it.
+    /// </summary>
+    public bool Ellipsis { get; set; }
+
+    /// <summary>The text as drawn, without tags: <see cref="PlainText"/>, or its beginning and the mark where shortened.</summary>
+    public string ShownText
+    {
+        get
+        {
+            Layout();
+            return _shown;
+        }
+    }
 
     /// <summary>Line height as a share of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
@@ -64,13 +85,62 @@ public class Label : Widget
 
     private TextLayout Layout()
     {
-        var key = (_text, FontSize, LineSpacing, Size.X, Wrap, Color, TextMeasure);
+        var key = (_text, FontSize, LineSpacing, Size.X, Wrap, Ellipsis, Color, TextMeasure);
         if (_layout is null || _layoutKey != key)
         {
-            _layout = TextLayout.Build(RichText.Parse(_text, Color), FontSize, LineSpacing, Wrap ? Size.X : null, TextMeasure);
+            var runs = RichText.Parse(_text, Color);
+            _layout = TextLayout.Build(runs, FontSize, LineSpacing, Wrap ? Size.X : null, TextMeasure);
+            _shown = PlainText;
+            if (Ellipsis && !Wrap && _layout.Size.X > Size.X)
+                (_layout, _shown) = Shortened(runs);
             _layoutKey = key;
         }
         return _layout;
+    }
+
+    /// <summary>The longest beginning of the runs that fits the width with the mark after it (the mark alone if none does).</summary>
+    private (TextLayout Layout, string Shown) Shortened(IReadOnlyList<TextRun> runs)
+    {
+        var plain = string.Concat(runs.Select(r => r.Text));
+        // Found by halving: a longer beginning is never narrower.
+        var (fits, fails) = (0, plain.Length);
+        var best = Cut(runs, 0);
+        while (fails - fits > 1)
+        {
+            var middle = (fits + fails) / 2;
+            var tried = Cut(runs, middle);
+            if (tried.Size.X <= Size.X)
+                (fits, best) = (middle, tried);
+            else
+                fails = middle;
+        }
+        return (best, Kept(plain, fits) + EllipsisMark);
+    }
+
+    private TextLayout Cut(IReadOnlyList<TextRun> runs, int keep)
+    {
+        var cut = new List<TextRun>();
+        var left = keep;
+        foreach (var run in runs)
+        {
+            if (left <= 0)
+                break;
+            cut.Add(run with { Text = run.Text[..Math.Min(left, run.Text.Length)] });
+            left -= run.Text.Length;
+        }
+        var last = cut.Count > 0 ? cut[^1] : new TextRun("", Color);
+        if (cut.Count > 0)
+            cut.RemoveAt(cut.Count - 1);
+        // The mark follows the last word kept, in its colour, not a space after it; nor half of a character pair.
+        cut.Add(last with { Text = Kept(last.Text, last.Text.Length) + EllipsisMark });
+        return TextLayout.Build(cut, FontSize, LineSpacing, null, TextMeasure);
+    }
+
+    private static string Kept(string text, int keep)
+    {
+        if (keep > 0 && char.IsHighSurrogate(text[keep - 1]))
+            keep--;
+        return text[..keep].TrimEnd();
     }
 
     private static float Offset(TextAlign align, float room, float used) => align switch

@@ -37,4 +37,23 @@ public class RichTextTests
         label.Wrap = false;
         Assert.Equal(180f, label.TextSize.X);
     }
+
+    [Theory]
+    // 10 pixels a character at size 20, the mark included.
+    [InlineData("one two three four", 180f, "one two three four")] // fits: drawn whole
+    [InlineData("one two three four", 179f, "one two three fo…")]
+    [InlineData("one two three four", 95f, "one two…")] // the space before the cut goes, not the room
+    [InlineData("<color=#beb5b6>one two</color> three four", 100f, "one two t…")] // across colours
+    [InlineData("one two", 5f, "…")]
+    public void A_label_that_shortens_ends_what_fits_of_its_line_with_a_mark_and_keeps_its_text(string text, float width, string shown)
+    {
+        var label = new Label(text) { FontSize = 20f, Size = new(width, 30f), Ellipsis = true };
+
+        Assert.Equal(shown, label.ShownText);
+        Assert.True(label.TextSize.X <= Math.Max(width, 10f), $"drawn {label.TextSize.X} wide in {width}");
+        Assert.Equal(text, label.Text);
+
+        label.Size = new(400f, 30f);
+        Assert.Equal(label.PlainText, label.ShownText);
+    }
 }

@@ -19,8 +19,8 @@ namespace Emberfall.Game.BattleScreen.Hud;
 /// </summary>
 public sealed class BattleHud : Node
 {
-    /// <summary>Canvas pixels of the power row left to the power itself, before the win chance.</summary>
-    private const float ChanceInset = 200f;
+    /// <summary>Canvas pixels kept clear between the power and the win chance after it on its row.</summary>
+    private const float ChanceGap = 24f;
 
     private readonly List<Widget> _overhead = [];
     private BattleManager? _healthSource;
@@ -37,17 +37,16 @@ public sealed class BattleHud : Node
         Speed = AddOverhead(new BattleSpeedScript());
         Pause = AddOverhead(new PauseControl(manager));
         // The chance is the player's, so it stands in the player's summary, on the row of its power: out of the way
-        // of the speed button's tooltip, which opens below the row of buttons.
-        var powerRow = LeftAccount.Points.Frame;
+        // of the speed button's tooltip, which opens below the row of buttons. Its room is what the power leaves.
         Chance = BattlePanel.AddChild(new WinChanceLabel("Arena chance")
         {
-            Frame = new Rect(LeftAccount.Position.X + powerRow.X + ChanceInset, LeftAccount.Position.Y + powerRow.Y - 2f,
-                powerRow.Width - ChanceInset, powerRow.Height + 4f),
             FontSize = 24f,
             Color = Theme.Parchment,
             HorizontalAlign = TextAlign.End,
+            Ellipsis = true,
             Active = false,
         });
+        FitChance();
         for (var slot = 0; slot < BattleManager.SlotsPerSide; slot++)
         {
             var y = ReferenceCanvas.Height - HeroBattlePanel.PanelSize.Y - 14f;
@@ -118,6 +117,7 @@ public sealed class BattleHud : Node
     {
         LeftAccount.SetUp(battle.SideAccount(0), battle.Team(0));
         RightAccount.SetUp(battle.SideAccount(1), battle.Team(1));
+        FitChance();
         Unsubscribe();
         _healthSource = manager;
         if (ActiveInHierarchy)
@@ -125,6 +125,22 @@ public sealed class BattleHud : Node
     }
 
     protected override void OnShown() => Subscribe();
+
+    protected override void OnUpdate() => FitChance();
+
+    /// <summary>
+    /// Gives the win chance the power row right of the power as it reads now; a message longer than that is shortened
+    /// to fit, and reads whole in its tooltip.
+    /// </summary>
+    private void FitChance()
+    {
+        var row = LeftAccount.Points.Frame;
+        var power = LeftAccount.Points.Text.Length > 0 ? LeftAccount.Points.TextSize.X + ChanceGap : 0f;
+        var frame = new Rect(LeftAccount.Position.X + row.X + power, LeftAccount.Position.Y + row.Y - 2f, MathF.Max(0f, row.Width - power), row.Height + 4f);
+        if (Chance.Frame != frame)
+            Chance.Frame = frame;
+        Chance.Tooltip = Chance.ShownText == Chance.PlainText ? null : Chance.PlainText;
+    }
 
     protected override void OnHidden() => Unsubscribe();
 

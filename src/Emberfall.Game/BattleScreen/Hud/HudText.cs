@@ -30,6 +30,9 @@ public sealed class HudText : Widget
         }
     }
 
+    /// <summary>The size its text takes as laid out now.</summary>
+    public Vector2 TextSize => _face.TextSize;
+
     public Color Color
     {
         get => _face.Color;

@@ -3,6 +3,7 @@ using Emberfall.Game.BattleScreen.Hud;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Game.Tests.Support;
+using Emberfall.Game.Ui.Odds;
 using Emberfall.Platform.Input;
 using Emberfall.Platform.Logging;
 using System.Numerics;
@@ -89,6 +90,52 @@ public class BattleHudTests
             Thread.Sleep(1);
         }
         Assert.Matches(@"^Win chance \d+% \(\d+–\d+\)$", chance.Text);
+    }
+
+    public static TheoryData<string, int> ChanceMessages => new()
+    {
+        { "an answer", 0 },
+        { "no squad", 0 },
+        { "no enemies", 3 }, // the longest message, beside a power of seven figures
+        { "no enemies", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChanceMessages))]
+    public void The_win_chance_stands_right_of_the_power_on_its_row_however_long_its_message(string message, int extraDigits)
+    {
+        var input = new ScriptedInput();
+        var h = new SceneHarness(SceneHarness.Trio(), input: input);
+        var hud = h.Scene!.Hud;
+        hud.LeftAccount.Points.Text += new string('0', extraDigits);
+        hud.Chance.Active = true;
+        var squad = h.Scene.Battle!.Team(0);
+        // Four heroes are no squad the estimator takes: the chance cannot be worked out.
+        hud.Chance.Show(message switch
+        {
+            "no squad" => new WinChanceRequest("none", [], _ => [], 1),
+            "no enemies" => new WinChanceRequest("four", [.. squad, squad[0]], _ => [], 1),
+            _ => WinChanceRequest.For("arena/them", squad, _ => [Combat.Hero()]),
+        });
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (message == "an answer" && hud.Chance.Answer is null && DateTime.UtcNow < deadline)
+        {
+            h.Driver.RunFrame();
+            Thread.Sleep(1);
+        }
+        input.MoveTo(hud.Chance.CanvasFrame.Center).Idle(60);
+        h.Driver.RunFrames(61);
+
+        var chance = hud.Chance.CanvasFrame;
+        var points = hud.LeftAccount.Points.CanvasFrame;
+        var powerEnd = points.Left + hud.LeftAccount.Points.TextSize.X;
+        var shownStart = chance.Right - hud.Chance.TextSize.X;
+        Assert.True(shownStart >= powerEnd + 10f, $"'{hud.Chance.ShownText}' starts at {shownStart}, by the power ending at {powerEnd}");
+        Assert.True(chance.Right <= hud.LeftAccount.CanvasFrame.Right, "the chance runs out of the team's summary");
+        Assert.InRange(chance.Center.Y, points.Top, points.Bottom);
+        var shortened = hud.Chance.ShownText != hud.Chance.PlainText;
+        Assert.Equal(shortened ? hud.Chance.PlainText : null, hud.Canvas.ShownTooltip);
+        Assert.Equal(message == "no enemies", shortened);
     }
 
     [Fact]
