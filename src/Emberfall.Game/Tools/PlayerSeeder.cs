@@ -33,6 +33,9 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
     private const ulong GearSalt = 0x6EA75EEDUL;
     private static readonly ItemType[] ItemTypes = [ItemType.Weapon, ItemType.Armor, ItemType.Helmet, ItemType.Shield];
 
+    // The items' ids draw from a stream of their own too, so that drawing them left the items themselves as they were.
+    private const ulong IdSalt = 0x1D5EEDUL;
+
     /// <summary>Signs a guest in on <paramref name="folder"/> and writes the player; returns the player's id.</summary>
     public string Seed(DataFolder folder, PlayerSeed seed)
     {
@@ -94,7 +97,7 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         return Task.WhenAll(
             database.Reference("Accounts").Child(id).SetRawJsonValueAsync(RecordJson.Write(account)),
             database.Reference("Characters").Child(id).SetRawJsonValueAsync(RecordJson.Write(heroes)),
-            database.Reference("Inventory").Child(id).SetRawJsonValueAsync(RecordJson.Write(Items(seed, random, gear))),
+            database.Reference("Inventory").Child(id).SetRawJsonValueAsync(RecordJson.Write(Items(seed, random, gear, new SeededRandom(seed.Seed ^ IdSalt)))),
             database.Reference("Chapters").Child(id).SetRawJsonValueAsync(RecordJson.Write(Stages(seed, squad, random))));
     }
 
@@ -128,19 +131,47 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         return (heroes, gear);
     }
 
-    private Dictionary<string, Item> Items(PlayerSeed seed, IRandomSource random, List<Item> worn)
+    /// <summary>
+    /// The worn gear and the bag, by item id. The generator gives every item a new random id; a seeded player's items
+    /// take theirs from <paramref name="ids"/> instead, so the same seed makes the same ids, which order the bag.
+    /// </summary>
+    private Dictionary<string, Item> Items(PlayerSeed seed, IRandomSource random, List<Item> worn, IRandomSource ids)
     {
         var generator = new ItemGenerator(library, random) { PriceBase = Configuration.ItemPriceBase };
-        var items = worn.Where(item => item.GUID is not null).ToDictionary(item => item.GUID!);
+        var items = new Dictionary<string, Item>();
+        foreach (var item in worn)
+            Keep(items, item, ids);
         var bag = items.Count + seed.Items;
         for (var tries = 0; items.Count < bag && tries < seed.Items * 20; tries++)
         {
             var chapter = (ChapterEnum)random.Int(0, 8);
             var type = ItemTypes[random.Int(0, ItemTypes.Length)];
-            if (generator.GenerateItem(type, Math.Max(1, seed.Level + random.Int(-2, 3)), 40, (ItemRarity)random.Int(0, 4), chapter) is { GUID: { } guid } item)
-                items[guid] = item;
+            if (generator.GenerateItem(type, Math.Max(1, seed.Level + random.Int(-2, 3)), 40, (ItemRarity)random.Int(0, 4), chapter) is { } item)
+                Keep(items, item, ids);
         }
         return items;
+    }
+
+    private static void Keep(Dictionary<string, Item> items, Item item, IRandomSource ids)
+    {
+        string guid;
+        do
+            guid = SeededId(ids);
+        while (items.ContainsKey(guid));
+        item.GUID = item.Params.GUID = guid;
+        items[guid] = item;
+    }
+
+    /// <summary>An id of the form of every other (a random, version 4 id, hyphenated, lower case), drawn from <paramref name="ids"/>.</summary>
+    private static string SeededId(IRandomSource ids)
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        for (var i = 0; i < bytes.Length; i++)
+            bytes[i] = (byte)ids.Int(0, 256);
+        // The version and variant bits of a random id, as a new one has them.
+        bytes[7] = (byte)(bytes[7] & 0x0F | 0x40);
+        bytes[8] = (byte)(bytes[8] & 0x3F | 0x80);
+        return new Guid(bytes).ToString("D");
     }
 
     /// <summary>Won stages in order, each with the points the map would have asked of this squad on a first pass.</summary>

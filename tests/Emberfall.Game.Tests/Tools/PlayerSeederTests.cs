@@ -46,7 +46,56 @@ public class PlayerSeederTests
         }
     }
 
-    private static T Read<T>(ManualLoop loop, SqliteDatabase database, string path)
+    [Fact]
+    public void Two_seeds_of_one_seed_give_the_same_player_and_the_same_item_ids()
+    {
+        var seed = new PlayerSeed { Level = 12, Heroes = 3, Items = 30, Stages = 4, Seed = 3 };
+
+        var first = Seeded(seed);
+        var second = Seeded(seed);
+        var other = Seeded(seed with { Seed = 4 });
+
+        // Only who signed in, when, and the heroes' own ids (which tell one player's heroes from another's) differ.
+        Assert.Equal(first.Records, second.Records);
+        Assert.Equal(first.ItemIds, second.ItemIds);
+        Assert.Empty(first.ItemIds.Intersect(other.ItemIds));
+        Assert.Equal(first.ItemIds.Count, first.ItemIds.Distinct().Count());
+        Assert.All(first.ItemIds, id =>
+        {
+            Assert.True(Guid.TryParseExact(id, "D", out var guid), id);
+            Assert.Equal((4, id.ToLowerInvariant()), (guid.Version, id));
+        });
+    }
+
+    /// <summary>A player seeded in a fresh folder: its four records as written, and its items' ids in the bag's order.</summary>
+    private static (string Records, List<string> ItemIds) Seeded(PlayerSeed seed)
+    {
+        var folder = new DataFolder(Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N")));
+        try
+        {
+            var id = new PlayerSeeder(SkillCatalogue.LoadShipped(), ContentFiles.LoadSpriteLibrary()).Seed(folder, seed);
+            var loop = new ManualLoop();
+            using var database = new SqliteDatabase(folder.Path, loop);
+            var account = Read<Account>(loop, database, $"Accounts/{id}");
+            (account.AccountId, account.LastLogin) = ("", 0);
+            var heroes = Read<Dictionary<CharacterType, GameCharacter>>(loop, database, $"Characters/{id}");
+            var items = Read<Dictionary<string, Item>>(loop, database, $"Inventory/{id}");
+            Assert.All(items, pair => Assert.Equal((pair.Key, pair.Key), (pair.Value.GUID, pair.Value.Params.GUID)));
+            var records = string.Join("\n", RecordJson.Write(account), RecordJson.Write(heroes), RecordJson.Write(items),
+                RawJson(loop, database, $"Chapters/{id}"));
+            foreach (var hero in heroes.Values)
+                records = records.Replace(hero.Id!, hero.Type.ToString(), StringComparison.Ordinal);
+            return (records, [.. items.Keys]);
+        }
+        finally
+        {
+            Directory.Delete(folder.Path, recursive: true);
+        }
+    }
+
+    private static T Read<T>(ManualLoop loop, SqliteDatabase database, string path) => RecordJson.Read<T>(RawJson(loop, database, path));
+
+    private static string RawJson(ManualLoop loop, SqliteDatabase database, string path)
     {
         var read = database.Reference(path).GetValueAsync();
         while (!read.IsCompleted)
@@ -54,6 +103,6 @@ public class PlayerSeederTests
             if (loop.RunFrame() == 0)
                 Thread.Sleep(1);
         }
-        return RecordJson.Read<T>(read.Result.GetRawJsonValue()!);
+        return read.Result.GetRawJsonValue()!;
     }
 }
