@@ -33,7 +33,8 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
     private const ulong GearSalt = 0x6EA75EEDUL;
     private static readonly ItemType[] ItemTypes = [ItemType.Weapon, ItemType.Armor, ItemType.Helmet, ItemType.Shield];
 
-    // The items' ids draw from a stream of their own too, so that drawing them left the items themselves as they were.
+    // The heroes' and items' ids draw from a stream of their own too, so that drawing them left the heroes and items
+    // themselves as they were. Two players seeded with one seed share them, as they share everything else.
     private const ulong IdSalt = 0x1D5EEDUL;
 
     /// <summary>Signs a guest in on <paramref name="folder"/> and writes the player; returns the player's id.</summary>
@@ -79,7 +80,8 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         var random = new SeededRandom(seed.Seed);
         // Drawn whether or not a name is given, so the items and stages that follow are the same either way.
         var drawnName = random.Int(10, 100);
-        var (heroes, gear) = Heroes(seed, new SeededRandom(seed.Seed ^ GearSalt));
+        var ids = new SeededRandom(seed.Seed ^ IdSalt);
+        var (heroes, gear) = Heroes(seed, new SeededRandom(seed.Seed ^ GearSalt), ids);
         var account = new Account
         {
             AccountId = id,
@@ -97,12 +99,12 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         return Task.WhenAll(
             database.Reference("Accounts").Child(id).SetRawJsonValueAsync(RecordJson.Write(account)),
             database.Reference("Characters").Child(id).SetRawJsonValueAsync(RecordJson.Write(heroes)),
-            database.Reference("Inventory").Child(id).SetRawJsonValueAsync(RecordJson.Write(Items(seed, random, gear, new SeededRandom(seed.Seed ^ IdSalt)))),
+            database.Reference("Inventory").Child(id).SetRawJsonValueAsync(RecordJson.Write(Items(seed, random, gear, ids))),
             database.Reference("Chapters").Child(id).SetRawJsonValueAsync(RecordJson.Write(Stages(seed, squad, random))));
     }
 
     /// <summary>Heroes as the roster makes them: a random look, the starting weapon and armour worn, their stats added.</summary>
-    private (Dictionary<CharacterType, GameCharacter> Heroes, List<Item> Gear) Heroes(PlayerSeed seed, IRandomSource random)
+    private (Dictionary<CharacterType, GameCharacter> Heroes, List<Item> Gear) Heroes(PlayerSeed seed, IRandomSource random, IRandomSource ids)
     {
         var heroes = new Dictionary<CharacterType, GameCharacter>();
         var gear = new List<Item>();
@@ -112,6 +114,7 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
         foreach (var type in classes)
         {
             var hero = HeroFactory.Create(type, seed.Level, catalogue);
+            hero.Id = SeededId(ids);
             hero.Selected = heroes.Count < 3;
             if (seed.ReadyToLevel)
                 hero.Experience.Current = hero.Experience.ForNextLevel;
@@ -133,7 +136,8 @@ public sealed class PlayerSeeder(OrderedDictionary<CharacterType, OrderedDiction
 
     /// <summary>
     /// The worn gear and the bag, by item id. The generator gives every item a new random id; a seeded player's items
-    /// take theirs from <paramref name="ids"/> instead, so the same seed makes the same ids, which order the bag.
+    /// take theirs from <paramref name="ids"/> instead, so the same seed makes the same ids, which order the bag, and
+    /// the same records, which a win chance is worked out from.
     /// </summary>
     private Dictionary<string, Item> Items(PlayerSeed seed, IRandomSource random, List<Item> worn, IRandomSource ids)
     {

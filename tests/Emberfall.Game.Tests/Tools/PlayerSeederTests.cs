@@ -47,7 +47,7 @@ public class PlayerSeederTests
     }
 
     [Fact]
-    public void Two_seeds_of_one_seed_give_the_same_player_and_the_same_item_ids()
+    public void Two_seeds_of_one_seed_give_the_same_player_with_the_same_ids()
     {
         var seed = new PlayerSeed { Level = 12, Heroes = 3, Items = 30, Stages = 4, Seed = 3 };
 
@@ -55,20 +55,20 @@ public class PlayerSeederTests
         var second = Seeded(seed);
         var other = Seeded(seed with { Seed = 4 });
 
-        // Only who signed in, when, and the heroes' own ids (which tell one player's heroes from another's) differ.
+        // Only who signed in, and when, differ.
         Assert.Equal(first.Records, second.Records);
-        Assert.Equal(first.ItemIds, second.ItemIds);
-        Assert.Empty(first.ItemIds.Intersect(other.ItemIds));
-        Assert.Equal(first.ItemIds.Count, first.ItemIds.Distinct().Count());
-        Assert.All(first.ItemIds, id =>
+        Assert.Equal(first.Ids, second.Ids);
+        Assert.Empty(first.Ids.Intersect(other.Ids));
+        Assert.Equal(first.Ids.Count, first.Ids.Distinct().Count());
+        Assert.All(first.Ids, id =>
         {
             Assert.True(Guid.TryParseExact(id, "D", out var guid), id);
             Assert.Equal((4, id.ToLowerInvariant()), (guid.Version, id));
         });
     }
 
-    /// <summary>A player seeded in a fresh folder: its four records as written, and its items' ids in the bag's order.</summary>
-    private static (string Records, List<string> ItemIds) Seeded(PlayerSeed seed)
+    /// <summary>A player seeded in a fresh folder: its four records as written, and its heroes' and items' ids.</summary>
+    private static (string Records, List<string> Ids) Seeded(PlayerSeed seed)
     {
         var folder = new DataFolder(Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N")));
         try
@@ -83,9 +83,7 @@ public class PlayerSeederTests
             Assert.All(items, pair => Assert.Equal((pair.Key, pair.Key), (pair.Value.GUID, pair.Value.Params.GUID)));
             var records = string.Join("\n", RecordJson.Write(account), RecordJson.Write(heroes), RecordJson.Write(items),
                 RawJson(loop, database, $"Chapters/{id}"));
-            foreach (var hero in heroes.Values)
-                records = records.Replace(hero.Id!, hero.Type.ToString(), StringComparison.Ordinal);
-            return (records, [.. items.Keys]);
+            return (records, [.. heroes.Values.Select(h => h.Id!), .. items.Keys]);
         }
         finally
         {
