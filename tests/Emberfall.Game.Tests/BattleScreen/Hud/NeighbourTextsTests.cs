@@ -11,7 +11,8 @@ namespace Emberfall.Game.Tests.BattleScreen.Hud;
 
 /// <summary>
 /// Texts over two figures that stand side by side, a melee attacker at its target or two heroes of one back row,
-/// never cover one another while they can be read, and still stay under the HUD's top row.
+/// never cover one another while they can be read, and still stay under the HUD's top row, where the oldest of
+/// both make way when the room there runs out.
 /// </summary>
 public class NeighbourTextsTests
 {
@@ -23,8 +24,8 @@ public class NeighbourTextsTests
         /// <summary>The two left back-row heroes, one above the other, a step apart sideways.</summary>
         BackRow,
 
-        /// <summary>The left front hero and the left upper back one.</summary>
-        FrontAndBack,
+        /// <summary>The left front hero striking the right upper back one, under the HUD, where room runs short.</summary>
+        StrikingUnderTheHud,
     }
 
     public static TheoryData<Pair, int> Paces
@@ -116,7 +117,8 @@ public class NeighbourTextsTests
             case Pair.BackRow:
                 return (h.Left(2), h.Left(1));
             default:
-                return (h.Left(0), h.Left(1));
+                h.Left(0).Position = BattleLayout.StrikePoint(h.Right(1).Position, h.Left(0).Position);
+                return (h.Right(1), h.Left(0));
         }
     }
 
