@@ -16,6 +16,7 @@ public class Label : Widget
     private string _text;
     private TextLayout? _layout;
     private string _shown = "";
+    private bool _shortened;
     private (string Text, float Size, float Spacing, float Width, bool Wrap, bool Ellipsis, Color Color, ITextMeasure Measure) _layoutKey;
 
     public Label(string text = "", string? name = null)
@@ -56,6 +57,16 @@ public class Label : Widget
         }
     }
 
+    /// <summary>Whether its line is drawn shortened to fit, <see cref="ShownText"/> then being less than <see cref="PlainText"/>.</summary>
+    public bool IsShortened
+    {
+        get
+        {
+            Layout();
+            return _shortened;
+        }
+    }
+
     /// <summary>Line height as a share of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
 
@@ -91,7 +102,8 @@ public class Label : Widget
             var runs = RichText.Parse(_text, Color);
             _layout = TextLayout.Build(runs, FontSize, LineSpacing, Wrap ? Size.X : null, TextMeasure);
             _shown = PlainText;
-            if (Ellipsis && !Wrap && _layout.Size.X > Size.X)
+            _shortened = Ellipsis && !Wrap && _layout.Size.X > Size.X;
+            if (_shortened)
                 (_layout, _shown) = Shortened(runs);
             _layoutKey = key;
         }

@@ -50,10 +50,11 @@ public class RichTextTests
         var label = new Label(text) { FontSize = 20f, Size = new(width, 30f), Ellipsis = true };
 
         Assert.Equal(shown, label.ShownText);
+        Assert.Equal(shown != text, label.IsShortened);
         Assert.True(label.TextSize.X <= Math.Max(width, 10f), $"drawn {label.TextSize.X} wide in {width}");
         Assert.Equal(text, label.Text);
 
         label.Size = new(400f, 30f);
-        Assert.Equal(label.PlainText, label.ShownText);
+        Assert.Equal((label.PlainText, false), (label.ShownText, label.IsShortened));
     }
 }

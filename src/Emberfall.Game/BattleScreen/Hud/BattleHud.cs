@@ -126,7 +126,11 @@ public sealed class BattleHud : Node
 
     protected override void OnShown() => Subscribe();
 
-    protected override void OnUpdate() => FitChance();
+    protected override void OnUpdate()
+    {
+        if (Chance.Active)
+            FitChance();
+    }
 
     /// <summary>
     /// Gives the win chance the power row right of the power as it reads now; a message longer than that is shortened
@@ -139,7 +143,7 @@ public sealed class BattleHud : Node
         var frame = new Rect(LeftAccount.Position.X + row.X + power, LeftAccount.Position.Y + row.Y - 2f, MathF.Max(0f, row.Width - power), row.Height + 4f);
         if (Chance.Frame != frame)
             Chance.Frame = frame;
-        Chance.Tooltip = Chance.ShownText == Chance.PlainText ? null : Chance.PlainText;
+        Chance.Tooltip = Chance.IsShortened ? Chance.PlainText : null;
     }
 
     protected override void OnHidden() => Unsubscribe();
