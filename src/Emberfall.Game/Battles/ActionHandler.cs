@@ -28,7 +28,11 @@ public sealed class ActionHandler
     }
 
     /// <summary>The action of <paramref name="c"/>, or null when it is stunned.</summary>
-    public HeroAction? CreateHeroAction(HeroController c, List<HeroController> own, List<HeroController> opposing, Battle battle)
+    public HeroAction? CreateHeroAction(HeroController c, List<HeroController> own, List<HeroController> opposing, Battle battle) =>
+        CreateHeroAction(c, new TurnSides(own, opposing));
+
+    /// <summary>The action of <paramref name="c"/> on the sides as its turn found them, or null when it is stunned.</summary>
+    internal HeroAction? CreateHeroAction(HeroController c, in TurnSides sides)
     {
         var silenced = false;
         var buffs = c.Buffs;
@@ -40,7 +44,6 @@ public sealed class ActionHandler
             silenced |= kind == SkillKind.SILENCE;
         }
 
-        var sides = new TurnSides(own, opposing);
         var action = _actions.Rent();
         action.Reset();
         action.Owner = c;
@@ -227,11 +230,19 @@ public sealed class ActionHandler
     }
 
     /// <summary>What <paramref name="action"/> does to <paramref name="t"/>. A damage action keeps the amount its target's shields left it.</summary>
-    public HeroActionResult GetActionResult(HeroAction action, HeroController t) => Resolve(_results.Rent(), action, t);
+    public HeroActionResult GetActionResult(HeroAction action, HeroController t)
+    {
+        var r = Resolve(_results.Rent(), action, t);
+        r.Owner = action.Owner;
+        r.Spell = action.Spell;
+        return r;
+    }
 
     /// <summary>
     /// What the action does to the target, worked out into one result object that every call reuses: for a battle
-    /// nobody watches, where a result is applied and then forgotten, so it need not live to the battle's end.
+    /// nobody watches, where a result is applied and then forgotten, so it need not live to the battle's end. It
+    /// names neither the owner nor the skill: whoever applies it has the action at hand, and storing two references
+    /// for every result would cost a write barrier each.
     /// </summary>
     internal HeroActionResult GetPassingResult(HeroAction action, HeroController t) => Resolve(_passing, action, t);
 
@@ -239,8 +250,6 @@ public sealed class ActionHandler
     {
         r.Reset();
         r.IsCritical = action.IsCritical;
-        r.Owner = action.Owner;
-        r.Spell = action.Spell;
 
         if (action.ActionType == HeroActionType.FAIL)
         {
@@ -251,7 +260,8 @@ public sealed class ActionHandler
         var h = t.Hero;
         // Most targets carry no effect at all; then neither a damage return nor a shield can be found.
         var anyEffect = t.Buffs.Count != 0;
-        var damageReturn = anyEffect ? t.FindBuff(SkillKind.DAMAGE_RETURN) : null;
+        var wards = anyEffect ? new Wards(t) : default;
+        var damageReturn = wards.DamageReturn;
         if (_percent.Percent(h.Evasion) >= _random.Real(1, 100))
         {
             r.ResultType = HeroActionResultType.MISS;
@@ -277,7 +287,7 @@ public sealed class ActionHandler
             else if (s.Kind is SkillKind.DAMAGE or SkillKind.LIFE_STEAL or SkillKind.MANA_BURN)
             {
                 if (anyEffect)
-                    AbsorbByShields(action, t);
+                    AbsorbByShields(action, t, wards);
                 var physical = s.DamageType == DamageType.PHYSICAL;
                 r.ValueType = physical ? DamageType.PHYSICAL : DamageType.MAGICAL;
                 b = AfterDefence(action.ValueResult, physical ? h.Defence : h.MDefence);
@@ -309,7 +319,7 @@ public sealed class ActionHandler
         }
 
         if (anyEffect)
-            AbsorbByShields(action, t);
+            AbsorbByShields(action, t, wards);
         var damage = AfterDefence(action.ValueResult, h.Defence);
         r.ValueType = DamageType.PHYSICAL;
         r.ResultType = HeroActionResultType.DAMAGE;
@@ -319,10 +329,18 @@ public sealed class ActionHandler
         return r;
     }
 
-    private void AbsorbByShields(HeroAction action, HeroController t)
+    private void AbsorbByShields(HeroAction action, HeroController t, in Wards wards)
     {
-        action.ValueResult = _spells.DamageAfterShield(t, action.ValueResult);
-        action.ValueResult = _spells.DamageAfterManaShield(t, action.ValueResult);
+        var manaShield = wards.ManaShield;
+        if (wards.Shield is { } shield)
+        {
+            action.ValueResult = _spells.DamageAfterShield(t, action.ValueResult, shield);
+            // A spent shield takes every effect of its skill with it; a mana shield of the same id would go too.
+            if (manaShield is not null && ReferenceEquals(manaShield.Spell.Id, shield.Spell.Id))
+                manaShield = t.FindBuff(SkillKind.MANA_SHIELD);
+        }
+        if (manaShield is not null)
+            action.ValueResult = _spells.DamageAfterManaShield(t, action.ValueResult, manaShield);
     }
 
     private int AfterDefence(int amount, int defence) => (int)(_percent.DefenceFactor(defence) * amount);

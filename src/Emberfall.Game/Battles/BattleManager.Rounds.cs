@@ -151,7 +151,11 @@ public sealed partial class BattleManager
         if (c is null)
             return null;
 
-        CheckFinishBattle(battle);
+        // The end test looks at the teams, whose heroes are the placed combatants: while both sides have someone
+        // living it cannot end the battle.
+        var sides = new TurnSides(acting, opposing);
+        if (sides.OwnLiving == 0 || sides.OpposingLiving == 0)
+            CheckFinishBattle(battle);
         // The instant playback of a battle without presentation is called as itself, which the compiler can resolve
         // and inline, rather than through the interface; it queues nothing, so it has nothing to clear.
         var playback = c.Playback;
@@ -159,7 +163,7 @@ public sealed partial class BattleManager
         if (instant is null)
             playback.Clear();
         UpdateCurrentHero?.Invoke(c);
-        var action = ActionHandler.CreateHeroAction(c, acting, opposing, battle);
+        var action = ActionHandler.CreateHeroAction(c, sides);
         Heard?.ActionChosen(c, action);
         if (action is null)
             c.SetFinish();

@@ -63,13 +63,17 @@ public sealed class HeroController
 
         // Without cues nothing can hold on to a result past its application, so one reused object serves them all.
         var manager = battleManager;
-        ApplyResult(manager.Heard is null
-            ? manager.ActionHandler.GetPassingResult(action, this)
-            : manager.ActionHandler.GetActionResult(action, this));
+        if (manager.Heard is null)
+            Apply(manager.ActionHandler.GetPassingResult(action, this), action.Owner, action.Spell);
+        else
+            ApplyResult(manager.ActionHandler.GetActionResult(action, this));
     }
 
     /// <summary>Applies one result to this combatant, fills in the amounts it moved, and hands it to the cues.</summary>
-    public void ApplyResult(HeroActionResult result)
+    public void ApplyResult(HeroActionResult result) => Apply(result, result.Owner, result.Spell);
+
+    /// <summary>Applies a result whose owner and skill are given beside it.</summary>
+    private void Apply(HeroActionResult result, HeroController? owner, Skill? spell)
     {
         var manager = battleManager;
         switch (result.ResultType)
@@ -85,21 +89,21 @@ public sealed class HeroController
                 break;
             case HeroActionResultType.LIFE_STEAL:
                 TakeDamage(result.ValueResult);
-                result.LifeStolen = (int)(result.ValueResult / 100f * result.Spell!.Value);
-                result.Owner?.Heal(result.LifeStolen);
+                result.LifeStolen = (int)(result.ValueResult / 100f * spell!.Value);
+                owner?.Heal(result.LifeStolen);
                 break;
             case HeroActionResultType.MANA_BURN:
                 TakeDamage(result.ValueResult);
-                result.ManaBurned = (int)(result.ValueResult / 100f * result.Spell!.Value);
+                result.ManaBurned = (int)(result.ValueResult / 100f * spell!.Value);
                 BurnMana(result.ManaBurned);
                 break;
         }
         manager.Heard?.ResultApplied(this, result);
 
-        if (result.DamageReturn > 0 && result.Owner is { } owner && result.ResultType is HeroActionResultType.DAMAGE
+        if (result.DamageReturn > 0 && owner is not null && result.ResultType is HeroActionResultType.DAMAGE
                 or HeroActionResultType.LIFE_STEAL or HeroActionResultType.MANA_BURN)
         {
-            owner.TakeDamage(result.DamageReturn);
+            owner!.TakeDamage(result.DamageReturn);
             manager.Heard?.DamageReturned(owner, result.DamageReturn);
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Emberfall.Game.Model;
 
 namespace Emberfall.Game.Battles;
@@ -25,9 +26,14 @@ internal sealed class PercentTable
     }
 
     /// <summary>The stat's share in percent, as <see cref="PointCalculator.CalculatePercent"/> gives it.</summary>
-    public double Percent(int stat) => (uint)stat < Size ? _percent[stat] : PointCalculator.CalculatePercent(stat);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double Percent(int stat) => (uint)stat < Size ? _percent[stat] : Beyond(stat);
 
     /// <summary>The share of an amount a defence lets through: 1 − the defence's percent / 100.</summary>
-    public double DefenceFactor(int defence) =>
-        (uint)defence < Size ? _defenceFactor[defence] : 1 - PointCalculator.CalculatePercent(defence) / 100;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double DefenceFactor(int defence) => (uint)defence < Size ? _defenceFactor[defence] : 1 - Beyond(defence) / 100;
+
+    /// <summary>Out of line, so that the look-ups stay small enough to be compiled into every caller.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static double Beyond(int stat) => PointCalculator.CalculatePercent(stat);
 }

@@ -127,12 +127,12 @@ public sealed class SpellHandler
     public Buff? FindBuffByKind(HeroController c, SkillKind kind) => c.FindBuff(kind);
 
     /// <summary>The damage left after the combatant's first shield has absorbed what it can.</summary>
-    public int DamageAfterShield(HeroController c, int damage)
-    {
-        var shield = c.FindBuff(SkillKind.SHIELD);
-        if (shield is null)
-            return damage;
+    public int DamageAfterShield(HeroController c, int damage) =>
+        c.FindBuff(SkillKind.SHIELD) is { } shield ? DamageAfterShield(c, damage, shield) : damage;
 
+    /// <summary>The damage left after <paramref name="shield"/>, the combatant's first shield, has absorbed what it can.</summary>
+    internal int DamageAfterShield(HeroController c, int damage, Buff shield)
+    {
         if (shield.ShieldDurability < damage)
         {
             var left = damage - shield.ShieldDurability;
@@ -151,12 +151,12 @@ public sealed class SpellHandler
     /// The damage left after the combatant's mana shield, which pays from mana for whole hundreds of damage only.
     /// A mana shield is not used up by absorbing; it lasts its duration.
     /// </summary>
-    public int DamageAfterManaShield(HeroController c, int damage)
-    {
-        var shield = c.FindBuff(SkillKind.MANA_SHIELD);
-        if (shield is null)
-            return damage;
+    public int DamageAfterManaShield(HeroController c, int damage) =>
+        c.FindBuff(SkillKind.MANA_SHIELD) is { } shield ? DamageAfterManaShield(c, damage, shield) : damage;
 
+    /// <summary>The damage left after <paramref name="shield"/>, the combatant's first mana shield.</summary>
+    internal int DamageAfterManaShield(HeroController c, int damage, Buff shield)
+    {
         var hero = c.Hero;
         var cost = shield.Spell.Value * (damage / 100);
         if (hero.Mana < cost)
