@@ -41,10 +41,14 @@ internal sealed class LoadRun(LoadOptions options)
             var clock = Stopwatch.StartNew();
             var players = await SignIn(servers);
             Console.WriteLine($"signed in and connected in {clock.Elapsed.TotalSeconds:0.0} s");
+            var work = DatabaseWork.Of(database);
+            var acknowledged = players.Sum(p => p.LastAcknowledged);
             var crashed = Play(players, servers, cluster);
             await Task.Delay(TimeSpan.FromSeconds(3));
             _stopping = true;
             Console.WriteLine(_figures.Report());
+            if (crashed is null)
+                Console.WriteLine(DatabaseWork.Of(database).Since(work, players.Sum(p => p.LastAcknowledged) - acknowledged));
             // Closed together, before the servers stop: each waits a moment for its unanswered requests.
             Parallel.ForEach(players, player => player.Database.Dispose());
             foreach (var server in servers)

@@ -5,7 +5,10 @@ internal abstract class StoreOperation
 {
     public abstract void Run(StoreBatch batch);
 
-    /// <summary>The nodes this operation reads before it writes, which a table over a network fetches for a whole batch at once.</summary>
+    /// <summary>
+    /// The nodes this operation reads before it writes, which a table over a network fetches for a whole batch at
+    /// once, and a table shared with other writers locks until the commit.
+    /// </summary>
     public virtual IEnumerable<DatabasePath> Reads() => [];
 
     /// <summary>Tells the requester that the commit this operation was part of failed; nothing of it was kept.</summary>

@@ -68,6 +68,9 @@ internal sealed class ArenaOperation(string playerId, string? session, ArenaRequ
         }
     }
 
+    /// <summary>The player's account is settled on: another server's settlement or account save waits for this one's commit.</summary>
+    public override IEnumerable<DatabasePath> Reads() => RatingGuard.Guarded(playerId);
+
     public override void Fail(DatabaseStoreException error, StoreBatch batch) =>
         batch.Deliveries.Add(() => answer(WireMessages.Failed(id, error.Message)));
 

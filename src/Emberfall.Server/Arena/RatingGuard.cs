@@ -25,11 +25,20 @@ internal sealed class RatingGuard(string playerId, WriteValue value, TaskComplet
         new WriteOperation(WriteValue.FromJson(value.Path, record.ToJsonString()), done).Run(batch);
     }
 
-    public override IEnumerable<DatabasePath> Reads() => [RatingPath(playerId)];
+    public override IEnumerable<DatabasePath> Reads() => Guarded(playerId);
 
     public override void Fail(DatabaseStoreException error, StoreBatch batch) => batch.Deliveries.Add(() => done.SetException(error));
 
-    private static DatabasePath RatingPath(string playerId) => DatabasePath.Root.Child("Accounts").Child(playerId).Child(Member);
+    /// <summary>
+    /// What a request that reads the stored rating and then writes the account names as read before it writes, so
+    /// that no other server's commit falls between the two: the rating, and the account record, which is stored
+    /// whenever a rating is and so stands for one not stored yet.
+    /// </summary>
+    public static IEnumerable<DatabasePath> Guarded(string playerId) => [AccountPath(playerId), RatingPath(playerId)];
+
+    private static DatabasePath AccountPath(string playerId) => DatabasePath.Root.Child("Accounts").Child(playerId);
+
+    private static DatabasePath RatingPath(string playerId) => AccountPath(playerId).Child(Member);
 
     /// <summary>The player's stored rating; the first rating when none is stored or it is not a whole number.</summary>
     public static int StoredRating(NodeTree table, string playerId)

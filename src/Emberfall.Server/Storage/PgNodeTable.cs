@@ -31,6 +31,7 @@ internal sealed class PgNodeTable : NodeTree
 
     private readonly NpgsqlConnection _connection;
     private readonly PgPendingWrites _pending;
+    private readonly PgLockedReads _reads;
     private readonly IsolationLevel _isolation;
     private readonly PgChangeLog? _changes;
     private readonly List<string> _written = [];
@@ -46,6 +47,7 @@ internal sealed class PgNodeTable : NodeTree
         _isolation = isolation;
         _changes = changes;
         _pending = new PgPendingWrites(connection);
+        _reads = new PgLockedReads(connection);
     }
 
     public override void Begin()
@@ -111,29 +113,17 @@ internal sealed class PgNodeTable : NodeTree
             command.Dispose();
         _commands.Clear();
         _pending.Dispose();
+        _reads.Dispose();
     }
 
     /// <summary>
-    /// The nodes the batch's requests will read, in one statement (see <see cref="PgKnownNodes"/>): a lateral
-    /// lookup of the primary key each, where a plain join was planned as a scan of the table.
+    /// The nodes the batch's requests will read before they write: locked until the commit, so that no other
+    /// server changes them in between, and read in the same round trip (see <see cref="PgLockedReads"/>).
     /// </summary>
     public override void Prefetch(IReadOnlyCollection<DatabasePath> paths)
     {
-        var wanted = paths.Where(path => !path.IsRoot).Distinct().ToList();
-        if (wanted.Count == 0)
-            return;
-        var select = Command(
-            "SELECT w.i, n.kind, n.value FROM unnest(@parents, @keys) WITH ORDINALITY AS w(parent, key, i) "
-            + "LEFT JOIN LATERAL (SELECT kind, value FROM node WHERE parent = w.parent COLLATE \"C\" AND key = w.key COLLATE \"C\") AS n ON true",
-            ("parents", NpgsqlDbType.Array | NpgsqlDbType.Text), ("keys", NpgsqlDbType.Array | NpgsqlDbType.Text));
-        select.Parameters[0].Value = wanted.Select(path => path.Parent.Text).ToArray();
-        select.Parameters[1].Value = wanted.Select(path => path.Key!).ToArray();
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            var path = wanted[(int)reader.GetInt64(0) - 1];
-            _known.Add(path, reader.IsDBNull(1) ? null : ((NodeKind)reader.GetInt16(1), reader.IsDBNull(2) ? null : reader.GetString(2)));
-        }
+        Send();
+        _reads.Run(_transaction!, paths, _known);
     }
 
     protected override (NodeKind Kind, string? Json)? ReadNode(DatabasePath path)

@@ -20,8 +20,7 @@ namespace Emberfall.Server.Tests.Arena;
 [Collection(ServerCollection.Name)]
 public sealed class ArenaResultTests(ServerFixture server) : IDisposable
 {
-    private static readonly OrderedDictionary<CharacterType, OrderedDictionary<string, Skill>> Catalogue = SkillCatalogue.LoadShipped();
-    private static readonly SpriteLibrary Library = ContentFiles.LoadSpriteLibrary();
+    private static readonly SpriteLibrary Library = ArenaSquads.Library;
 
     private readonly ServerHarness _admin = server.Harness();
 
@@ -91,7 +90,7 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
     public async Task An_arena_result_sent_again_after_its_answer_was_lost_changes_the_rating_once()
     {
         Store(playerLevel: 1, opponentLevel: 40);
-        const string claim = """{"id":4,"op":"arena","opponent":"p2","squad":["ARCHER","PRIEST","WARRIOR"]}""";
+        var claim = ArenaSquads.Claim(4);
         var session = new UriBuilder(server.Server.Db) { Query = "session=arena-" + Guid.NewGuid().ToString("N") }.Uri;
         using (var dropped = await RawClient.Connect(session, server.Token("p1").Text))
         {
@@ -110,7 +109,7 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
     public async Task An_arena_request_sent_again_to_a_restarted_server_is_answered_alike_and_settles_nothing()
     {
         var database = server.CreateDatabase();
-        const string claim = """{"id":6,"op":"arena","opponent":"p2","squad":["ARCHER","PRIEST","WARRIOR"]}""";
+        var claim = ArenaSquads.Claim(6);
         var session = "restart-" + Guid.NewGuid().ToString("N");
         string first;
         using (var running = RunningServer.Start(server.Settings(database), new LogCapture()))
@@ -144,30 +143,8 @@ public sealed class ArenaResultTests(ServerFixture server) : IDisposable
         Assert.Equal("""{"AccountId":"p1","Gold":500,"Rating":10}""", player.Read("Accounts/p1"));
     }
 
-    /// <summary>p1 with three selected heroes and one more, one of them wearing a stored look with a bow; p2 with four heroes.</summary>
-    private void Store(int playerLevel, int opponentLevel, ServerHarness? admin = null)
-    {
-        var mine = Heroes(playerLevel, (CharacterType.WARRIOR, true), (CharacterType.ARCHER, true), (CharacterType.PRIEST, true), (CharacterType.SORCERER, false));
-        var bow = new Figure();
-        bow.SetLibrary(Library);
-        bow.Equip(EquipmentSlot.Bow, Library.Entries(SpriteSlot.Bow)[0]);
-        mine[CharacterType.PRIEST].SkinJson = bow.ExportAppearanceUtf8();
-        var theirs = Heroes(opponentLevel, (CharacterType.DEFENDER, true), (CharacterType.RANGER, false), (CharacterType.DRUID, true), (CharacterType.ASSASSIN, false));
-        (admin ?? _admin).Write(null, $$$"""
-            {
-              "Accounts": {"p1": {"AccountId": "p1", "Name": "Ada", "Rating": 10, "HeroCount": 4}, "p2": {"AccountId": "p2", "Name": "Bo", "Rating": 12, "HeroCount": 4}},
-              "Characters": {"p1": {{{RecordJson.Write(mine)}}}, "p2": {{{RecordJson.Write(theirs)}}}}
-            }
-            """);
-    }
-
-    private static Dictionary<CharacterType, GameCharacter> Heroes(int level, params (CharacterType Type, bool Selected)[] heroes) =>
-        heroes.ToDictionary(h => h.Type, h =>
-        {
-            var hero = HeroFactory.Create(h.Type, level, Catalogue);
-            hero.Selected = h.Selected;
-            return hero;
-        });
+    private void Store(int playerLevel, int opponentLevel, ServerHarness? admin = null) =>
+        ArenaSquads.Store(admin ?? _admin, playerLevel, opponentLevel);
 
     /// <summary>
     /// The battle the player's game fights: its own selected heroes (cloned, and changed by <paramref name="edit"/>)

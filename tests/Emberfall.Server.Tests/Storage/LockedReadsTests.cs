@@ -1,0 +1,97 @@
+using Emberfall.Platform.Database;
+using Emberfall.Server.Storage;
+using Emberfall.Server.Tests.Support;
+using Npgsql;
+
+namespace Emberfall.Server.Tests.Storage;
+
+/// <summary>
+/// What a store transaction reads before it writes is locked at its start, on the store tables of two servers.
+/// The second waits for the first's commit and then reads what it committed; and two transactions that name the
+/// same rows in opposite orders, one of them already holding some while it waits, both commit instead of
+/// deadlocking.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class LockedReadsTests(ServerFixture server) : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly DatabasePath A = DatabasePath.Parse("Accounts/a");
+    private static readonly DatabasePath B = DatabasePath.Parse("Accounts/b");
+    private static readonly DatabasePath C = DatabasePath.Parse("Accounts/c");
+
+    private readonly List<IDisposable> _opened = [];
+
+    public void Dispose()
+    {
+        foreach (var opened in Enumerable.Reverse(_opened))
+            opened.Dispose();
+    }
+
+    [SkippableFact]
+    public void A_transaction_waits_for_the_rows_another_holds_and_reads_what_that_one_committed()
+    {
+        var database = server.CreateDatabase();
+        var watcher = Open(database);
+        PgSchema.Ensure(watcher);
+        var first = Table(database);
+        first.Begin();
+        first.Write(WriteValue.FromJson(DatabasePath.Parse("Accounts"), """{"a":1,"b":2,"c":3}"""));
+        first.Commit();
+
+        // A third connection holds b, so that the first transaction locks a and then waits with it.
+        var holder = Open(database);
+        using var holding = holder.BeginTransaction();
+        using (var hold = new NpgsqlCommand("SELECT 1 FROM node WHERE parent = 'Accounts' AND key = 'b' FOR UPDATE", holder, holding))
+            hold.ExecuteNonQuery();
+        var one = Task.Run(() =>
+        {
+            first.Begin();
+            first.Prefetch([A, B, C]);
+            first.Write(WriteValue.OfNumber(B, 20L));
+            first.Commit();
+        });
+        WaitForLockWaiters(watcher, 1);
+        // Named c first: taken in that order, c would be held while a is awaited, and the first would wait for c.
+        var second = Table(database);
+        var two = Task.Run(() =>
+        {
+            second.Begin();
+            second.Prefetch([C, B, A]);
+            var read = second.ReadValue(B);
+            second.Commit();
+            return read;
+        });
+        WaitForLockWaiters(watcher, 2);
+        holding.Rollback();
+
+        Assert.True(Task.WaitAll([one, two], Patience), "the transactions did not both commit");
+        Assert.Equal("20", two.Result);
+    }
+
+    private PgNodeTable Table(string database)
+    {
+        var table = new PgNodeTable(Open(database));
+        _opened.Add(table);
+        return table;
+    }
+
+    private NpgsqlConnection Open(string database)
+    {
+        var connection = new NpgsqlConnection(database);
+        connection.Open();
+        _opened.Add(connection);
+        return connection;
+    }
+
+    /// <summary>Waits until that many of the database's connections wait for a lock.</summary>
+    private static void WaitForLockWaiters(NpgsqlConnection watcher, int count)
+    {
+        using var select = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'", watcher);
+        var deadline = DateTime.UtcNow + Patience;
+        while ((long)select.ExecuteScalar()! < count)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{count} transactions did not come to wait for a lock");
+            Thread.Sleep(10);
+        }
+    }
+}
