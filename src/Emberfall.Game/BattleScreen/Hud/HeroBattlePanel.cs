@@ -78,11 +78,15 @@ public sealed class HeroBattlePanel : Panel
         Subscribe();
     }
 
-    /// <summary>Refreshes the panel if <paramref name="c"/> is its own combatant.</summary>
+    /// <summary>
+    /// Refreshes the panel if <paramref name="c"/> is its own combatant. Every panel hears every combatant; the
+    /// combatant itself decides, not its hero id, because two combatants can carry one id (a squad against its own
+    /// copy, two players seeded alike), and the panel would then show the other side's health.
+    /// </summary>
     public void UpdateInfo(HeroController? c)
     {
         var own = _heroController;
-        if (c is null || own?.Hero is null || c.Hero is null || !string.Equals(c.Hero.Id, own.Hero.Id, StringComparison.Ordinal))
+        if (c is null || own?.Hero is null || c.Hero is null || !ReferenceEquals(c, own))
             return;
         var hero = c.Hero;
         _name.Text = hero.NpcInfo is not null ? "Npc" : EnumToStringConverter.ConvertCharacterType(hero.Type);

@@ -36,6 +36,23 @@ public class BattleHudTests
     }
 
     [Fact]
+    public void A_status_panel_ignores_the_combatant_across_that_carries_its_heros_id()
+    {
+        var squad = new List<GameCharacter> { Combat.Hero(CharacterType.WARRIOR, health: 300), Combat.Hero(CharacterType.ARCHER, health: 100) };
+        var h = new SceneHarness(SceneHarness.Stage(squad, squad.ConvertAll(hero => hero.Clone())));
+        var scene = h.Scene!;
+        var (mine, theirs) = (scene.Manager.Heroes[1], scene.Manager.EnemyHeroes[1]);
+        Assert.Equal(mine.Hero.Id, theirs.Hero.Id);
+
+        theirs.TakeDamage(60);
+        scene.Hud.PanelOf(mine).UpdateInfo(theirs);
+
+        Assert.Equal("100 / 100", scene.Hud.PanelOf(mine).hp.Text);
+        scene.Hud.PanelOf(theirs).UpdateInfo(theirs);
+        Assert.Equal("40 / 100", scene.Hud.PanelOf(theirs).hp.Text);
+    }
+
+    [Fact]
     public void Team_summaries_add_up_health_and_hide_the_rating_of_a_generated_team()
     {
         var h = new SceneHarness(SceneHarness.Trio());
