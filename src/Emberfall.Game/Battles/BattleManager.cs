@@ -27,6 +27,11 @@ public sealed partial class BattleManager
     /// <summary>Some hero id is carried by two placed combatants, so an action reaches every holder of a target's id.</summary>
     private bool _anyIdShared;
 
+    /// <summary>The hero id at each place (left side, then right) when the ids were last marked, and the sides' sizes then.</summary>
+    private readonly string?[] _markedIds = new string?[2 * SlotsPerSide];
+    private int _markedLeft = -1;
+    private int _markedRight = -1;
+
     public BattleManager(IRandomSource random, BattleCues? cues = null, Func<GameCharacter, WeaponKind>? weaponOf = null)
     {
         Random = random;
@@ -154,6 +159,8 @@ public sealed partial class BattleManager
     /// </summary>
     private void MarkSharedIds()
     {
+        if (MarkedIdsHold())
+            return;
         var count = Heroes.Count + EnemyHeroes.Count;
         _anyIdShared = false;
         for (var i = 0; i < count; i++)
@@ -169,6 +176,29 @@ public sealed partial class BattleManager
                     _anyIdShared = a.IdShared = b.IdShared = true;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether every place holds a hero with the very id it held when the ids were last marked, and remembers them. A
+    /// simulator sets up battle after battle with the same fighters, whose marks then still hold; anything else is
+    /// marked again.
+    /// </summary>
+    private bool MarkedIdsHold()
+    {
+        var same = Heroes.Count == _markedLeft && EnemyHeroes.Count == _markedRight;
+        for (var i = 0; i < Heroes.Count; i++)
+        {
+            same &= ReferenceEquals(_markedIds[i], Heroes[i].Hero.Id);
+            _markedIds[i] = Heroes[i].Hero.Id;
+        }
+        for (var i = 0; i < EnemyHeroes.Count; i++)
+        {
+            same &= ReferenceEquals(_markedIds[SlotsPerSide + i], EnemyHeroes[i].Hero.Id);
+            _markedIds[SlotsPerSide + i] = EnemyHeroes[i].Hero.Id;
+        }
+        _markedLeft = Heroes.Count;
+        _markedRight = EnemyHeroes.Count;
+        return same;
     }
 
     /// <summary>The placed combatants in broadcast order: the left side, then the right side.</summary>

@@ -141,4 +141,20 @@ public class ActionResultTests
         Assert.Equal(900, manager.EnemyHeroes[1].Hero.Health);
         Assert.Equal(1000, manager.Heroes[0].Hero.Health);
     }
+
+    [Fact]
+    public void An_action_reaches_every_holder_of_its_targets_id_in_a_battle_set_up_again_with_a_squad_and_its_copy()
+    {
+        var archer = Combat.Hero(CharacterType.ARCHER);
+        var manager = Combat.Setup(new ScriptedRandom(), [archer], [Combat.Hero()]);
+        var mirror = new Battle { Type = BattleType.THREE_TO_THREE };
+        mirror.AddSide(new Account { AccountId = "left" }, [archer]);
+        mirror.AddSide(new Account { AccountId = "right" }, [archer.Clone()]);
+
+        manager.Setup(mirror, keepCopy: false);
+        manager.BroadcastAction(Combat.Action(manager.EnemyHeroes[0], null, 100, manager.EnemyHeroes[0]));
+
+        Assert.Equal(900, manager.Heroes[0].Hero.Health);
+        Assert.Equal(900, manager.EnemyHeroes[0].Hero.Health);
+    }
 }
