@@ -103,7 +103,7 @@ public sealed class HeroController
         if (result.DamageReturn > 0 && owner is not null && result.ResultType is HeroActionResultType.DAMAGE
                 or HeroActionResultType.LIFE_STEAL or HeroActionResultType.MANA_BURN)
         {
-            owner!.TakeDamage(result.DamageReturn);
+            owner.TakeDamage(result.DamageReturn);
             manager.Heard?.DamageReturned(owner, result.DamageReturn);
         }
     }

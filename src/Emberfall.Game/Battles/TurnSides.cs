@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Emberfall.Game.Battles;
@@ -11,21 +10,11 @@ namespace Emberfall.Game.Battles;
 internal readonly ref struct TurnSides
 {
     public TurnSides(List<HeroController> own, List<HeroController> opposing)
-        : this(CollectionsMarshal.AsSpan(own), CollectionsMarshal.AsSpan(opposing))
     {
-    }
-
-    private TurnSides(ReadOnlySpan<HeroController> own, ReadOnlySpan<HeroController> opposing)
-        : this(own, Living(own), opposing, Living(opposing))
-    {
-    }
-
-    public TurnSides(ReadOnlySpan<HeroController> own, ulong ownLiving, ReadOnlySpan<HeroController> opposing, ulong opposingLiving)
-    {
-        Own = own;
-        Opposing = opposing;
-        OwnLiving = ownLiving;
-        OpposingLiving = opposingLiving;
+        Own = CollectionsMarshal.AsSpan(own);
+        Opposing = CollectionsMarshal.AsSpan(opposing);
+        OwnLiving = Living(Own);
+        OpposingLiving = Living(Opposing);
     }
 
     public ReadOnlySpan<HeroController> Own { get; }
@@ -33,10 +22,10 @@ internal readonly ref struct TurnSides
     public ulong OwnLiving { get; }
     public ulong OpposingLiving { get; }
 
-    /// <summary>The places of the living members, bit i for place i.</summary>
-    public static ulong Living(ReadOnlySpan<HeroController> members)
+    private static ulong Living(ReadOnlySpan<HeroController> members)
     {
-        CheckLength(members);
+        if (members.Length > Picks.Capacity)
+            throw new ArgumentException($"A side of a battle has at most {Picks.Capacity} members, not {members.Length}.");
         var living = 0UL;
         for (var i = 0; i < members.Length; i++)
         {
@@ -44,12 +33,5 @@ internal readonly ref struct TurnSides
                 living |= 1UL << i;
         }
         return living;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void CheckLength(ReadOnlySpan<HeroController> members)
-    {
-        if (members.Length > Picks.Capacity)
-            throw new ArgumentException($"A side of a battle has at most {Picks.Capacity} members, not {members.Length}.");
     }
 }
