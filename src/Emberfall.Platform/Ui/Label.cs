@@ -17,6 +17,8 @@ public class Label : Widget
     private TextLayout? _layout;
     private string _shown = "";
     private bool _shortened;
+    private string _plain = "";
+    private string? _plainOf = "";
     private (string Text, float Size, float Spacing, float Width, bool Wrap, bool Ellipsis, Color Color, ITextMeasure Measure) _layoutKey;
 
     public Label(string text = "", string? name = null)
@@ -28,7 +30,19 @@ public class Label : Widget
         set => _text = value ?? "";
     }
 
-    public string PlainText => RichText.Strip(_text);
+    /// <summary>Worked out once for each text set: a tooltip or a test may read it every frame.</summary>
+    public string PlainText
+    {
+        get
+        {
+            if (!ReferenceEquals(_plainOf, _text))
+            {
+                _plain = RichText.Strip(_text);
+                _plainOf = _text;
+            }
+            return _plain;
+        }
+    }
 
     public float FontSize { get; set; } = 32f;
 

@@ -38,6 +38,19 @@ public class RichTextTests
         Assert.Equal(180f, label.TextSize.X);
     }
 
+    [Fact]
+    public void A_label_reads_its_plain_text_without_working_it_out_again_until_the_text_changes()
+    {
+        // A tooltip reads the plain text every frame: a fresh string each time would be garbage every frame.
+        var label = new Label("<color=#beb5b6>one</color> two");
+        var first = label.PlainText;
+
+        Assert.Same(first, label.PlainText);
+
+        label.Text = "<color=#beb5b6>three</color>";
+        Assert.Equal("three", label.PlainText);
+    }
+
     [Theory]
     // 10 pixels a character at size 20, the mark included.
     [InlineData("one two three four", 180f, "one two three four")] // fits: drawn whole
