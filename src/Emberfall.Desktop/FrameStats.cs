@@ -5,7 +5,8 @@ namespace Emberfall.Desktop;
 
 /// <summary>
 /// How many frames a run drew and how fast, in wall-clock time; and, for the frames after the run's first second
-/// (which loading and first draws fill), the median, the 99th percentile and the slowest frame time.
+/// (which loading and first draws fill), the median, the 99th percentile and the slowest frame time, the processor
+/// time and the memory the game thread allocated per frame, and the collections the collector made meanwhile.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -18,6 +19,8 @@ internal sealed class FrameStats
     private bool _frameSettled;
     private double _slowest;
     private TimeSpan? _processorAtSettling;
+    private long _allocatedAtSettling;
+    private int _collectionsAtSettling;
     private readonly Stopwatch _settledRun = new();
     private double _settledSeconds;
 
@@ -33,6 +36,8 @@ internal sealed class FrameStats
         if (_frameSettled && _processorAtSettling is null)
         {
             _processorAtSettling = ProcessorTime();
+            _allocatedAtSettling = GC.GetAllocatedBytesForCurrentThread();
+            _collectionsAtSettling = GC.CollectionCount(0);
             _settledRun.Start();
         }
         _frame.Restart();
@@ -65,8 +70,12 @@ internal sealed class FrameStats
         // costs, which a busy machine stretches far less than the wall-clock time.
         var processor = (ProcessorTime() - _processorAtSettling!.Value).TotalMilliseconds / sorted.Length;
         var settledFps = sorted.Length / _settledSeconds;
+        // Garbage made by the frames is what brings collections, and with them the slow frames: the game thread's
+        // allocations are counted, as the frames are drawn on it.
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtSettling) / 1024.0 / sorted.Length;
+        var collections = GC.CollectionCount(0) - _collectionsAtSettling;
         return line + string.Create(CultureInfo.InvariantCulture,
-            $"; after the first second ({sorted.Length} frames): mean FPS {settledFps:0.0}, p50 {Percentile(sorted, 0.50):0.00} ms, p99 {Percentile(sorted, 0.99):0.00} ms, max {sorted[^1]:0.00} ms, processor {processor:0.0} ms a frame");
+            $"; after the first second ({sorted.Length} frames): mean FPS {settledFps:0.0}, p50 {Percentile(sorted, 0.50):0.00} ms, p99 {Percentile(sorted, 0.99):0.00} ms, max {sorted[^1]:0.00} ms, processor {processor:0.0} ms a frame, allocated {allocated:0.00} KB a frame, {collections} collections");
     }
 
     private static TimeSpan ProcessorTime() => Process.GetCurrentProcess().TotalProcessorTime;
