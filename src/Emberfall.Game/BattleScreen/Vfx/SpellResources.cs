@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Emberfall.Game.Battles;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Figures.Painting;
@@ -14,6 +15,12 @@ public sealed class SpellResources
 {
     private readonly Dictionary<string, Skill> _icons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpellLook> _effects = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The icon found for each skill object asked for: icons are drawn every frame, and finding one by its path
+    /// makes the path's text anew. Held weakly, so the skills of heroes long gone do not stay for it.
+    /// </summary>
+    private readonly ConditionalWeakTable<Skill, BakedPiece> _iconOf = new();
 
     public SpellResources(VfxKit kit) => Kit = kit ?? throw new ArgumentNullException(nameof(kit));
 
@@ -40,7 +47,15 @@ public sealed class SpellResources
     /// <summary>What the effect at <paramref name="path"/> looks like, or null when nothing is registered there.</summary>
     public SpellLook? Effect(string path) => _effects.GetValueOrDefault(path);
 
-    public BakedPiece? LoadIcon(Skill skill) => ResourcesManager.LoadSpellIcon(skill, Icon);
+    public BakedPiece? LoadIcon(Skill skill)
+    {
+        if (_iconOf.TryGetValue(skill, out var known))
+            return known;
+        var icon = ResourcesManager.LoadSpellIcon(skill, Icon);
+        if (icon is not null)
+            _iconOf.AddOrUpdate(skill, icon);
+        return icon;
+    }
 
     /// <summary>
     /// A new effect of <paramref name="skill"/>, not yet placed; null, with the skill's id in the error log, when the

@@ -34,6 +34,23 @@ public class SpellResourcesTests
     }
 
     [Fact]
+    public void A_skill_icon_drawn_again_is_the_same_picture_and_costs_no_garbage()
+    {
+        // The HUD and the spell book ask for their icons every frame.
+        var skill = _skills[0];
+        var first = _spells.LoadIcon(skill);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = _spells.LoadIcon(skill);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(first);
+        Assert.Same(first, again);
+        Assert.Equal(0, allocated);
+        Assert.Null(_spells.LoadIcon(new Skill { Id = "NoSuchSkill_8", HeroRole = CharacterType.PRIEST }));
+    }
+
+    [Fact]
     public void A_skill_without_an_effect_logs_its_id_as_an_error_and_gives_nothing_to_show()
     {
         var stranger = new Skill { Id = "NoSuchSkill_7", HeroRole = CharacterType.ASSASSIN, Kind = SkillKind.DAMAGE };
