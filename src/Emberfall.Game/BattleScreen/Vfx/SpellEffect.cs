@@ -73,45 +73,50 @@ public sealed class SpellEffect : ParticleEffect
                 if (first)
                     Spawn(Ring(new Vector2(0f, 0f), 0.4f, 1.8f, main, 0.8f) with { OrbitSquash = 0f });
                 if (emitFor)
-                    Trickle(dt, 28f, () => new Particle
-                    {
-                        Sprite = Kit.Range(0f, 1f) < 0.65f ? Look.Sprite : Look.Accent,
-                        Position = new Vector2(Kit.Range(-0.5f, 0.5f), Kit.Range(-0.2f, 0.1f)),
-                        Velocity = new Vector2(0f, -Kit.Range(1.3f, 2.4f)), Drag = 0.6f, Life = Kit.Range(0.7f, 1.1f),
-                        StartSize = Kit.Range(0.22f, 0.34f), EndSize = 0.1f, StartColor = second, EndColor = main,
-                    });
+                    for (var n = Due(dt, 28f); n > 0; n--)
+                        Spawn(new Particle
+                        {
+                            Sprite = Kit.Range(0f, 1f) < 0.65f ? Look.Sprite : Look.Accent,
+                            Position = new Vector2(Kit.Range(-0.5f, 0.5f), Kit.Range(-0.2f, 0.1f)),
+                            Velocity = new Vector2(0f, -Kit.Range(1.3f, 2.4f)), Drag = 0.6f, Life = Kit.Range(0.7f, 1.1f),
+                            StartSize = Kit.Range(0.22f, 0.34f), EndSize = 0.1f, StartColor = second, EndColor = main,
+                        });
                 break;
             case FxMotion.Fall:
                 if (emitFor)
-                    Trickle(dt, 26f, () => new Particle
-                    {
-                        Sprite = Kit.Range(0f, 1f) < 0.7f ? Look.Sprite : Look.Accent,
-                        Position = new Vector2(Kit.Range(-0.55f, 0.55f), -2.6f + Kit.Range(-0.2f, 0.2f)),
-                        Velocity = new Vector2(0f, Kit.Range(2.2f, 3.2f)), Life = Kit.Range(0.6f, 0.9f),
-                        StartSize = Kit.Range(0.2f, 0.3f), EndSize = 0.14f, StartColor = second, EndColor = main,
-                        Rotation = Look.Sprite == ParticleSprite.Boost ? MathF.PI : 0f,
-                    });
+                    for (var n = Due(dt, 26f); n > 0; n--)
+                        Spawn(new Particle
+                        {
+                            Sprite = Kit.Range(0f, 1f) < 0.7f ? Look.Sprite : Look.Accent,
+                            Position = new Vector2(Kit.Range(-0.55f, 0.55f), -2.6f + Kit.Range(-0.2f, 0.2f)),
+                            Velocity = new Vector2(0f, Kit.Range(2.2f, 3.2f)), Life = Kit.Range(0.6f, 0.9f),
+                            StartSize = Kit.Range(0.2f, 0.3f), EndSize = 0.14f, StartColor = second, EndColor = main,
+                            Rotation = Look.Sprite == ParticleSprite.Boost ? MathF.PI : 0f,
+                        });
                 if (first)
                     Flash(Body, 1.6f, main);
                 break;
             case FxMotion.Swirl:
                 if (emitFor)
-                    Trickle(dt, 22f, () => Orbiting(Body + new Vector2(0f, Kit.Range(-0.6f, 0.6f)), Kit.Range(0.55f, 0.8f), Look.Sprite, second, main,
-                        Kit.Range(0.6f, 1f)));
+                    for (var n = Due(dt, 22f); n > 0; n--)
+                        Spawn(Orbiting(Body + new Vector2(0f, Kit.Range(-0.6f, 0.6f)), Kit.Range(0.55f, 0.8f), Look.Sprite, second, main,
+                            Kit.Range(0.6f, 1f)));
                 if (first)
                     Spawn(Ring(Body, 0.4f, 2.6f, second, 0.6f));
                 break;
             case FxMotion.Drain:
                 if (emitFor)
-                    Trickle(dt, 30f, () =>
+                {
+                    for (var n = Due(dt, 30f); n > 0; n--)
                     {
                         var from = Body + Sketch(Kit.Range(0f, MathF.Tau), Kit.Range(1.1f, 1.5f));
-                        return new Particle
+                        Spawn(new Particle
                         {
                             Sprite = Kit.Range(0f, 1f) < 0.7f ? Look.Sprite : Look.Accent, Position = from, Velocity = (Body - from) * 1.6f,
                             Life = 0.6f, StartSize = 0.3f, EndSize = 0.08f, StartColor = main, EndColor = second,
-                        };
-                    });
+                        });
+                    }
+                }
                 break;
             default:
                 if (Age >= _nextPulse && Age < 1f)
@@ -162,20 +167,26 @@ public sealed class SpellEffect : ParticleEffect
             }
         }
         // Sparks that keep the aura alive between its still parts.
-        Trickle(dt, Look.Motion == FxMotion.Swirl && Look.Sprite == ParticleSprite.Star ? 2f : 6f, () => Orbiting(
-            Body + new Vector2(0f, Kit.Range(-0.8f, 0.8f)), Kit.Range(0.7f, 1.05f), Look.Motion == FxMotion.Rise ? ParticleSprite.Boost : Look.Accent,
-            second, main, Kit.Range(0.6f, 1.2f)) with { StartSize = 0.2f, EndSize = 0.08f, Velocity = new Vector2(0f, -0.5f) });
+        for (var n = Due(dt, Look.Motion == FxMotion.Swirl && Look.Sprite == ParticleSprite.Star ? 2f : 6f); n > 0; n--)
+            Spawn(Orbiting(
+                Body + new Vector2(0f, Kit.Range(-0.8f, 0.8f)), Kit.Range(0.7f, 1.05f), Look.Motion == FxMotion.Rise ? ParticleSprite.Boost : Look.Accent,
+                second, main, Kit.Range(0.6f, 1.2f)) with { StartSize = 0.2f, EndSize = 0.08f, Velocity = new Vector2(0f, -0.5f) });
     }
 
-    /// <summary>Spawns <paramref name="perSecond"/> particles a second on average, carrying fractions over frames.</summary>
-    private void Trickle(float dt, float perSecond, Func<Particle> make)
+    /// <summary>
+    /// How many particles are due this frame at <paramref name="perSecond"/> a second on average, carrying fractions
+    /// over frames. The callers spawn them in a loop: a maker handed in would be a closure made every frame.
+    /// </summary>
+    private int Due(float dt, float perSecond)
     {
         _owed += perSecond * dt;
+        var due = 0;
         while (_owed >= 1f)
         {
             _owed -= 1f;
-            Spawn(make());
+            due++;
         }
+        return due;
     }
 
     private void Flash(Vector2 at, float size, Color color) =>
