@@ -25,7 +25,11 @@ public sealed class VfxKit
     /// <summary>One entry per particle picture, so that a particle drawn every frame makes no key text to look it up.</summary>
     private readonly BakedPiece?[] _sprites = new BakedPiece?[Enum.GetValues<ParticleSprite>().Length];
 
-    public BakedPiece Sprite(ParticleSprite sprite) => _sprites[(int)sprite] ??=
+    public BakedPiece Sprite(ParticleSprite sprite) => _sprites[(int)sprite] ?? BakeSprite(sprite);
+
+    // Apart from the look-up: a lambda capturing the sprite makes its closure on entry to the method it is written in,
+    // which would be every particle of every frame.
+    private BakedPiece BakeSprite(ParticleSprite sprite) => _sprites[(int)sprite] =
         Baker.Generic($"Particle/{sprite}", s => ParticleArt.Draw(s, sprite), outline: sprite == ParticleSprite.Arrow ? 0.02f : 0f);
 
     /// <summary>
