@@ -176,7 +176,7 @@ public sealed partial class Canvas
         var inside = widget.HitTest(at);
         if (widget.ClipChildren && !inside)
             return Outcome.Passed;
-        var ordered = Widget.InDrawOrder(widget.Children);
+        var ordered = widget.ChildrenInDrawOrder();
         var children = changesNothing || ordered.Count == 0 ? ordered : ordered.ToArray();
         for (var i = children.Count - 1; i >= 0; i--)
         {

@@ -115,7 +115,7 @@ public sealed partial class Canvas : Widget, IInputLayer
     {
         if (!widget.ActiveInHierarchy)
             return false;
-        var children = Widget.InDrawOrder(widget.Children).ToArray();
+        var children = widget.ChildrenInDrawOrder().ToArray();
         for (var i = children.Length - 1; i >= 0; i--)
         {
             if (children[i] is Widget child && DispatchKey(child, key, input))

@@ -11,7 +11,7 @@ namespace Emberfall.Platform.Ui;
 /// their parent in drawing order (then child order) and hit in the reverse order, so what is drawn on top is
 /// hit first. Input reaches a widget only through its <see cref="Canvas"/>.
 /// </summary>
-public class Widget : Node
+public partial class Widget : Node
 {
     private static readonly NullRenderer DetachedMeasure = new();
 
@@ -190,72 +190,5 @@ public class Widget : Node
 
     protected internal virtual void OnFocusChanged(bool focused)
     {
-    }
-
-    /// <summary>Draws this widget alone, in its own coordinates, at the given opacity.</summary>
-    protected virtual void DrawWidget(IRenderer renderer, float opacity)
-    {
-    }
-
-    /// <summary>Draws over this widget's children, in its own coordinates.</summary>
-    protected virtual void DrawOverlay(IRenderer renderer, float opacity)
-    {
-    }
-
-    protected sealed override void Draw(IRenderer renderer)
-    {
-        var parentOpacity = Parent is Widget parent ? parent.EffectiveOpacity : 1f;
-        DrawTree(renderer, parentOpacity * Opacity);
-    }
-
-    /// <summary>
-    /// Draws this widget and its shown children in its own coordinates, wherever the renderer's transform puts
-    /// them: a stand-in elsewhere on the screen (a highlighted copy) looks exactly like the widget at every frame.
-    /// </summary>
-    public void DrawLikeness(IRenderer renderer, float opacity)
-    {
-        ArgumentNullException.ThrowIfNull(renderer);
-        DrawTree(renderer, opacity);
-    }
-
-    internal void DrawTree(IRenderer renderer, float opacity)
-    {
-        if (opacity <= 0f)
-            return;
-        DrawWidget(renderer, opacity);
-        if (Children.Count > 0)
-            DrawChildren(renderer, opacity);
-        DrawOverlay(renderer, opacity);
-    }
-
-    private void DrawChildren(IRenderer renderer, float opacity)
-    {
-        if (ClipChildren)
-            renderer.PushClip(Bounds);
-        var children = InDrawOrder(Children);
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveInHierarchy)
-                continue;
-            renderer.PushTransform(child.LocalTransform);
-            if (child is Widget widget)
-                widget.DrawTree(renderer, opacity * widget.Opacity);
-            else
-                child.DrawSelf(renderer);
-            renderer.PopTransform();
-        }
-        if (ClipChildren)
-            renderer.PopClip();
-    }
-
-    /// <summary>Children bottom first: by drawing order, then child order.</summary>
-    internal static IReadOnlyList<Node> InDrawOrder(IReadOnlyList<Node> children)
-    {
-        var order = children.Count > 0 ? children[0].DrawOrder : 0;
-        var mixed = false;
-        for (var i = 1; i < children.Count && !mixed; i++)
-            mixed = children[i].DrawOrder != order;
-        return mixed ? [.. children.Select((n, i) => (n, i)).OrderBy(x => x.n.DrawOrder).ThenBy(x => x.i).Select(x => x.n)] : children;
     }
 }

@@ -62,21 +62,25 @@ public sealed class HeroInfo : Button
     /// <summary>The class's letter on a shield of its colour.</summary>
     private sealed class ClassEmblem(CharacterType type) : Widget("Icon")
     {
+        // Made once, not as every frame draws it.
+        private readonly string _letter = type.ToString()[..1];
+
         protected override void DrawWidget(IRenderer renderer, float opacity)
         {
             var c = Bounds.Center;
             var r = MathF.Min(Size.X, Size.Y) / 2f;
             renderer.FillCircle(c, r, Theme.GoldDark.WithOpacity(opacity));
             renderer.FillCircle(c, r * 0.86f, Theme.Class(type).WithOpacity(opacity));
-            var letter = type.ToString()[..1];
-            var size = renderer.MeasureText(letter, r * 1.1f);
-            renderer.DrawText(letter, c - size / 2f, r * 1.1f, Theme.Ink.WithOpacity(opacity));
+            var size = renderer.MeasureText(_letter, r * 1.1f);
+            renderer.DrawText(_letter, c - size / 2f, r * 1.1f, Theme.Ink.WithOpacity(opacity));
         }
     }
 
     /// <summary>A padlock with the level the class unlocks at.</summary>
     private sealed class Padlock(int level) : Widget("LockIcon")
     {
+        private readonly string _level = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
         protected override void DrawWidget(IRenderer renderer, float opacity)
         {
             var c = Bounds.Center;
@@ -85,9 +89,8 @@ public sealed class HeroInfo : Button
             renderer.FillCircle(c - new Vector2(0f, r * 0.3f), r * 0.42f, metal);
             renderer.FillCircle(c - new Vector2(0f, r * 0.3f), r * 0.26f, Theme.PanelInner.WithOpacity(opacity));
             renderer.FillRoundedRect(new Rect(c.X - r * 0.6f, c.Y - r * 0.25f, r * 1.2f, r * 0.95f), r * 0.12f, metal);
-            var text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var size = renderer.MeasureText(text, r * 0.6f);
-            renderer.DrawText(text, new Vector2(c.X - size.X / 2f, c.Y + r * 0.22f - size.Y / 2f), r * 0.6f, Theme.Plate.WithOpacity(opacity));
+            var size = renderer.MeasureText(_level, r * 0.6f);
+            renderer.DrawText(_level, new Vector2(c.X - size.X / 2f, c.Y + r * 0.22f - size.Y / 2f), r * 0.6f, Theme.Plate.WithOpacity(opacity));
         }
     }
 }
