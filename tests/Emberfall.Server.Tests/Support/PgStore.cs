@@ -32,10 +32,11 @@ internal sealed class PgStore : IDisposable
 
     public void Enqueue(StoreOperation operation) => Worker.Enqueue(operation);
 
+    /// <summary>Saves a value at a path; the empty path is the root.</summary>
     public Task Save(string path, string json)
     {
         var done = new TaskCompletionSource();
-        Worker.Enqueue(new WriteOperation(WriteValue.FromJson(DatabasePath.Parse(path), json), done));
+        Worker.Enqueue(new WriteOperation(WriteValue.FromJson(path.Length == 0 ? DatabasePath.Root : DatabasePath.Parse(path), json), done));
         return done.Task;
     }
 
