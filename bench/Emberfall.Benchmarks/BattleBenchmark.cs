@@ -8,8 +8,12 @@ namespace Emberfall.Benchmarks;
 /// One three-against-three battle of level-30 heroes that use their skills, set-up included, on two catalogues: the
 /// frozen copy the recorded outcomes are fought with, and the shipped one. Tuning the shipped skills changes how long
 /// battles last, so the columns give the rounds and actions of an average battle and a battle's time divided by them.
+/// On a shared machine the mean carries the moments others took the core; the median and the fastest iteration show
+/// the code's own speed beside it.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[MinColumn]
 [Config(typeof(BattleShapeConfig))]
 public class BattleBenchmark
 {

@@ -163,7 +163,8 @@ internal sealed class DesktopHost : IDisposable
                 _warn($"background work still running after {SettleLimit.TotalSeconds:0} s; the run goes on without it");
             RunFrame(draw);
 
-            if (after is { Kind: ScriptCommandKind.Shot } shot && !Save(Path.GetFullPath(shot.Text), shot.Line))
+            // Keeping a shot is no part of the frame: the frame stats leave it out.
+            if (after is { Kind: ScriptCommandKind.Shot } shot && !Stats.Aside(() => Save(Path.GetFullPath(shot.Text), shot.Line)))
             {
                 _renderer.Present();
                 return 2;
@@ -177,7 +178,7 @@ internal sealed class DesktopHost : IDisposable
                 // Escape in a fast run cannot be foreseen: draw the frame it ended on before keeping it.
                 if (!draw)
                     _engine.RunFrame(0f);
-                Save(_screenshotPath, line: null);
+                Stats.Aside(() => Save(_screenshotPath, line: null));
                 captured = true;
             }
             if (draw || (ending && _screenshotPath is not null))

@@ -33,8 +33,10 @@ public sealed record DesktopOptions
                                records stay in this machine's embedded store
           --stats              print the frames drawn and the mean frames per second at exit, with
                                the mean, median, 99th percentile and slowest frame times after the
-                               first second of the run, and the processor time a frame then took
-                               (every thread of the program, the software rasteriser's included)
+                               first second of the run, the processor time a frame then took
+                               (every thread of the program, the software rasteriser's included),
+                               the memory the game thread allocated a frame and the collections
+                               made meanwhile
           --fill               print, at exit, the window pixels each frame after the first second
                                fills, by the part of the scene that drew them (shapes, text,
                                textures; what went into textures apart)

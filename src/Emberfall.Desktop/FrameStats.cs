@@ -55,6 +55,27 @@ internal sealed class FrameStats
         }
     }
 
+    /// <summary>
+    /// Runs work that is no part of a frame a player would see, such as keeping a screenshot: the frame's time and the
+    /// settled run's leave it out.
+    /// </summary>
+    public T Aside<T>(Func<T> work)
+    {
+        var settled = _settledRun.IsRunning;
+        _frame.Stop();
+        _settledRun.Stop();
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            _frame.Start();
+            if (settled)
+                _settledRun.Start();
+        }
+    }
+
     /// <summary>One line: frames, seconds, mean frames per second, the slowest frame, and the frame times after the first second.</summary>
     public string Describe()
     {

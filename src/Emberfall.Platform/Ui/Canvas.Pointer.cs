@@ -34,7 +34,7 @@ public sealed partial class Canvas
         if (input.WasPressed(PointerButtons.Left) && Focused is not null)
         {
             // A press anywhere else ends the editing, whichever layer takes it.
-            var onFocused = !input.PointerHandled && input.HasPointer && TopmostAt(this, at) is { } top && IsWithin(top, Focused);
+            var onFocused = !input.PointerHandled && input.HasPointer && TopmostAt(at) is { } top && IsWithin(top, Focused);
             if (!onFocused)
                 Focus(null);
         }
@@ -58,7 +58,7 @@ public sealed partial class Canvas
             return false;
         _pressActive = true;
         _pressed = taker;
-        _underPress = taker ?? TopmostAt(this, at);
+        _underPress = taker ?? TopmostAt(at);
         _dragging = null;
         _dragDecided = false;
         _downAt = at;
@@ -158,26 +158,31 @@ public sealed partial class Canvas
     /// through its ancestors only (the wheel over a list's button reaches the list). True when a widget took
     /// it (<paramref name="taker"/>) or a blocking widget stopped it (<paramref name="taker"/> null).
     /// </summary>
-    private static bool Dispatch(Widget root, Vector2 at, Func<Widget, bool> offer, out Widget? taker)
+    private static bool Dispatch(Widget root, Vector2 at, Func<Widget, bool> offer, out Widget? taker, bool changesNothing = false)
     {
         taker = null;
-        var outcome = Offer(root, at, offer, ref taker);
+        var outcome = Offer(root, at, offer, ref taker, changesNothing);
         return outcome != Outcome.Passed;
     }
 
-    private static Outcome Offer(Widget widget, Vector2 at, Func<Widget, bool> offer, ref Widget? taker)
+    /// <param name="changesNothing">
+    /// The offer only looks: the children are walked as they stand. An offer that handles an event may add or remove
+    /// widgets, so the children it is made to are copied first; the hover test of every frame needs no copy.
+    /// </param>
+    private static Outcome Offer(Widget widget, Vector2 at, Func<Widget, bool> offer, ref Widget? taker, bool changesNothing)
     {
         if (!widget.ActiveInHierarchy)
             return Outcome.Passed;
         var inside = widget.HitTest(at);
         if (widget.ClipChildren && !inside)
             return Outcome.Passed;
-        var children = Widget.InDrawOrder(widget.Children).ToArray();
-        for (var i = children.Length - 1; i >= 0; i--)
+        var ordered = Widget.InDrawOrder(widget.Children);
+        var children = changesNothing || ordered.Count == 0 ? ordered : ordered.ToArray();
+        for (var i = children.Count - 1; i >= 0; i--)
         {
             if (children[i] is not Widget child)
                 continue;
-            switch (Offer(child, at, offer, ref taker))
+            switch (Offer(child, at, offer, ref taker, changesNothing))
             {
                 case Outcome.Taken:
                     return Outcome.Taken;
@@ -207,10 +212,10 @@ public sealed partial class Canvas
         Blocked,
     }
 
-    /// <summary>The top widget under <paramref name="at"/> below <paramref name="root"/>, or none.</summary>
-    private static Widget? TopmostAt(Widget root, Vector2 at)
+    /// <summary>The top widget under <paramref name="at"/> below this canvas, or none.</summary>
+    private Widget? TopmostAt(Vector2 at)
     {
-        Dispatch(root, at, w => !ReferenceEquals(w, root), out var top);
+        Dispatch(this, at, _belowThis, out var top, changesNothing: true);
         return top;
     }
 }

@@ -19,11 +19,15 @@ public sealed partial class Canvas : Widget, IInputLayer
     private double _hoverSince;
     private string? _hoverText;
 
+    /// <summary>The hover test's offer, made once: the test runs every frame.</summary>
+    private readonly Func<Widget, bool> _belowThis;
+
     public Canvas(string? name = null)
         : base(name)
     {
         Size = ReferenceCanvas.Size;
         Pivot = Vector2.Zero;
+        _belowThis = w => !ReferenceEquals(w, this);
     }
 
     /// <summary>The widget that receives keys and typed text, if any.</summary>
@@ -122,7 +126,7 @@ public sealed partial class Canvas : Widget, IInputLayer
 
     private void UpdateTooltip(InputFrame input, Clock clock)
     {
-        var over = input.HasPointer && !input.PointerHandled ? TopmostAt(this, input.Pointer) : null;
+        var over = input.HasPointer && !input.PointerHandled ? TopmostAt(input.Pointer) : null;
         _hovered = over;
         string? text = null;
         Widget? source = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Tests.Support;
 using Emberfall.Platform.Ui;
 
@@ -41,6 +42,27 @@ public class PointerRoutingTests
         ui.Click(InBoth);
 
         Assert.Equal(pressedExpected is null ? [] : [pressedExpected], presses);
+    }
+
+    [Fact]
+    public void Finding_the_widget_under_a_resting_pointer_makes_no_garbage()
+    {
+        // Every canvas looks for the widget under the pointer on every frame, for its tooltip.
+        var ui = new UiLoop();
+        var panel = ui.Add(new Panel { Frame = new Rect(50f, 50f, 600f, 400f) });
+        var button = panel.AddChild(new Button(name: "below") { Frame = Below });
+        panel.AddChild(new Label("over") { Frame = new Rect(400f, 300f, 100f, 40f) });
+        var input = new InputFrame { HasPointer = true, Pointer = InBoth + new Vector2(50f, 50f) };
+        var clock = ui.Loop.Engine.Time;
+        ui.Canvas.HandleInput(input, clock);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            ui.Canvas.HandleInput(input, clock);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(button, ui.Canvas.Hovered);
+        Assert.Equal(0, allocated);
     }
 
     [Theory]

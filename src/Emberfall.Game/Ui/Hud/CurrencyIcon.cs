@@ -34,7 +34,8 @@ public sealed class CurrencyIcon(CurrencyKind kind) : Widget($"{kind}Icon")
         }
     }
 
-    private static void Polygon(IRenderer renderer, Vector2 centre, float radius, Color color, params (float X, float Y)[] corners)
+    // The corners come as a span: a params array would be made anew for every polygon of every frame.
+    private static void Polygon(IRenderer renderer, Vector2 centre, float radius, Color color, params ReadOnlySpan<(float X, float Y)> corners)
     {
         Span<Vector2> points = stackalloc Vector2[corners.Length];
         for (var i = 0; i < corners.Length; i++)
