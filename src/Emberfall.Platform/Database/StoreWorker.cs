@@ -160,7 +160,8 @@ internal sealed class StoreWorker : IDisposable
     /// </summary>
     private List<Action> Process(List<StoreOperation> operations)
     {
-        var reruns = new List<Action>();
+        // The lines that say the batch was run again, delivered before its answers; none as a rule.
+        List<Action>? reruns = null;
         for (var attempt = 1; ; attempt++)
         {
             var batch = new StoreBatch(_table, _watches);
@@ -175,22 +176,28 @@ internal sealed class StoreWorker : IDisposable
                 _table.Commit();
                 Interlocked.Increment(ref _commits);
                 _failing = false;
-                reruns.AddRange(batch.Deliveries);
-                return reruns;
+                return After(reruns, batch.Deliveries);
             }
             catch (Exception e) when (attempt < MaxAttempts && _table.TransientCode(e) is { } code)
             {
                 _table.RollBack();
                 Undo(operations);
                 var line = $"The database aborted a transaction of {operations.Count} requests ({code}); running it again, attempt {attempt + 1} of {MaxAttempts}.";
-                reruns.Add(() => GameLog.Info(line));
+                (reruns ??= []).Add(() => GameLog.Info(line));
             }
             catch (Exception e)
             {
-                reruns.AddRange(Failed(operations, e));
-                return reruns;
+                return After(reruns, Failed(operations, e));
             }
         }
+    }
+
+    private static List<Action> After(List<Action>? first, List<Action> deliveries)
+    {
+        if (first is null)
+            return deliveries;
+        first.AddRange(deliveries);
+        return first;
     }
 
     /// <summary>After a rollback: the watches and every request's own state go back to what they were before the batch ran.</summary>
