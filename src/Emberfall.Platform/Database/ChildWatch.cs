@@ -20,6 +20,17 @@ internal sealed class ChildWatch : Watch
             _children[key] = json;
     }
 
+    public override Action Recall()
+    {
+        var children = _children.ToList();
+        return () =>
+        {
+            _children.Clear();
+            foreach (var (key, json) in children)
+                _children[key] = json;
+        };
+    }
+
     public override void Welcome(Subscription subscriber, List<Action> deliveries)
     {
         if (subscriber.Kind != ListenerKind.ChildAdded)

@@ -48,6 +48,9 @@ internal sealed class NodeTable : NodeTree
     public override bool FailsWholeCommit(Exception failure) =>
         failure is SqliteException { SqliteErrorCode: SqliteFull or SqliteIoError };
 
+    // The file is held by this process alone: no other writer can deadlock with it.
+    public override string? TransientCode(Exception failure) => null;
+
     public override void UndoToMark()
     {
         Command("ROLLBACK TO request").ExecuteNonQuery();

@@ -37,6 +37,13 @@ internal abstract class NodeTree : INodeReader, IDisposable
     /// <summary>True for a failure of the store itself (a full disk, a lost connection), which no request can be undone past.</summary>
     public abstract bool FailsWholeCommit(Exception failure);
 
+    /// <summary>
+    /// For a failure that aborted the whole transaction for no fault of its requests, such as a deadlock with
+    /// another writer, its code as the database names it: rolled back, the same batch may be run again and
+    /// commit. Null for every other failure.
+    /// </summary>
+    public abstract string? TransientCode(Exception failure);
+
     public abstract void Dispose();
 
     public void Write(WriteValue value)

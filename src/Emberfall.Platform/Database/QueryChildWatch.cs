@@ -15,6 +15,13 @@ internal sealed class QueryChildWatch : Watch
 
     public override void Load(INodeReader table) => _children = table.ReadQuery(Target);
 
+    // The list is replaced whole after a change, never changed in place, so the told one can be held as it is.
+    public override Action Recall()
+    {
+        var children = _children;
+        return () => _children = children;
+    }
+
     public override void Welcome(Subscription subscriber, List<Action> deliveries)
     {
         if (subscriber.Kind != ListenerKind.ChildAdded)

@@ -11,6 +11,14 @@ internal abstract class StoreOperation
     /// </summary>
     public virtual IEnumerable<DatabasePath> Reads() => [];
 
+    /// <summary>
+    /// Undoes what <see cref="Run"/> changed outside the transaction, once the transaction it ran in was rolled back:
+    /// the store then runs it again, as if it had never run, or fails it. The watches are put back by the store.
+    /// </summary>
+    public virtual void RolledBack()
+    {
+    }
+
     /// <summary>Tells the requester that the commit this operation was part of failed; nothing of it was kept.</summary>
     public abstract void Fail(DatabaseStoreException error, StoreBatch batch);
 }

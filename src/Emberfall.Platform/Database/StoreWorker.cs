@@ -7,12 +7,16 @@ namespace Emberfall.Platform.Database;
 /// one batch; the first of them posts a seal to the loop, so the batch is handed over whole at the start of the
 /// next frame. The thread runs every batch waiting (often just one; whole batches up to a bound) in one
 /// transaction, commits it, and only then posts the deliveries: the completions and events of the batch, in
-/// request order.
+/// request order. A transaction that a database shared with other writers aborts as a deadlock is run again
+/// from its start, as if the first attempt had never run.
 /// </summary>
 internal sealed class StoreWorker : IDisposable
 {
     /// <summary>The most requests one transaction takes, unless a single frame holds more.</summary>
     public const int MaxOperations = 2000;
+
+    /// <summary>How many times in all a batch is run when the database keeps aborting it for no fault of its own.</summary>
+    public const int MaxAttempts = 3;
 
     private readonly object _gate = new();
     private readonly IMainLoopPost _loop;
@@ -147,25 +151,61 @@ internal sealed class StoreWorker : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs the requests in one transaction and commits it. A transaction the database aborted for no fault of its
+    /// requests (another writer deadlocked with it) is rolled back, every trace of it outside the database undone,
+    /// and run again, up to <see cref="MaxAttempts"/> times in all; only then are its requests failed. No pause
+    /// before the next attempt: the transaction the database let go on holds the rows, and the next attempt waits
+    /// for its commit at the first of them.
+    /// </summary>
     private List<Action> Process(List<StoreOperation> operations)
     {
-        var batch = new StoreBatch(_table, _watches);
-        try
+        // The lines that say the batch was run again, delivered before its answers; none as a rule.
+        List<Action>? reruns = null;
+        for (var attempt = 1; ; attempt++)
         {
-            _table.Begin();
-            _table.Prefetch([.. operations.SelectMany(operation => operation.Reads())]);
-            foreach (var operation in operations)
-                Run(operation, batch);
-            BeforeCommit?.Invoke();
-            _table.Commit();
-            Interlocked.Increment(ref _commits);
-            _failing = false;
-            return batch.Deliveries;
+            var batch = new StoreBatch(_table, _watches);
+            _watches.Begin();
+            try
+            {
+                _table.Begin();
+                _table.Prefetch([.. operations.SelectMany(operation => operation.Reads())]);
+                foreach (var operation in operations)
+                    Run(operation, batch);
+                BeforeCommit?.Invoke();
+                _table.Commit();
+                Interlocked.Increment(ref _commits);
+                _failing = false;
+                return After(reruns, batch.Deliveries);
+            }
+            catch (Exception e) when (attempt < MaxAttempts && _table.TransientCode(e) is { } code)
+            {
+                _table.RollBack();
+                Undo(operations);
+                var line = $"The database aborted a transaction of {operations.Count} requests ({code}); running it again, attempt {attempt + 1} of {MaxAttempts}.";
+                (reruns ??= []).Add(() => GameLog.Info(line));
+            }
+            catch (Exception e)
+            {
+                return After(reruns, Failed(operations, e));
+            }
         }
-        catch (Exception e)
-        {
-            return Failed(operations, e);
-        }
+    }
+
+    private static List<Action> After(List<Action>? first, List<Action> deliveries)
+    {
+        if (first is null)
+            return deliveries;
+        first.AddRange(deliveries);
+        return first;
+    }
+
+    /// <summary>After a rollback: the watches and every request's own state go back to what they were before the batch ran.</summary>
+    private void Undo(List<StoreOperation> operations)
+    {
+        _watches.Undo();
+        for (var i = operations.Count - 1; i >= 0; i--)
+            operations[i].RolledBack();
     }
 
     /// <summary>
@@ -210,10 +250,10 @@ internal sealed class StoreWorker : IDisposable
         try
         {
             _table.RollBack();
+            // The listeners heard nothing of the batch, so the watches go back to what they had told before it.
+            Undo(operations);
             foreach (var operation in operations)
                 operation.Fail(error, batch);
-            // The listeners heard nothing of the batch, so the watches go back to the state that was committed.
-            _watches.Reload(_table);
         }
         catch (Exception e)
         {

@@ -12,6 +12,12 @@ internal sealed class ValueWatch : Watch
 
     public override void Load(INodeReader table) => _json = table.Read(Target);
 
+    public override Action Recall()
+    {
+        var json = _json;
+        return () => _json = json;
+    }
+
     public override void Welcome(Subscription subscriber, List<Action> deliveries) =>
         deliveries.Add(subscriber.Event(Snapshot()));
 

@@ -15,6 +15,9 @@ internal abstract class Watch
     /// <summary>Takes the target's current state as what has been told.</summary>
     public abstract void Load(INodeReader table);
 
+    /// <summary>A step that puts back what has been told until now, should the batch that goes on be rolled back.</summary>
+    public abstract Action Recall();
+
     /// <summary>The events that bring a newly attached subscriber up to the told state.</summary>
     public abstract void Welcome(Subscription subscriber, List<Action> deliveries);
 

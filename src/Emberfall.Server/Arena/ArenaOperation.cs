@@ -13,12 +13,16 @@ namespace Emberfall.Server.Arena;
 /// which the player's screen fights: a battle abandoned half-way is settled all the same.
 /// The last answer of each player is kept in the database with the request it answered (<see cref="LastDealt"/>),
 /// so a request sent again after its answer was lost is answered alike and settles nothing, even by another
-/// server or after a restart.
+/// server or after a restart. The seeds are drawn once: a batch the database aborted and runs again fights the
+/// battle with the same draw, so it is the battle the first attempt would have committed (unless the records it
+/// reads changed meanwhile).
 /// </summary>
 /// <param name="session">The client's connection session; none keeps no answer.</param>
 internal sealed class ArenaOperation(string playerId, string? session, ArenaRequest request, ArenaReferee referee, long id, Action<byte[]> answer)
     : StoreOperation
 {
+    private (ulong First, ulong Second)? _seeds;
+
     public override void Run(StoreBatch batch)
     {
         var last = LastDealt.Of(playerId);
@@ -33,7 +37,7 @@ internal sealed class ArenaOperation(string playerId, string? session, ArenaRequ
         ArenaJudgement judgement;
         try
         {
-            judgement = referee.Judge(playerId, request, records);
+            judgement = referee.Judge(playerId, request, records, _seeds ??= referee.DrawSeeds());
         }
         catch (ArenaRefusal refusal)
         {

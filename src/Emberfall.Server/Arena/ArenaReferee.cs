@@ -13,8 +13,11 @@ namespace Emberfall.Server.Arena;
 /// </summary>
 internal sealed class ArenaReferee(StoredWeapons weapons, Func<ulong> seeds)
 {
+    /// <summary>The two seeds one battle is fought with, drawn where no player can foresee them.</summary>
+    public (ulong First, ulong Second) DrawSeeds() => (seeds(), seeds());
+
     /// <exception cref="ArenaRefusal">The records do not make the battle asked about.</exception>
-    public ArenaJudgement Judge(string playerId, ArenaRequest request, ArenaRecords records)
+    public ArenaJudgement Judge(string playerId, ArenaRequest request, ArenaRecords records, (ulong First, ulong Second) drawn)
     {
         if (request.Opponent == playerId)
             throw new ArenaRefusal("A player cannot fight itself in the arena.");
@@ -33,7 +36,7 @@ internal sealed class ArenaReferee(StoredWeapons weapons, Func<ulong> seeds)
         battle.AddSide(player, [.. request.Squad.Select(type => mine[type])]);
         battle.AddSide(opponent, theirs);
         IReadOnlyList<WeaponKind>[] held = [battle.Team(0).ConvertAll(weapons.Of), battle.Team(1).ConvertAll(weapons.Of)];
-        var replay = BattleReplay.Of(battle, seeds(), seeds(), held, DateTimeCode.Now());
+        var replay = BattleReplay.Of(battle, drawn.First, drawn.Second, held, DateTimeCode.Now());
         if (ReplayChecks.Problem(replay) is { } problem)
             throw new ArenaRefusal($"The stored squads cannot fight: {problem}.");
         var fought = ReplayFight.Run(replay);

@@ -14,9 +14,14 @@ internal sealed class CatchUpOperation(PgChangeFeed feed) : StoreOperation
 {
     private const int Page = 5000;
 
+    // What the watches had been told of when this catch-up ran: the feed moves on with the batch, and back if
+    // the batch is rolled back, so that the same changes are read and told again.
+    private Dictionary<string, long>? _before;
+
     public override void Run(StoreBatch batch)
     {
         feed.Started();
+        _before = feed.Last;
         var table = (PgNodeTable)batch.Table;
         var changes = table.ChangesAfter(feed.Last, Page);
         if (changes.Count == 0)
@@ -42,6 +47,12 @@ internal sealed class CatchUpOperation(PgChangeFeed feed) : StoreOperation
         foreach (var path in written)
             batch.Watches.AfterWrite(path, reader, batch.Deliveries);
         feed.Last = last;
+    }
+
+    public override void RolledBack()
+    {
+        if (_before is not null)
+            feed.Last = _before;
     }
 
     // The catch-up read only what others had committed; the next one reads it again.

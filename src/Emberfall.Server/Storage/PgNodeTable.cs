@@ -107,6 +107,16 @@ internal sealed class PgNodeTable : NodeTree
 
     public override bool FailsWholeCommit(Exception failure) => true;
 
+    /// <summary>
+    /// A deadlock (40P01) or a serialization failure (40001): PostgreSQL aborted the transaction to let another
+    /// go on, and reported it, so nothing of it was committed and it may be run again. A broken connection is not
+    /// one: whether its commit was kept is unknown.
+    /// </summary>
+    public override string? TransientCode(Exception failure) =>
+        failure is PostgresException { SqlState: PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure } aborted
+            ? aborted.SqlState
+            : null;
+
     public override void Dispose()
     {
         foreach (var command in _commands.Values)

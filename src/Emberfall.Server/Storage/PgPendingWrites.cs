@@ -63,16 +63,28 @@ internal sealed class PgPendingWrites(NpgsqlConnection connection) : IDisposable
         if (_writes.Count == 0)
             return;
         _batch ??= Prepare();
+        // A statement locks rows one by one as it meets them, so two servers' transactions saving some of the
+        // same records in opposite orders could each hold a row the other waits for. The waiting saves never
+        // overlap, so their order does not change what is stored: they go by path, and the upsert's rows (and
+        // the made ancestors) by (parent, key), ordinal, the primary key's order under the "C" collation (but
+        // for characters beyond U+FFFF, where all that counts is that every server sorts alike).
+        // That orders the locks of the inserts and updates of rows. The deletes and the ancestors' update find
+        // their rows by ctid, and a TID scan visits them in physical order: the same order in every transaction,
+        // but not key order, and the statements lock one after another. So two such batches deadlock seldom, not
+        // never; the store worker runs a batch the database aborted as a deadlock again.
+        _writes.Sort((a, b) => string.CompareOrdinal(a.Path.Text, b.Path.Text));
         var delete = _batch.BatchCommands[0].Parameters;
         delete[0].Value = _writes.Select(write => write.Path.Text).ToArray();
         delete[1].Value = _writes.Select(write => write.Path.ChildPrefix).ToArray();
         delete[2].Value = _writes.Select(write => write.Path.DescendantsEnd).ToArray();
         delete[3].Value = _writes.Select(write => write.Path.Parent.Text).ToArray();
         delete[4].Value = _writes.Select(write => write.Path.Key!).ToArray();
-        var rows = _writes.SelectMany(write => write.Rows).ToList();
+        var rows = _writes.SelectMany(write => write.Rows)
+            .OrderBy(row => row.Parent, StringComparer.Ordinal).ThenBy(row => row.Key, StringComparer.Ordinal).ToList();
         delete[5].Value = rows.Select(row => row.Parent).ToArray();
         delete[6].Value = rows.Select(row => row.Key).ToArray();
-        var ancestors = _ancestors.Select(DatabasePath.Parse).ToList();
+        var ancestors = _ancestors.Select(DatabasePath.Parse)
+            .OrderBy(ancestor => ancestor.Parent.Text, StringComparer.Ordinal).ThenBy(ancestor => ancestor.Key, StringComparer.Ordinal).ToList();
         var parents = ancestors.Select(ancestor => ancestor.Parent.Text).ToArray();
         var keys = ancestors.Select(ancestor => ancestor.Key!).ToArray();
         var leaves = _batch.BatchCommands[1].Parameters;

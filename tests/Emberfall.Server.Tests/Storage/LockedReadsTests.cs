@@ -50,7 +50,7 @@ public sealed class LockedReadsTests(ServerFixture server) : IDisposable
             first.Write(WriteValue.OfNumber(B, 20L));
             first.Commit();
         });
-        WaitForLockWaiters(watcher, 1);
+        LockWaiters.WaitFor(watcher, 1, Patience);
         // Named c first: taken in that order, c would be held while a is awaited, and the first would wait for c.
         var second = Table(database);
         var two = Task.Run(() =>
@@ -61,7 +61,7 @@ public sealed class LockedReadsTests(ServerFixture server) : IDisposable
             second.Commit();
             return read;
         });
-        WaitForLockWaiters(watcher, 2);
+        LockWaiters.WaitFor(watcher, 2, Patience);
         holding.Rollback();
 
         Assert.True(Task.WaitAll([one, two], Patience), "the transactions did not both commit");
@@ -81,17 +81,5 @@ public sealed class LockedReadsTests(ServerFixture server) : IDisposable
         connection.Open();
         _opened.Add(connection);
         return connection;
-    }
-
-    /// <summary>Waits until that many of the database's connections wait for a lock.</summary>
-    private static void WaitForLockWaiters(NpgsqlConnection watcher, int count)
-    {
-        using var select = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'", watcher);
-        var deadline = DateTime.UtcNow + Patience;
-        while ((long)select.ExecuteScalar()! < count)
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"{count} transactions did not come to wait for a lock");
-            Thread.Sleep(10);
-        }
     }
 }

@@ -18,7 +18,11 @@ internal static class ArenaSquads
     public static string Claim(long id) => $$"""{"id":{{id}},"op":"arena","opponent":"p2","squad":["ARCHER","PRIEST","WARRIOR"]}""";
 
     /// <summary>Writes both players over the whole tree, through an administrator's client.</summary>
-    public static void Store(ServerHarness admin, int playerLevel, int opponentLevel, int playerRating = 10)
+    public static void Store(ServerHarness admin, int playerLevel, int opponentLevel, int playerRating = 10) =>
+        admin.Write(null, Tree(playerLevel, opponentLevel, playerRating));
+
+    /// <summary>The whole tree of both players, as JSON.</summary>
+    public static string Tree(int playerLevel, int opponentLevel, int playerRating = 10)
     {
         var mine = Heroes(playerLevel, (CharacterType.WARRIOR, true), (CharacterType.ARCHER, true), (CharacterType.PRIEST, true), (CharacterType.SORCERER, false));
         var bow = new Figure();
@@ -26,12 +30,12 @@ internal static class ArenaSquads
         bow.Equip(EquipmentSlot.Bow, Library.Entries(SpriteSlot.Bow)[0]);
         mine[CharacterType.PRIEST].SkinJson = bow.ExportAppearanceUtf8();
         var theirs = Heroes(opponentLevel, (CharacterType.DEFENDER, true), (CharacterType.RANGER, false), (CharacterType.DRUID, true), (CharacterType.ASSASSIN, false));
-        admin.Write(null, $$$"""
+        return $$$"""
             {
               "Accounts": {"p1": {"AccountId": "p1", "Name": "Ada", "Rating": {{{playerRating}}}, "HeroCount": 4}, "p2": {"AccountId": "p2", "Name": "Bo", "Rating": 12, "HeroCount": 4}},
               "Characters": {"p1": {{{RecordJson.Write(mine)}}}, "p2": {{{RecordJson.Write(theirs)}}}}
             }
-            """);
+            """;
     }
 
     private static Dictionary<CharacterType, GameCharacter> Heroes(int level, params (CharacterType Type, bool Selected)[] heroes) =>
