@@ -19,19 +19,15 @@ public sealed class LockedReadsTests(ServerFixture server) : IDisposable
     private static readonly DatabasePath B = DatabasePath.Parse("Accounts/b");
     private static readonly DatabasePath C = DatabasePath.Parse("Accounts/c");
 
-    private readonly List<IDisposable> _opened = [];
+    private readonly Opened _opened = new();
 
-    public void Dispose()
-    {
-        foreach (var opened in Enumerable.Reverse(_opened))
-            opened.Dispose();
-    }
+    public void Dispose() => _opened.Dispose();
 
     [SkippableFact]
     public void A_transaction_waits_for_the_rows_another_holds_and_reads_what_that_one_committed()
     {
         var database = server.CreateDatabase();
-        var watcher = Open(database);
+        var watcher = _opened.Connection(database);
         PgSchema.Ensure(watcher);
         var first = Table(database);
         first.Begin();
@@ -39,7 +35,7 @@ public sealed class LockedReadsTests(ServerFixture server) : IDisposable
         first.Commit();
 
         // A third connection holds b, so that the first transaction locks a and then waits with it.
-        var holder = Open(database);
+        var holder = _opened.Connection(database);
         using var holding = holder.BeginTransaction();
         using (var hold = new NpgsqlCommand("SELECT 1 FROM node WHERE parent = 'Accounts' AND key = 'b' FOR UPDATE", holder, holding))
             hold.ExecuteNonQuery();
@@ -68,18 +64,5 @@ public sealed class LockedReadsTests(ServerFixture server) : IDisposable
         Assert.Equal("20", two.Result);
     }
 
-    private PgNodeTable Table(string database)
-    {
-        var table = new PgNodeTable(Open(database));
-        _opened.Add(table);
-        return table;
-    }
-
-    private NpgsqlConnection Open(string database)
-    {
-        var connection = new NpgsqlConnection(database);
-        connection.Open();
-        _opened.Add(connection);
-        return connection;
-    }
+    private PgNodeTable Table(string database) => _opened.Add(new PgNodeTable(_opened.Connection(database)));
 }

@@ -17,19 +17,15 @@ public sealed class OppositeOrderSavesTests(ServerFixture server) : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private static readonly string[] Records = ["Characters/p1", "Guilds/p1", "Inventory/p1"];
 
-    private readonly List<IDisposable> _opened = [];
+    private readonly Opened _opened = new();
 
-    public void Dispose()
-    {
-        foreach (var opened in Enumerable.Reverse(_opened))
-            opened.Dispose();
-    }
+    public void Dispose() => _opened.Dispose();
 
     [SkippableFact]
     public void Two_batches_saving_the_same_records_in_opposite_orders_both_commit()
     {
         var database = server.CreateDatabase();
-        var watcher = Open(database);
+        var watcher = _opened.Connection(database);
         PgSchema.Ensure(watcher);
         var first = Store(database);
         var second = Store(database);
@@ -37,7 +33,7 @@ public sealed class OppositeOrderSavesTests(ServerFixture server) : IDisposable
             _ = first.Save(path, """{"By":"nobody"}""");
         first.Settle();
 
-        var holder = Open(database);
+        var holder = _opened.Connection(database);
         using var holding = holder.BeginTransaction();
         using (var hold = new NpgsqlCommand("SELECT 1 FROM node WHERE parent = 'Guilds/p1' AND key = 'By' FOR UPDATE", holder, holding))
             hold.ExecuteNonQuery();
@@ -71,18 +67,5 @@ public sealed class OppositeOrderSavesTests(ServerFixture server) : IDisposable
         return value;
     }
 
-    private PgStore Store(string database)
-    {
-        var store = new PgStore(database);
-        _opened.Add(store);
-        return store;
-    }
-
-    private NpgsqlConnection Open(string database)
-    {
-        var connection = new NpgsqlConnection(database);
-        connection.Open();
-        _opened.Add(connection);
-        return connection;
-    }
+    private PgStore Store(string database) => _opened.Add(new PgStore(database));
 }
