@@ -76,6 +76,7 @@ internal sealed class DesktopHost : IDisposable
             Server = options.Server,
             Quit = () => _quitRequested = true,
             OpenUrl = address => Raylib.OpenURL(address),
+            Now = options.IsDeterministic ? FrameClock(_engine) : null,
         });
         SceneCatalog.RegisterAll(_engine, new SceneServices(_audio, _game.Audio, Random, data, _game));
     }
@@ -107,6 +108,18 @@ internal sealed class DesktopHost : IDisposable
         if (!options.IsDeterministic)
             Raylib.SetTargetFPS(60); // vsync may be unavailable (a virtual display); do not spin the processor
         return new DesktopHost(options, script, screenshotPath, seed, data, content, warn);
+    }
+
+    /// <summary>
+    /// The game's clock in a counted or scripted run, which draws the same pictures every time: the clock is part of them
+    /// (a guest's name is drawn from it, the timers count with it). It starts at the next whole minute of the wall
+    /// clock, so it is never behind what the store already holds, and moves with the frames.
+    /// </summary>
+    private static Func<DateTime> FrameClock(Engine engine)
+    {
+        var now = DateTime.Now;
+        var start = new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, 0, now.Kind).AddMinutes(1);
+        return () => start + TimeSpan.FromSeconds(engine.Time.UnscaledTime);
     }
 
     /// <summary>The icon shipped beside the program, for the title bar and the task bar; none is no loss.</summary>
