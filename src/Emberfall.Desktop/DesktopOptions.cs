@@ -47,9 +47,10 @@ public sealed record DesktopOptions
           --help               show this text and exit
 
         A run with --frames or --script is a check or a capture: every frame lasts exactly 1/60 s
-        of game time, frames are not paced, and the mouse and keyboard are not read, so the same
-        command draws the same pictures. Otherwise the window stays open until it is closed; F11
-        switches fullscreen, and Escape quits when the scene does not use it.
+        of game time, the game's clock starts at the next whole minute and moves with the frames,
+        frames are not paced, and the mouse and keyboard are not read, so the same command draws
+        the same pictures. Otherwise the window stays open until it is closed; F11 switches
+        fullscreen, and Escape quits when the scene does not use it.
 
         A script has one command per line; blank lines and lines starting with # are skipped.
         Times are seconds of game time from the first frame, in order; positions are on the
