@@ -37,7 +37,7 @@ public sealed class ChestPanel : FramedPlate
         CornerRadius = 18f;
         OpenDuration = 0f;
         var w = frame.Width;
-        AddChild(new Label(values.Type.ToString(), "Name") { Frame = new Rect(0f, 14f, w, 50f), FontSize = 38f, Color = Theme.Ink, HorizontalAlign = TextAlign.Center });
+        AddChild(new Label(Title(values.Type), "Name") { Frame = new Rect(0f, 14f, w, 50f), FontSize = 38f, Color = Theme.Ink, HorizontalAlign = TextAlign.Center });
         AddChild(new ChestArt(values.Type) { Frame = new Rect(20f, 70f, w - 40f, 180f) });
         AddChild(new RewardGlyph(DropType.GEM) { Frame = new Rect(w / 2f - 70f, 268f, 44f, 44f) });
         CostText = AddChild(new Label(values.Cost.ToString(CultureInfo.InvariantCulture), nameof(CostText))
@@ -81,6 +81,12 @@ public sealed class ChestPanel : FramedPlate
     private TimeSpan Period => TimeSpan.FromHours(Values.PeriodToAdsInHours);
 
     private string Key => Type.ToString();
+
+    /// <summary>
+    /// What the player reads over the chest. The type's own name stays its stored key and its analytics id, and that
+    /// name of the silver chest, "Sliver", was always misspelt.
+    /// </summary>
+    public static string Title(ChestType type) => type == ChestType.Sliver ? "Silver" : type.ToString();
 
     /// <summary>Reads the free time (storing the first one when the kind was never seen) and shows the button or the timer.</summary>
     public void ShowTimer()

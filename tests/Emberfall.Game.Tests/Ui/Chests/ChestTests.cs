@@ -12,6 +12,13 @@ public class ChestTests
     private static readonly DateTime Noon = new(2027, 3, 14, 12, 0, 0, DateTimeKind.Local);
 
     [Fact]
+    public void The_chests_read_as_their_metals_spelt_right_while_their_keys_keep_the_stored_names()
+    {
+        Assert.Equal(["Wooden", "Silver", "Golden", "Epic", "Legendary"], Enum.GetValues<ChestType>().Select(ChestPanel.Title));
+        Assert.Equal("Sliver", ChestType.Sliver.ToString());
+    }
+
+    [Fact]
     public void A_chest_seen_first_offers_no_free_opening_for_its_period_and_buying_it_leaves_the_timer_alone()
     {
         using var hub = new HubHarness(Noon);
