@@ -4,6 +4,7 @@ using Emberfall.Game.Services.Analytics;
 using Emberfall.Game.Tests.Support;
 using Emberfall.Game.Ui.Hub;
 using Emberfall.Game.Ui.Scenes;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Tests.Ui.Hub;
@@ -132,6 +133,26 @@ public class HubWidgetTests
         network.IsReachable = true;
         hub.Driver.RunFrames((int)(MainSceneController.ConnectivityPeriod * 60) + 2);
         Assert.False(controller.NetworkMessage.Active);
+    }
+
+    [Fact]
+    public void Escape_closes_the_panel_shown_and_is_left_to_the_window_when_none_is()
+    {
+        using var hub = new HubHarness();
+        HubPlayer.Seed(hub);
+        var controller = Hub(hub, hub.Context);
+        var canvas = (Canvas)controller.Parent!;
+        controller.OpenPanel(HubKeys.Settings);
+        Assert.NotNull(controller.OpenedPanel);
+
+        var closing = new InputFrame { KeysPressed = [Key.Escape] };
+        canvas.HandleInput(closing, hub.Engine.Time);
+        Assert.True(closing.KeysHandled);
+        Assert.Null(controller.OpenedPanel);
+
+        var quitting = new InputFrame { KeysPressed = [Key.Escape] };
+        canvas.HandleInput(quitting, hub.Engine.Time);
+        Assert.False(quitting.KeysHandled);
     }
 
     private static MainSceneController Hub(HubHarness hub, HubSceneContext context)
