@@ -1,6 +1,7 @@
 using Emberfall.Game.Battles;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Hud;
@@ -43,6 +44,21 @@ public sealed class PauseControl : Widget
         engine.TimeScale = 0f;
         PauseButton.Active = false;
         ResumeButton.Active = true;
+    }
+
+    /// <summary>
+    /// Escape pauses the battle, and goes on with it once paused, as the buttons do. Left to the window, it would quit
+    /// the game in the middle of the battle.
+    /// </summary>
+    protected override bool OnKey(Key key, InputFrame input)
+    {
+        if (key != Key.Escape)
+            return false;
+        if (Manager.Pause)
+            Resume();
+        else
+            Pause();
+        return true;
     }
 
     public void Resume()

@@ -255,6 +255,23 @@ public class BattleHudTests
     }
 
     [Fact]
+    public void Escape_pauses_the_battle_and_goes_on_with_it_instead_of_reaching_the_window()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var hud = h.Scene!.Hud;
+        h.Driver.RunUntil(() => h.Scene.Battle!.Round == 1);
+
+        var pausing = new InputFrame { KeysPressed = [Key.Escape] };
+        hud.Canvas.HandleInput(pausing, h.Engine.Time);
+        Assert.True(pausing.KeysHandled);
+        Assert.True(hud.Pause.IsPaused);
+
+        hud.Canvas.HandleInput(new InputFrame { KeysPressed = [Key.Escape] }, h.Engine.Time);
+        Assert.False(hud.Pause.IsPaused);
+        Assert.Equal(1f, h.Engine.TimeScale);
+    }
+
+    [Fact]
     public void The_round_label_shows_each_new_round()
     {
         var h = new SceneHarness(SceneHarness.Trio());
