@@ -1,5 +1,6 @@
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Input;
 
 namespace Emberfall.Platform.Ui;
 
@@ -31,6 +32,9 @@ public class Button : Widget
     public Color Disabled { get; set; } = new(60, 60, 60, 180);
     public float CornerRadius { get; set; } = 8f;
 
+    /// <summary>A key that presses the button as a click does, while it is shown and interactable; none by default.</summary>
+    public Key? Shortcut { get; set; }
+
     /// <summary>Between a press going down on it and coming up.</summary>
     public bool IsHeld => _held;
 
@@ -57,6 +61,8 @@ public class Button : Widget
     }
 
     protected internal override void OnPointerCancel() => _held = false;
+
+    protected internal override bool OnKey(Key key, InputFrame input) => key == Shortcut && Press();
 
     protected override void OnHidden() => _held = false;
 

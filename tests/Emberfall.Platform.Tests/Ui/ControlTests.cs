@@ -8,6 +8,27 @@ namespace Emberfall.Platform.Tests.Ui;
 
 public class ControlTests
 {
+    [Theory]
+    [InlineData("shown", Key.Escape, 1)]
+    [InlineData("shown", Key.Enter, 0)]
+    [InlineData("hidden", Key.Escape, 0)]
+    [InlineData("not interactable", Key.Escape, 0)]
+    public void A_button_is_pressed_by_its_key_only_while_a_click_could_press_it(string state, Key key, int presses)
+    {
+        var ui = new UiLoop();
+        var button = ui.Add(new Button("Skip") { Frame = new Rect(100f, 100f, 200f, 60f), Shortcut = Key.Escape });
+        button.Active = state != "hidden";
+        button.Interactable = state != "not interactable";
+        var count = 0;
+        button.Pressed.Add(() => count++);
+
+        var input = new InputFrame { KeysPressed = [key] };
+        ui.Canvas.HandleInput(input, ui.Loop.Engine.Time);
+
+        Assert.Equal(presses, count);
+        Assert.Equal(presses > 0, input.KeysHandled);
+    }
+
     [Fact]
     public void A_text_field_takes_focus_on_a_press_edits_at_the_caret_and_submits_on_enter()
     {

@@ -24,6 +24,9 @@ public sealed class PauseControl : Widget
         ResumeButton.Active = false;
         PauseButton.Pressed.Add(Pause);
         ResumeButton.Pressed.Add(Resume);
+        // Escape presses whichever of the two is shown. Left to the window, it would quit the game mid-battle.
+        PauseButton.Shortcut = Key.Escape;
+        ResumeButton.Shortcut = Key.Escape;
     }
 
     public BattleManager Manager { get; }
@@ -44,21 +47,6 @@ public sealed class PauseControl : Widget
         engine.TimeScale = 0f;
         PauseButton.Active = false;
         ResumeButton.Active = true;
-    }
-
-    /// <summary>
-    /// Escape pauses the battle, and goes on with it once paused, as the buttons do. Left to the window, it would quit
-    /// the game in the middle of the battle.
-    /// </summary>
-    protected override bool OnKey(Key key, InputFrame input)
-    {
-        if (key != Key.Escape)
-            return false;
-        if (Manager.Pause)
-            Resume();
-        else
-            Pause();
-        return true;
     }
 
     public void Resume()

@@ -6,6 +6,7 @@ using Emberfall.Game.Services.Sound;
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.Ui;
 
@@ -28,6 +29,7 @@ public sealed class StoryPanel : Node
         TutorialWordbox = Canvas.AddChild(new WordBox(Dialogue.GetText));
         SkipButton = Canvas.AddChild(SceneButtons.Quiet("Skip", nameof(SkipButton), new Rect(ReferenceCanvas.Width - 256f, 36f, 216f, 76f)));
         SkipButton.Pressed.Add(Skip);
+        SkipButton.Shortcut = Key.Escape;
         foreach (var hero in Enum.GetValues<StoryHero>())
             TutorialWordbox.AddAvatar(hero, Portrait(hero));
         foreach (var (ground, chapter) in DefaultBackgrounds)

@@ -3,6 +3,7 @@ using Emberfall.Game.Campaign.Steps;
 using Emberfall.Game.Campaign.Story;
 using Emberfall.Game.Model;
 using Emberfall.Platform.Engine;
+using Emberfall.Platform.Input;
 
 namespace Emberfall.Game.Tests.Campaign.Story;
 
@@ -61,8 +62,10 @@ public sealed class StoryChainTests
         Assert.Equal(StoryChain.None, stage.State.StoryChain);
     }
 
-    [Fact]
-    public void Skipping_marks_the_chain_as_finishing_would_and_opens_the_hub()
+    [Theory]
+    [InlineData("the button")]
+    [InlineData("Escape")]
+    public void Skipping_marks_the_chain_as_finishing_would_and_opens_the_hub(string by)
     {
         using var stage = new StoryStage();
         var talk = stage.Story.AddStep(StoryAction.Dialogue);
@@ -70,7 +73,14 @@ public sealed class StoryChainTests
         stage.Start();
         stage.Loop.RunFor(0.5f);
 
-        Assert.True(stage.Panel.SkipButton.Press());
+        if (by == "Escape")
+        {
+            var input = new InputFrame { KeysPressed = [Key.Escape] };
+            stage.Panel.Canvas.HandleInput(input, stage.Loop.Engine.Time);
+            Assert.True(input.KeysHandled);
+        }
+        else
+            Assert.True(stage.Panel.SkipButton.Press());
 
         Assert.Equal(1, stage.Preferences.GetInt("Introduction"));
         Assert.Equal([ScenesEnum.MAIN], stage.Loaded);
