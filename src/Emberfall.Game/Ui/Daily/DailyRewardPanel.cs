@@ -53,8 +53,7 @@ public sealed class DailyRewardPanel : HubPanel
         }
         ClaimButton = AddChild(SceneButtons.Primary(ClaimText, nameof(ClaimButton), new Rect((PanelFrame.Width - 560f) / 2f, 870f, 560f, 72f)));
         ClaimButton.Pressed.Add(ClaimReward);
-        CloseButton = AddChild(SceneButtons.Quiet("X", PanelCloseButton.Name, new Rect(PanelFrame.Width - 96f, 24f, 72f, 72f)));
-        CloseButton.Pressed.Add(Close);
+        CloseButton = AddChild(PanelCloseButton.Make(new Rect(PanelFrame.Width - 96f, 24f, 72f, 72f), Close));
         Follow(context.State.UpdateAccountAction);
         Follow(context.State.UpdateCharacterAction);
     }

@@ -8,7 +8,6 @@ using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Ads;
 using Emberfall.Platform.Engine;
 using Emberfall.Platform.Graphics;
-using Emberfall.Platform.Input;
 using Emberfall.Platform.Logging;
 using Emberfall.Platform.Ui;
 
@@ -123,18 +122,6 @@ public sealed class MainSceneController : Widget
     {
         foreach (var panel in _panels.Values)
             panel.Close();
-    }
-
-    /// <summary>
-    /// Escape closes the panel shown, as its cross does. Without a panel it is left to the window, which quits on it:
-    /// a player closing a panel by the key must not close the game.
-    /// </summary>
-    protected override bool OnKey(Key key, InputFrame input)
-    {
-        if (key != Key.Escape || OpenedPanel is null)
-            return false;
-        ClosePanels();
-        return true;
     }
 
     public void UpdateAccount() => Account = _context.State.Account;

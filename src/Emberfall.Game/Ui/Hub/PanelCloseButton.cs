@@ -1,5 +1,6 @@
 using Emberfall.Game.Ui.Scenes;
 using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.Ui.Hub;
@@ -13,8 +14,18 @@ public static class PanelCloseButton
     public static Button AddTo(Widget panel, Action close)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        var button = SceneButtons.Quiet("X", Name, new Rect(panel.Size.X - Size - 18f, 18f, Size, Size));
+        return panel.AddChild(Make(new Rect(panel.Size.X - Size - 18f, 18f, Size, Size), close));
+    }
+
+    /// <summary>
+    /// A cross at <paramref name="frame"/> that closes its panel, by a click or by Escape: left to the window, Escape
+    /// would quit the game while the player only meant to close the panel.
+    /// </summary>
+    public static Button Make(Rect frame, Action close)
+    {
+        var button = SceneButtons.Quiet("X", Name, frame);
+        button.Shortcut = Key.Escape;
         button.Pressed.Add(close);
-        return panel.AddChild(button);
+        return button;
     }
 }

@@ -34,8 +34,7 @@ public sealed class RankPanel : HubPanel
             RankInfoList.Add(AddChild(new RankInfo($"Row {i + 1}", new Rect(50f, 174f + i * 94f, PanelFrame.Width - 100f, 84f))));
         AddChild(new Panel("Divider") { Frame = new Rect(50f, 660f, PanelFrame.Width - 100f, 3f), Background = Theme.PlateEdge, OpenDuration = 0f });
         PlayerInfo = AddChild(new RankInfo(nameof(PlayerInfo), new Rect(50f, 678f, PanelFrame.Width - 100f, 88f), highlighted: true));
-        CloseButton = AddChild(SceneButtons.Quiet("X", PanelCloseButton.Name, new Rect(PanelFrame.Width - 92f, 12f, 72f, 72f)));
-        CloseButton.Pressed.Add(Close);
+        CloseButton = AddChild(PanelCloseButton.Make(new Rect(PanelFrame.Width - 92f, 12f, 72f, 72f), Close));
     }
 
     public Dictionary<string, Account> ArenaRanking { get; private set; } = [];
