@@ -4,6 +4,7 @@ using Emberfall.Game.Battles;
 using Emberfall.Game.Battles.Settlement;
 using Emberfall.Game.Ui;
 using Emberfall.Platform.Graphics;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Ui;
 
 namespace Emberfall.Game.BattleScreen.Results;
@@ -24,6 +25,8 @@ public abstract class ResultPanel : Panel
         AddChild(new Panel("Title band") { Frame = new Rect(40f, 28f, size.X - 80f, 96f), Background = Theme.PanelInner, CornerRadius = 12f });
         Title = AddChild(new Label(title, "Title") { Frame = new Rect(0f, 28f, size.X, 96f), FontSize = 72f, Color = titleColor, HorizontalAlign = TextAlign.Center });
         HubButton = AddChild(MakeButton("To the hub", "Hub button", new Rect((size.X - 360f) / 2f, size.Y - 120f, 360f, 84f)));
+        // Escape leaves the results as this button does; left to the window, it would quit the game.
+        HubButton.Shortcut = Key.Escape;
     }
 
     public Label Title { get; }

@@ -272,6 +272,22 @@ public class BattleHudTests
     }
 
     [Fact]
+    public void Once_the_results_are_up_Escape_leaves_them_as_their_button_does()
+    {
+        var h = new SceneHarness(SceneHarness.Trio());
+        var hud = h.Scene!.Hud;
+        Assert.True(h.Driver.RunUntil(() => hud.Panels.Win.Active || hud.Panels.Defeat.Active, 60_000));
+        Assert.Equal(0, h.Hub);
+
+        var leaving = new InputFrame { KeysPressed = [Key.Escape] };
+        hud.Canvas.HandleInput(leaving, h.Engine.Time);
+
+        Assert.True(leaving.KeysHandled);
+        Assert.Equal(1, h.Hub);
+        Assert.False(hud.Pause.IsPaused);
+    }
+
+    [Fact]
     public void The_round_label_shows_each_new_round()
     {
         var h = new SceneHarness(SceneHarness.Trio());
