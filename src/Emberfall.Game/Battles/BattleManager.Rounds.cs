@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Emberfall.Game.Model;
 
@@ -80,7 +82,7 @@ public sealed partial class BattleManager
                     break;
 
                 case LoopPhase.Turns:
-                    if (SideFinished(Heroes) && SideFinished(EnemyHeroes))
+                    if (SideFinished(Heroes, _leftLiving) && SideFinished(EnemyHeroes, _rightLiving))
                     {
                         CheckFinishBattle(battle);
                         battle.ReadyToStart = true;
@@ -144,16 +146,17 @@ public sealed partial class BattleManager
     /// </summary>
     private HeroController? StartNextTurn(Battle battle)
     {
-        battle.TeamTurn = _draws.Int(0, 2);
-        var acting = battle.TeamTurn == 0 ? Heroes : EnemyHeroes;
-        var opposing = battle.TeamTurn == 0 ? EnemyHeroes : Heroes;
-        var c = PickNext(acting);
+        var turn = battle.TeamTurn = _draws.Int(0, 2);
+        var acting = turn == 0 ? Heroes : EnemyHeroes;
+        var opposing = turn == 0 ? EnemyHeroes : Heroes;
+        var c = PickNext(acting, LivingOf(turn));
         if (c is null)
             return null;
 
         // The end test looks at the teams, whose heroes are the placed combatants: while both sides have someone
         // living it cannot end the battle.
-        var sides = new TurnSides(acting, opposing);
+        var sides = new TurnSides(acting, LivingOf(turn), opposing, LivingOf(1 - turn));
+        CheckLivingMarks(sides);
         if (sides.OwnLiving == 0 || sides.OpposingLiving == 0)
             CheckFinishBattle(battle);
         // The instant playback of a battle without presentation is called as itself, which the compiler can resolve
@@ -227,24 +230,27 @@ public sealed partial class BattleManager
         }
     }
 
-    private static bool SideFinished(List<HeroController> side)
+    private static bool SideFinished(List<HeroController> side, ulong living)
     {
-        foreach (var c in CollectionsMarshal.AsSpan(side))
+        var members = CollectionsMarshal.AsSpan(side);
+        for (var rest = living; rest != 0; rest &= rest - 1)
         {
-            if (c.isReady && c.IsLiving)
+            if (members[BitOperations.TrailingZeroCount(rest)].isReady)
                 return false;
         }
         return true;
     }
 
     /// <summary>The ready, living combatant with the lowest drawn key; ties keep slot order.</summary>
-    private HeroController? PickNext(List<HeroController> side)
+    private HeroController? PickNext(List<HeroController> side, ulong living)
     {
+        var members = CollectionsMarshal.AsSpan(side);
         HeroController? next = null;
         var best = int.MaxValue;
-        foreach (var c in CollectionsMarshal.AsSpan(side))
+        for (var rest = living; rest != 0; rest &= rest - 1)
         {
-            if (!c.isReady || !c.IsLiving)
+            var c = members[BitOperations.TrailingZeroCount(rest)];
+            if (!c.isReady)
                 continue;
             var key = _draws.Int(1, 100);
             if (key < best)
@@ -254,6 +260,14 @@ public sealed partial class BattleManager
             }
         }
         return next;
+    }
+
+    /// <summary>Debug builds check that the marks of the living agree with the heroes' health at every turn.</summary>
+    [Conditional("DEBUG")]
+    private static void CheckLivingMarks(in TurnSides sides)
+    {
+        if (sides.OwnLiving != TurnSides.Living(sides.Own) || sides.OpposingLiving != TurnSides.Living(sides.Opposing))
+            throw new InvalidOperationException("A placed hero's health was changed past its combatant: the battle's marks of the living no longer hold.");
     }
 
     /// <summary>

@@ -143,14 +143,33 @@ public sealed partial class BattleManager
             throw new ArgumentException($"A side has {slots.Length} places; side {side} brings {team.Count} heroes.", nameof(battle));
 
         placed.Clear();
+        LivingOf(side) = 0;
         for (var i = 0; i < team.Count; i++)
         {
             var c = slots[i];
             c.Place(team[i], key, side);
             c.Weapon = _weaponOf(team[i]);
             placed.Add(c);
+            MarkLiving(c, c.Hero.Health > 0);
             UpdateCurrentHero?.Invoke(c);
         }
+    }
+
+    /// <summary>
+    /// The places of a side's living combatants, bit i for slot i. A turn weighs both sides; reading a word each
+    /// spares it a walk to every combatant's hero and its health, loads that wait on one another. A placed
+    /// combatant's health changes only through its controller, which marks its falls and recoveries here.
+    /// </summary>
+    private ref ulong LivingOf(int side) => ref side == 0 ? ref _leftLiving : ref _rightLiving;
+
+    private ulong _leftLiving;
+    private ulong _rightLiving;
+
+    internal void MarkLiving(HeroController c, bool living)
+    {
+        ref var places = ref LivingOf(c.team);
+        var bit = 1UL << c.Slot;
+        places = living ? places | bit : places & ~bit;
     }
 
     /// <summary>

@@ -16,7 +16,11 @@ public sealed class HeroController
         Playback = new InstantPlayback(this);
     }
 
-    /// <summary>The hero this combatant fights as: the very object held in the battle's teams.</summary>
+    /// <summary>
+    /// The hero this combatant fights as: the very object held in the battle's teams. Once placed, its health
+    /// changes only through <see cref="TakeDamage"/> and <see cref="Heal"/>, which tell the manager of a fall or a
+    /// recovery; the round loop reads who is living from the manager.
+    /// </summary>
     public GameCharacter Hero { get; internal set; } = null!;
 
     /// <summary>The key of the combatant's team in the battle's teams.</summary>
@@ -114,7 +118,10 @@ public sealed class HeroController
         hero.Health = hero.Health - damage <= 0 ? 0 : hero.Health - damage;
         battleManager.RaiseUpdateAllHealth();
         if (hero.Health == 0)
+        {
+            battleManager.MarkLiving(this, false);
             Fall();
+        }
     }
 
     /// <summary>Health given to a fallen combatant makes it living again; nothing tests for a fall here.</summary>
@@ -122,6 +129,8 @@ public sealed class HeroController
     {
         var hero = Hero;
         hero.Health = Math.Min(hero.MaxHealth, hero.Health + amount);
+        if (hero.Health > 0)
+            battleManager.MarkLiving(this, true);
         battleManager.RaiseUpdateAllHealth();
     }
 

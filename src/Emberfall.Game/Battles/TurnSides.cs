@@ -17,12 +17,21 @@ internal readonly ref struct TurnSides
         OpposingLiving = Living(Opposing);
     }
 
+    /// <summary>The sides with the places of their living members as the battle keeps them.</summary>
+    public TurnSides(List<HeroController> own, ulong ownLiving, List<HeroController> opposing, ulong opposingLiving)
+    {
+        Own = CollectionsMarshal.AsSpan(own);
+        Opposing = CollectionsMarshal.AsSpan(opposing);
+        OwnLiving = ownLiving;
+        OpposingLiving = opposingLiving;
+    }
+
     public ReadOnlySpan<HeroController> Own { get; }
     public ReadOnlySpan<HeroController> Opposing { get; }
     public ulong OwnLiving { get; }
     public ulong OpposingLiving { get; }
 
-    private static ulong Living(ReadOnlySpan<HeroController> members)
+    public static ulong Living(ReadOnlySpan<HeroController> members)
     {
         if (members.Length > Picks.Capacity)
             throw new ArgumentException($"A side of a battle has at most {Picks.Capacity} members, not {members.Length}.");

@@ -53,6 +53,30 @@ public class RoundLoopTests
     }
 
     [Fact]
+    public void A_combatant_takes_no_turn_while_fallen_and_takes_turns_again_once_healed_back()
+    {
+        GameCharacter Tough() => Combat.Hero(health: 1_000_000, attack: 10);
+        var cues = new RecordingCues();
+        var manager = Combat.Setup(new SeededRandom(3), [Tough(), Tough()], [Tough()], cues);
+        var fallen = manager.Heroes[1];
+        fallen.TakeDamage(2_000_000);
+
+        using var loop = manager.Run();
+        while (manager.Battle.Round < 3 && loop.MoveNext())
+        {
+        }
+        fallen.Heal(500);
+        while (manager.Battle.Round < 5 && loop.MoveNext())
+        {
+        }
+
+        int TurnsOf(HeroController c, int round) => cues.Turns.Count(t => t.Round == round && t.Actor == c);
+        Assert.Equal([0, 0], new[] { TurnsOf(fallen, 1), TurnsOf(fallen, 2) });
+        Assert.Equal([1, 1], new[] { TurnsOf(fallen, 3), TurnsOf(fallen, 4) });
+        Assert.Equal(3, cues.Turns.Count(t => t.Round == 4));
+    }
+
+    [Fact]
     public void A_battle_nobody_can_win_ends_on_the_round_limit_as_a_defenders_win()
     {
         GameCharacter Wall() => Combat.Hero(health: 10_000_000, attack: 1, defence: 10_000);
