@@ -82,7 +82,7 @@ public sealed partial class BattleManager
                     break;
 
                 case LoopPhase.Turns:
-                    if (SideFinished(Heroes, _leftLiving) && SideFinished(EnemyHeroes, _rightLiving))
+                    if (SideFinished(0) && SideFinished(1))
                     {
                         CheckFinishBattle(battle);
                         battle.ReadyToStart = true;
@@ -149,7 +149,7 @@ public sealed partial class BattleManager
         var turn = battle.TeamTurn = _draws.Int(0, 2);
         var acting = turn == 0 ? Heroes : EnemyHeroes;
         var opposing = turn == 0 ? EnemyHeroes : Heroes;
-        var c = PickNext(acting, LivingOf(turn));
+        var c = PickNext(acting, ReadyOf(turn) & LivingOf(turn));
         if (c is null)
             return null;
 
@@ -230,33 +230,22 @@ public sealed partial class BattleManager
         }
     }
 
-    private static bool SideFinished(List<HeroController> side, ulong living)
-    {
-        var members = CollectionsMarshal.AsSpan(side);
-        for (var rest = living; rest != 0; rest &= rest - 1)
-        {
-            if (members[BitOperations.TrailingZeroCount(rest)].isReady)
-                return false;
-        }
-        return true;
-    }
+    /// <summary>Whether the side has no one left to act this round: none of its living combatants is still ready.</summary>
+    private bool SideFinished(int side) => (ReadyOf(side) & LivingOf(side)) == 0;
 
     /// <summary>The ready, living combatant with the lowest drawn key; ties keep slot order.</summary>
-    private HeroController? PickNext(List<HeroController> side, ulong living)
+    private HeroController? PickNext(List<HeroController> side, ulong candidates)
     {
         var members = CollectionsMarshal.AsSpan(side);
         HeroController? next = null;
         var best = int.MaxValue;
-        for (var rest = living; rest != 0; rest &= rest - 1)
+        for (var rest = candidates; rest != 0; rest &= rest - 1)
         {
-            var c = members[BitOperations.TrailingZeroCount(rest)];
-            if (!c.isReady)
-                continue;
             var key = _draws.Int(1, 100);
             if (key < best)
             {
                 best = key;
-                next = c;
+                next = members[BitOperations.TrailingZeroCount(rest)];
             }
         }
         return next;

@@ -144,6 +144,7 @@ public sealed partial class BattleManager
 
         placed.Clear();
         LivingOf(side) = 0;
+        ReadyOf(side) = 0;
         for (var i = 0; i < team.Count; i++)
         {
             var c = slots[i];
@@ -165,11 +166,20 @@ public sealed partial class BattleManager
     private ulong _leftLiving;
     private ulong _rightLiving;
 
-    internal void MarkLiving(HeroController c, bool living)
+    internal void MarkLiving(HeroController c, bool living) => Mark(ref LivingOf(c.team), c.Slot, living);
+
+    /// <summary>The places of a side's combatants that are ready, kept by their <see cref="HeroController.isReady"/>.</summary>
+    private ref ulong ReadyOf(int side) => ref side == 0 ? ref _leftReady : ref _rightReady;
+
+    private ulong _leftReady;
+    private ulong _rightReady;
+
+    internal void MarkReady(HeroController c, bool ready) => Mark(ref ReadyOf(c.team), c.Slot, ready);
+
+    private static void Mark(ref ulong places, int slot, bool on)
     {
-        ref var places = ref LivingOf(c.team);
-        var bit = 1UL << c.Slot;
-        places = living ? places | bit : places & ~bit;
+        var bit = 1UL << slot;
+        places = on ? places | bit : places & ~bit;
     }
 
     /// <summary>

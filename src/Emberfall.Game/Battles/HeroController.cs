@@ -30,7 +30,17 @@ public sealed class HeroController
     public int team { get; internal set; }
 
     /// <summary>At set-up: has taken its place. During a round: has not yet acted.</summary>
-    public bool isReady { get; set; }
+    public bool isReady
+    {
+        get => _ready;
+        set
+        {
+            _ready = value;
+            battleManager.MarkReady(this, value);
+        }
+    }
+
+    private bool _ready;
 
     /// <summary>The main target of the action under way; null between turns.</summary>
     public HeroController? target { get; set; }

@@ -5,7 +5,8 @@ namespace Emberfall.Game.Battles;
 /// <summary>
 /// The two sides as a turn weighs them: the acting combatant's own side and the opposing one, each with the places
 /// of its living members as bits of a word. Nothing that the choice of an action looks at changes a life, so they
-/// are found once per turn and read by every skill and target the choice weighs.
+/// are taken once per turn (from the battle's own marks in the round loop, or counted from the members' health)
+/// and read by every skill and target the choice weighs.
 /// </summary>
 internal readonly ref struct TurnSides
 {
@@ -31,6 +32,7 @@ internal readonly ref struct TurnSides
     public ulong OwnLiving { get; }
     public ulong OpposingLiving { get; }
 
+    /// <summary>The places of the living members, counted from their health.</summary>
     public static ulong Living(ReadOnlySpan<HeroController> members)
     {
         if (members.Length > Picks.Capacity)
