@@ -40,8 +40,8 @@ public sealed partial class BattleManager
         _weaponOf = weaponOf ?? WeaponRules.ByClass;
         SpellHandler = new SpellHandler(random, this);
         ActionHandler = new ActionHandler(random, SpellHandler);
-        _leftSlots = CreateSlots();
-        _rightSlots = CreateSlots();
+        _leftSlots = CreateSlots(0);
+        _rightSlots = CreateSlots(1);
     }
 
     public IRandomSource Random { get; }
@@ -305,11 +305,12 @@ public sealed partial class BattleManager
 
     internal void RaiseUpdateCurrentHero(HeroController c) => UpdateCurrentHero?.Invoke(c);
 
-    private HeroController[] CreateSlots()
+    /// <summary>A side's combatants, on that side from the start, so that whatever one of them marks is marked on its own side.</summary>
+    private HeroController[] CreateSlots(int side)
     {
         var slots = new HeroController[SlotsPerSide];
         for (var i = 0; i < slots.Length; i++)
-            slots[i] = new HeroController(this, i);
+            slots[i] = new HeroController(this, i) { team = side };
         return slots;
     }
 }
