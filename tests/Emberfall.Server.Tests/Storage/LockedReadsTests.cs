@@ -35,10 +35,7 @@ public sealed class LockedReadsTests(ServerFixture server) : IDisposable
         first.Commit();
 
         // A third connection holds b, so that the first transaction locks a and then waits with it.
-        var holder = _opened.Connection(database);
-        using var holding = holder.BeginTransaction();
-        using (var hold = new NpgsqlCommand("SELECT 1 FROM node WHERE parent = 'Accounts' AND key = 'b' FOR UPDATE", holder, holding))
-            hold.ExecuteNonQuery();
+        var holding = _opened.HoldRow(database, "Accounts", "b");
         var one = Task.Run(() =>
         {
             first.Begin();

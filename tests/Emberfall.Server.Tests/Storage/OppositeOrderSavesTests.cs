@@ -33,10 +33,7 @@ public sealed class OppositeOrderSavesTests(ServerFixture server) : IDisposable
             _ = first.Save(path, """{"By":"nobody"}""");
         first.Settle();
 
-        var holder = _opened.Connection(database);
-        using var holding = holder.BeginTransaction();
-        using (var hold = new NpgsqlCommand("SELECT 1 FROM node WHERE parent = 'Guilds/p1' AND key = 'By' FOR UPDATE", holder, holding))
-            hold.ExecuteNonQuery();
+        var holding = _opened.HoldRow(database, "Guilds/p1", "By");
         var firstSaves = Records.Select(path => first.Save(path, """{"By":"first"}""")).ToList();
         first.Seal();
         LockWaiters.WaitFor(watcher, 1, Patience);

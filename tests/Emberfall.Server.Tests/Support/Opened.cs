@@ -22,6 +22,21 @@ internal sealed class Opened : IDisposable
         return connection;
     }
 
+    /// <summary>
+    /// A transaction, on a connection of its own, that holds the stored row of member <paramref name="key"/> of
+    /// <paramref name="parent"/> locked until it ends: whatever else must lock that row waits for it.
+    /// </summary>
+    public NpgsqlTransaction HoldRow(string database, string parent, string key)
+    {
+        var connection = Connection(database);
+        var holding = Add(connection.BeginTransaction());
+        using var hold = new NpgsqlCommand("SELECT 1 FROM node WHERE parent = @parent AND key = @key FOR UPDATE", connection, holding);
+        hold.Parameters.AddWithValue("parent", parent);
+        hold.Parameters.AddWithValue("key", key);
+        hold.ExecuteNonQuery();
+        return holding;
+    }
+
     public void Dispose()
     {
         foreach (var item in Enumerable.Reverse(_items))
