@@ -1,7 +1,6 @@
 using Emberfall.Platform.Database;
 using Emberfall.Server.Storage;
 using Emberfall.Server.Tests.Support;
-using Npgsql;
 
 namespace Emberfall.Server.Tests.Storage;
 
